@@ -1,0 +1,34 @@
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Hosting;
+
+namespace RagdollArena.Desktop;
+
+/// <summary>Starts the engine and the game and runs frames, in a window or headless.</summary>
+public static class GameHost
+{
+    public static int Run(HostOptions options)
+    {
+        string dataPath;
+        try
+        {
+            dataPath = DataFolder.Resolve(options.DataDir);
+            Log.OpenFile(Path.Combine(dataPath, "ragdoll-arena.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot use the data folder: {e.Message}");
+            return 1;
+        }
+
+        using var runner = new Runner(options.Seed);
+        runner.Application.dataPath = dataPath;
+        try
+        {
+            return options.Headless ? HeadlessLoop.Run(runner, options) : WindowLoop.Run(runner, options);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace RagdollArena.Desktop;
+
+/// <summary>What the command line asked the executable to do.</summary>
+public sealed record HostOptions
+{
+    public bool Headless { get; init; }
+    /// <summary>Frames to run before closing; 0 runs until the window closes (or forever headless without --seconds).</summary>
+    public int Frames { get; init; }
+    /// <summary>Simulated seconds to run before closing; 0 for no limit.</summary>
+    public double Seconds { get; init; }
+    public int Seed { get; init; } = 1;
+    public string? DataDir { get; init; }
+
+    /// <summary>Frame time of a headless frame: the 50-per-second cap.</summary>
+    public const float HeadlessFrameTime = 1f / 50f;
+
+    /// <summary>How many frames a run lasts, or -1 for no limit.</summary>
+    public long FrameLimit => Frames > 0 ? Frames : Seconds > 0 ? (long)Math.Ceiling(Seconds / HeadlessFrameTime - 1e-9) : -1;
+}

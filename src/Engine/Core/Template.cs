@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace RagdollArena.Engine.Core;
+
+/// <summary>
+/// A template object: a builder that makes a fresh object tree and returns its root component.
+/// Every copy is independent; the builder sets fields before any Awake runs.
+/// </summary>
+public sealed class Template<T> where T : Component
+{
+    readonly Func<T> builder;
+    readonly Lock gate = new();
+    T? asset;
+
+    /// <param name="name">Shown in logs and errors.</param>
+    /// <param name="builder">Makes the tree with <c>new GameObject</c> and <c>AddComponent</c> and returns the root component.</param>
+    public Template(string name, Func<T> builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        Name = name;
+        this.builder = builder;
+    }
+
+    public string Name { get; }
+
+    /// <summary>
+    /// One inactive copy built once and never run, for reading catalog fields (a weapon's id,
+    /// name, prices) without making a live copy. Do not change it.
+    /// </summary>
+    public T Asset
+    {
+        get
+        {
+            lock (gate)
+            {
+                asset ??= Runner.BuildDetached(this);
+                return asset;
+            }
+        }
+    }
+
+    /// <summary>Builds a live copy at a world pose under an optional parent; Awake and OnEnable run after the whole tree is built.</summary>
+    public T Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Runner.Current.Instantiate(this, position, rotation, parent, true);
+
+    /// <summary>Builds a live copy at the pose the builder gave it.</summary>
+    public T Instantiate(Transform? parent = null) =>
+        Runner.Current.Instantiate(this, default, Quaternion.Identity, parent, false);
+
+    internal T Build()
+    {
+        var root = builder() ?? throw new InvalidOperationException($"Template '{Name}' returned no root component.");
+        return root;
+    }
+
+    public override string ToString() => Name;
+}
