@@ -33,7 +33,8 @@ public sealed partial class Runner : IDisposable
     {
         Random = new GameRandom(seed);
         current = this;
-        InitSystems();
+        InitPhysics();
+        InitGraphics();
     }
 
     /// <summary>The runner of this thread.</summary>
@@ -65,11 +66,14 @@ public sealed partial class Runner : IDisposable
     /// <summary>Number of physics steps run so far.</summary>
     public long PhysicsStepCount { get; private set; }
 
-    // Systems the engine's other folders plug in (physics, pointer routing, drawing state).
-    partial void InitSystems();
-    partial void RoutePointerEvents();
+    // Systems the engine's other folders plug in. Physics (Runner.Physics.cs) owns the world
+    // and steps it; graphics (Runner.Graphics.cs) routes pointer events to widgets.
+    partial void InitPhysics();
     partial void StepPhysics(float dt);
-    partial void DisposeSystems();
+    partial void DisposePhysics();
+    partial void InitGraphics();
+    partial void RoutePointerEvents();
+    partial void DisposeGraphics();
 
     /// <summary>
     /// Runs one frame of <paramref name="realSeconds"/> of real time: input, starts, physics steps,
@@ -271,7 +275,8 @@ public sealed partial class Runner : IDisposable
 
     public void Dispose()
     {
-        DisposeSystems();
+        DisposeGraphics();
+        DisposePhysics();
         if (current == this) current = null;
     }
 }
