@@ -1,0 +1,68 @@
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Hosting;
+using RagdollArena.Engine.UI;
+
+namespace RagdollArena.Engine.Rendering;
+
+/// <summary>One runner's drawing state: the enabled renderers, cameras and canvases, and the pointer routing.</summary>
+internal sealed class GraphicsSystem
+{
+    readonly List<Renderer> renderers = new(256);
+    internal readonly List<Camera> cameras = new(4);
+    internal readonly List<Canvas> canvases = new(4);
+    internal readonly PointerRouter pointer;
+    readonly CanvasDrawer canvasDrawer = new();
+
+    public GraphicsSystem(Runner runner) => pointer = new PointerRouter(this, runner);
+
+    public static GraphicsSystem? Of(Component c) => c.gameObject.runner?.graphics;
+
+    public int RendererCount => renderers.Count;
+
+    public void Add(Renderer r)
+    {
+        if (r.registryIndex >= 0) return;
+        r.registryIndex = renderers.Count;
+        renderers.Add(r);
+    }
+
+    public void Remove(Renderer r)
+    {
+        int i = r.registryIndex;
+        if (i < 0) return;
+        int last = renderers.Count - 1;
+        var moved = renderers[last];
+        renderers[i] = moved;
+        moved.registryIndex = i;
+        renderers.RemoveAt(last);
+        r.registryIndex = -1;
+    }
+
+    /// <summary>The first enabled camera, in the order cameras were enabled.</summary>
+    public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
+
+    public void Build(RenderQueue queue)
+    {
+        queue.Clear();
+        var cam = MainCamera;
+        var view = cam != null ? cam.View : new ViewTransform(System.Numerics.Vector3.Zero, Camera.RestRotation, 5f);
+        queue.View = view;
+        queue.Background = cam != null ? cam.backgroundColor : Camera.DefaultBackground;
+        var world = queue.World;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.IsDestroyed) continue;
+            r.Emit(world, view);
+        }
+        world.Sort();
+        canvasDrawer.Draw(canvases, queue.Canvas);
+    }
+
+    public void Clear()
+    {
+        renderers.Clear();
+        cameras.Clear();
+        canvases.Clear();
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Rendering;
+
+namespace RagdollArena.Engine.UI;
+
+/// <summary>
+/// An image that reacts to the pointer: it darkens while pressed and raises
+/// <see cref="Widget.onClick"/> when a press is released over it. Its caption is the first
+/// <see cref="Label"/> among its children (made on first use of <see cref="text"/>).
+/// Defaults: sprite "roundrect", 200×80 reference pixels.
+/// </summary>
+public sealed class Button : Image
+{
+    /// <summary>Whether the button reacts (default true); a button that does not is drawn greyed.</summary>
+    public bool interactable = true;
+
+    /// <summary>Tint factor while pressed (default 0.8).</summary>
+    public float pressedTint = 0.8f;
+
+    /// <summary>Number of clicks so far (handy for tests and debugging).</summary>
+    public int clickCount { get; private set; }
+
+    public Button()
+    {
+        spriteName = "roundrect";
+        size = new Vector2(200, 80);
+    }
+
+    /// <summary>The caption label (made as a child on first use).</summary>
+    public Label label
+    {
+        get
+        {
+            var l = GetComponentInChildren<Label>(true);
+            if (l != null) return l;
+            var go = new GameObject("Label", transform);
+            l = go.AddComponent<Label>();
+            l.size = size;
+            l.bold = true;
+            return l;
+        }
+    }
+
+    /// <summary>The caption's text.</summary>
+    public string text
+    {
+        get => label.text;
+        set => label.text = value;
+    }
+
+    internal override bool HandlesPointer => true;
+
+    internal override Color CurrentColor
+    {
+        get
+        {
+            var c = color;
+            float k = !interactable ? 0.5f : isPressed ? pressedTint : 1f;
+            return new Color(c.r * k, c.g * k, c.b * k, c.a);
+        }
+    }
+
+    internal override void RaisePointerDown(PointerEventData e)
+    {
+        if (interactable) base.RaisePointerDown(e);
+    }
+
+    internal override void RaiseClick(PointerEventData e)
+    {
+        if (!interactable) return;
+        clickCount++;
+        base.RaiseClick(e);
+    }
+}
