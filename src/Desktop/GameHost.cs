@@ -24,7 +24,11 @@ public static class GameHost
         runner.Application.dataPath = dataPath;
         try
         {
-            return options.Headless ? HeadlessLoop.Run(runner, options) : WindowLoop.Run(runner, options);
+            if (options.RenderTest) RenderTestScene.Build();
+            int status = options.Headless ? HeadlessLoop.Run(runner, options) : WindowLoop.Run(runner, options);
+            if (options.RenderTest)
+                Console.WriteLine($"render-test: audio={(RenderTestScene.AudioWasAudible ? "device" : "none")} playing={RenderTestScene.WasPlaying}");
+            return status;
         }
         finally
         {

@@ -1,4 +1,5 @@
 using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Hosting;
 
 namespace RagdollArena.Desktop;
 
@@ -7,10 +8,16 @@ public static class HeadlessLoop
 {
     public static int Run(Runner runner, HostOptions options)
     {
+        // The draw lists are still built (and thrown away) so a headless run exercises the same frame.
+        var queue = new RenderQueue();
+        var renderer = new NullRenderer();
         long limit = options.FrameLimit;
         for (long frame = 0; limit < 0 || frame < limit; frame++)
         {
             runner.Frame(HostOptions.HeadlessFrameTime);
+            runner.AudioOutput.Update();
+            runner.BuildRenderQueue(queue);
+            renderer.Draw(queue);
             if (runner.Application.quitRequested) break;
         }
         return 0;

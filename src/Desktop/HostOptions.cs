@@ -11,6 +11,19 @@ public sealed record HostOptions
     public int Seed { get; init; } = 1;
     public string? DataDir { get; init; }
 
+    /// <summary>PNG file the last drawn frame is saved to when the window closes; null for none.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Developer check: draw the fixed test scene instead of the game.</summary>
+    public bool RenderTest { get; init; }
+
+    /// <summary>Window size in pixels at start (default 1280×720).</summary>
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+
+    /// <summary>Frames advance by exactly <see cref="HeadlessFrameTime"/> instead of the measured time (repeatable pictures).</summary>
+    public bool FixedFrameTime { get; init; }
+
     /// <summary>Frame time of a headless frame: the 50-per-second cap.</summary>
     public const float HeadlessFrameTime = 1f / 50f;
 

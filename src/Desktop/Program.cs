@@ -11,13 +11,23 @@ public static class Program
         var seconds = new Option<double>("--seconds") { Description = "Close after N simulated seconds" };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 1 };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress and the log (default $XDG_DATA_HOME/ragdoll-arena)" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn to this PNG file when the window closes" };
+        var renderTest = new Option<bool>("--render-test") { Description = "Developer check: draw a fixed test scene", Hidden = true };
+        var windowSize = new Option<string?>("--window-size") { Description = "Window size at start, WIDTHxHEIGHT (default 1280x720)", Hidden = true };
 
         var root = new RootCommand("Ragdoll Arena: four ragdoll stickmen fight in small arenas.")
         {
-            headless, frames, seconds, seed, dataDir,
+            headless, frames, seconds, seed, dataDir, screenshot, renderTest, windowSize,
         };
         root.SetAction(parse =>
         {
+            int w = WindowLoop.Width, h = WindowLoop.Height;
+            var size = parse.GetValue(windowSize);
+            if (size != null && !TryParseSize(size, out w, out h))
+            {
+                Console.Error.WriteLine($"--window-size must look like 1280x720 (160x90 or more), got '{size}'.");
+                return 2;
+            }
             var options = new HostOptions
             {
                 Headless = parse.GetValue(headless),
@@ -25,14 +35,36 @@ public static class Program
                 Seconds = parse.GetValue(seconds),
                 Seed = parse.GetValue(seed),
                 DataDir = parse.GetValue(dataDir),
+                Screenshot = parse.GetValue(screenshot),
+                RenderTest = parse.GetValue(renderTest),
+                FixedFrameTime = parse.GetValue(renderTest),
+                WindowWidth = w,
+                WindowHeight = h,
             };
             if (options.Frames < 0 || options.Seconds < 0)
             {
                 Console.Error.WriteLine("--frames and --seconds must be 0 or more.");
                 return 2;
             }
+            if (options.Screenshot != null && options.Headless)
+            {
+                Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");
+                return 2;
+            }
+            if (options.Screenshot != null && !options.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                Console.Error.WriteLine($"--screenshot saves PNG pictures; give a file name ending in .png, got '{options.Screenshot}'.");
+                return 2;
+            }
             return GameHost.Run(options);
         });
         return root.Parse(args).Invoke();
+    }
+
+    static bool TryParseSize(string text, out int w, out int h)
+    {
+        w = h = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2 && int.TryParse(parts[0], out w) && int.TryParse(parts[1], out h) && w >= 160 && h >= 90 && w <= 16384 && h <= 16384;
     }
 }

@@ -1,0 +1,136 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace RagdollArena.Desktop;
+
+/// <summary>
+/// A raylib font with a managed glyph table, so text is measured and drawn glyph by glyph
+/// without per-frame string conversion or raylib's linear glyph search.
+/// </summary>
+internal sealed unsafe class FontFace : IDisposable
+{
+    const int DirectRange = 0x2000;
+    readonly Font font;
+    readonly bool owned;
+    readonly int[] direct = new int[DirectRange]; // codepoint → glyph index + 1
+    readonly Dictionary<int, int> others = new();
+    readonly int fallback;
+
+    FontFace(Font font, bool owned)
+    {
+        this.font = font;
+        this.owned = owned;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            int cp = font.Glyphs[i].Value;
+            if ((uint)cp < DirectRange) direct[cp] = i + 1;
+            else others[cp] = i;
+        }
+        fallback = Index('?');
+        if (fallback < 0) fallback = 0;
+        // raylib's own font is tiny and pixel-based: it needs a little spacing between letters.
+        Spacing = owned ? 0f : 0.1f;
+    }
+
+    /// <summary>Letter spacing in multiples of the font size.</summary>
+    public float Spacing { get; }
+
+    public string Source { get; private init; } = "";
+
+    /// <summary>The TTF at <paramref name="path"/> at a large base size with mipmaps, or raylib's built-in font when it cannot be read.</summary>
+    public static FontFace Load(string? path, int baseSize = 64)
+    {
+        if (path != null && File.Exists(path))
+        {
+            var cps = Codepoints();
+            var f = Raylib.LoadFontEx(path, baseSize, cps, cps.Length);
+            if (Raylib.IsFontValid(f) && f.GlyphCount > 0 && f.Texture.Id != 0)
+            {
+                var tex = f.Texture;
+                Raylib.GenTextureMipmaps(ref tex);
+                f.Texture = tex;
+                Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+                return new FontFace(f, true) { Source = path };
+            }
+        }
+        return new FontFace(Raylib.GetFontDefault(), false) { Source = "raylib default font" };
+    }
+
+    /// <summary>Latin (with extensions and Vietnamese), Greek, Cyrillic, general punctuation.</summary>
+    static int[] Codepoints()
+    {
+        var list = new List<int>();
+        void Add(int from, int to) { for (int c = from; c <= to; c++) list.Add(c); }
+        Add(0x20, 0x7E);
+        Add(0xA0, 0x24F);
+        Add(0x370, 0x3FF);
+        Add(0x400, 0x4FF);
+        Add(0x1EA0, 0x1EF9);
+        Add(0x2010, 0x2027);
+        Add(0x20AC, 0x20AC);
+        return list.ToArray();
+    }
+
+    int Index(int cp)
+    {
+        if ((uint)cp < DirectRange) return direct[cp] - 1;
+        return others.TryGetValue(cp, out int i) ? i : -1;
+    }
+
+    static int NextCodepoint(string s, ref int i)
+    {
+        char c = s[i++];
+        if (char.IsHighSurrogate(c) && i < s.Length && char.IsLowSurrogate(s[i])) return char.ConvertToUtf32(c, s[i++]);
+        return c;
+    }
+
+    float Advance(int glyph, float scale, float size)
+    {
+        var g = font.Glyphs[glyph];
+        float adv = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[glyph].Width;
+        return adv * scale + Spacing * size;
+    }
+
+    /// <summary>Width in pixels of <paramref name="text"/> at <paramref name="size"/>.</summary>
+    public float Measure(string text, float size)
+    {
+        float scale = size / font.BaseSize, w = 0f;
+        for (int i = 0; i < text.Length;)
+        {
+            int cp = NextCodepoint(text, ref i);
+            if (cp == '\n') continue;
+            int g = Index(cp);
+            w += Advance(g < 0 ? fallback : g, scale, size);
+        }
+        return text.Length > 0 ? w - Spacing * size : 0f;
+    }
+
+    /// <summary>Draws text with its top-left corner at <paramref name="pos"/>.</summary>
+    public void Draw(string text, Vector2 pos, float size, Raylib_cs.Color tint)
+    {
+        float scale = size / font.BaseSize;
+        float pad = font.GlyphPadding;
+        float x = pos.X;
+        for (int i = 0; i < text.Length;)
+        {
+            int cp = NextCodepoint(text, ref i);
+            int g = Index(cp);
+            if (g < 0) g = fallback;
+            if (cp != ' ' && cp != '\t' && cp != '\n')
+            {
+                var r = font.Recs[g];
+                var gi = font.Glyphs[g];
+                var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+                var dst = new Rectangle(x + (gi.OffsetX - pad) * scale, pos.Y + (gi.OffsetY - pad) * scale, (r.Width + 2 * pad) * scale, (r.Height + 2 * pad) * scale);
+                Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, tint);
+            }
+            x += Advance(g, scale, size);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (owned) Raylib.UnloadFont(font);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using RagdollArena.Engine.Audio;
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Rendering;
+using RagdollArena.Engine.UI;
+
+namespace RagdollArena.Desktop;
+
+/// <summary>
+/// The developer check behind --render-test: a fixed scene whose pixels the window test knows.
+/// Camera at rest, orthographic size 5 (72 logical pixels per unit), so a world point (0, y, z)
+/// lands at logical pixel (640 − 72 z, 360 − 72 y), top-left origin.
+/// </summary>
+internal static class RenderTestScene
+{
+    public static readonly Color Background = Color.FromHex("#1A1D24");
+    public static readonly Color LineColor = Color.FromHex("#FF4D4D");   // line from (352, 216) to (568, 216), 22 px thick
+    public static readonly Color SpriteColor = Color.FromHex("#3DDC84"); // 92 px square centred at (856, 504)
+    public static readonly Color ParticleColor = Color.FromHex("#FFC83D"); // burst around (424, 504)
+    public static readonly Color BarColor = Color.FromHex("#3D8BFF");    // 400×30 bar centred at (640, 660), half filled
+    // Label "READY" in white, bold, 64 px, centred at (640, 110).
+
+    /// <summary>Whether the sound went to a real device, and whether the source reported playing right after it started.</summary>
+    public static bool AudioWasAudible { get; private set; }
+    public static bool WasPlaying { get; private set; }
+
+    /// <summary>Plays a blip on the first frame (once the host's sound output is in place) and notes what the source reports.</summary>
+    sealed class SoundCheck : Behaviour
+    {
+        AudioClip? clip;
+        bool checkedOnce;
+
+        protected override void Start()
+        {
+            clip = new Synth(0.5f).Tone(Waveform.Square, 440, 880, 0, 0.5f, 0.3f, Envelope.Blip).ToClip("test-blip");
+            GetComponent<AudioSource>()!.PlayOneShot(clip);
+        }
+
+        protected override void Update()
+        {
+            if (checkedOnce) return;
+            checkedOnce = true;
+            AudioWasAudible = Runner.Current.AudioOutput.IsAudible;
+            WasPlaying = GetComponent<AudioSource>()!.isPlaying;
+        }
+    }
+
+    public static void Build()
+    {
+        var camGo = new GameObject("Main Camera");
+        camGo.transform.SetPositionAndRotation(new Vector3(-10, 0, 0), Camera.RestRotation);
+        var cam = camGo.AddComponent<Camera>();
+        cam.orthographicSize = 5f;
+        cam.backgroundColor = Background;
+
+        var lineGo = new GameObject("Line");
+        var line = lineGo.AddComponent<LineRenderer>();
+        line.positionCount = 2;
+        line.SetPosition(0, new Vector3(0, 2, 4));
+        line.SetPosition(1, new Vector3(0, 2, 1));
+        line.startWidth = line.endWidth = 0.3f;
+        line.SetColor(LineColor);
+
+        var spriteGo = new GameObject("Sprite");
+        spriteGo.transform.position = new Vector3(0, -2, -3);
+        spriteGo.transform.localScale = new Vector3(2, 2, 2);
+        var sprite = spriteGo.AddComponent<SpriteRenderer>();
+        sprite.spriteName = "square";
+        sprite.color = SpriteColor;
+
+        var fxGo = new GameObject("Burst");
+        fxGo.transform.position = new Vector3(0, -2, 3);
+        var fx = fxGo.AddComponent<ParticleEffect>();
+        fx.burstCount = 40;
+        fx.speedMin = 0.5f;
+        fx.speedMax = 1f;
+        fx.lifetime = 10f;
+        fx.fade = false;
+        fx.startSize = fx.endSize = 0.3f;
+        fx.startColor = ParticleColor;
+        fx.sortingLayerName = SortingLayers.Top;
+        fx.Play();
+
+        var canvasGo = new GameObject("Canvas");
+        canvasGo.AddComponent<Canvas>();
+        var labelGo = new GameObject("Title", canvasGo.transform, new Vector3(0, 250, 0));
+        var label = labelGo.AddComponent<Label>();
+        label.text = "READY";
+        label.fontSize = 64;
+        label.bold = true;
+        label.size = new Vector2(400, 80);
+
+        var barGo = new GameObject("Bar", canvasGo.transform, new Vector3(0, -300, 0));
+        var bar = barGo.AddComponent<Image>();
+        bar.spriteName = "white";
+        bar.size = new Vector2(400, 30);
+        bar.color = BarColor;
+        bar.fillAmount = 0.5f;
+
+        var soundGo = new GameObject("Sound");
+        soundGo.AddComponent<AudioSource>();
+        soundGo.AddComponent<SoundCheck>();
+    }
+}
