@@ -23,6 +23,7 @@ internal static class RenderTestScene
     /// <summary>Whether the sound went to a real device, and whether the source reported playing right after it started.</summary>
     public static bool AudioWasAudible { get; private set; }
     public static bool WasPlaying { get; private set; }
+    public static bool Started { get; private set; }
 
     /// <summary>Plays a blip on the first frame (once the host's sound output is in place) and notes what the source reports.</summary>
     sealed class SoundCheck : Behaviour
@@ -33,7 +34,9 @@ internal static class RenderTestScene
         protected override void Start()
         {
             clip = new Synth(0.5f).Tone(Waveform.Square, 440, 880, 0, 0.5f, 0.3f, Envelope.Blip).ToClip("test-blip");
-            GetComponent<AudioSource>()!.PlayOneShot(clip);
+            var source = GetComponent<AudioSource>()!;
+            source.PlayOneShot(clip);
+            Started = source.isPlaying;
         }
 
         protected override void Update()

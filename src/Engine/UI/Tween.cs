@@ -103,9 +103,10 @@ public abstract class Tween : Behaviour
             dt = -delayLeft;
             delayLeft = 0f;
         }
+        if (dt <= 0f) return;
         float step = duration > 0f ? dt / duration : 1f;
         factor += direction * step;
-        if (factor >= 1f || factor <= 0f)
+        if (direction > 0 ? factor >= 1f : factor <= 0f)
         {
             switch (style)
             {
