@@ -27,7 +27,7 @@ public static class GameHost
             if (options.RenderTest) RenderTestScene.Build();
             int status = options.Headless ? HeadlessLoop.Run(runner, options) : WindowLoop.Run(runner, options);
             if (options.RenderTest)
-                Console.WriteLine($"render-test: audio={(RenderTestScene.AudioWasAudible ? "device" : "none")} started={RenderTestScene.Started} playing={RenderTestScene.WasPlaying}");
+                Console.WriteLine($"render-test: audio={(RenderTestScene.AudioWasAudible ? "device" : "none")} started={RenderTestScene.Started} playing={RenderTestScene.WasPlaying} music={RenderTestScene.MusicPlaying}");
             return status;
         }
         finally

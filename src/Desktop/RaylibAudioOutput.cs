@@ -50,6 +50,9 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public bool IsAudible => true;
 
+    /// <summary>Voices started on the device so far.</summary>
+    public int StartedCount { get; private set; }
+
     ClipSounds Load(AudioClip clip)
     {
         if (clip.HostData is ClipSounds cs && cs.output == this) return cs;
@@ -142,6 +145,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             Array.Resize(ref voices, voices.Length * 2);
         }
         voices[free] = new Voice { id = id, clip = cs, slot = slot };
+        StartedCount++;
         return id;
     }
 

@@ -24,27 +24,42 @@ internal static class RenderTestScene
     public static bool AudioWasAudible { get; private set; }
     public static bool WasPlaying { get; private set; }
     public static bool Started { get; private set; }
+    public static bool MusicPlaying { get; private set; }
 
     /// <summary>Plays a blip on the first frame (once the host's sound output is in place) and notes what the source reports.</summary>
     sealed class SoundCheck : Behaviour
     {
         AudioClip? clip;
+        AudioSource? musicSource;
         bool checkedOnce;
+        int frames;
 
         protected override void Start()
         {
             clip = new Synth(0.5f).Tone(Waveform.Square, 440, 880, 0, 0.5f, 0.3f, Envelope.Blip).ToClip("test-blip");
             var source = GetComponent<AudioSource>()!;
             source.PlayOneShot(clip);
-            Started = source.isPlaying;
+            // A null ALSA device swallows sound as fast as it is mixed, so ask the device what it started.
+            Started = Runner.Current.AudioOutput is RaylibAudioOutput device ? device.StartedCount > 0 : source.isPlaying;
+            var music = gameObject.AddComponent<AudioSource>();
+            music.clip = new Sequencer(128).Track("C4 . E4 . G4 - E4 .", Waveform.Triangle, 0.2f).Track("k . h . s . h .", Waveform.Noise, 0.2f).ToClip("test-loop");
+            music.loop = true;
+            music.volume = 0.75f;
+            music.Play();
+            musicSource = music;
         }
 
         protected override void Update()
         {
-            if (checkedOnce) return;
-            checkedOnce = true;
-            AudioWasAudible = Runner.Current.AudioOutput.IsAudible;
-            WasPlaying = GetComponent<AudioSource>()!.isPlaying;
+            frames++;
+            if (!checkedOnce)
+            {
+                checkedOnce = true;
+                AudioWasAudible = Runner.Current.AudioOutput.IsAudible;
+                WasPlaying = GetComponent<AudioSource>()!.isPlaying;
+            }
+            // The loop must still play a few frames later, its stream refilled by the host.
+            if (frames == 4) MusicPlaying = musicSource != null && musicSource.isPlaying;
         }
     }
 
