@@ -22,6 +22,8 @@ public sealed partial class PhysicsWorld
     int pairCount, pointCount;
     HashSet<long> touchingNow = new(512), touchingBefore = new(512);
     readonly Collision report = new();
+    ArbiterKey[] staleKeys = new ArbiterKey[32];
+    int staleCount;
 
     /// <summary>Pairs in touch after the last step (for the debug view).</summary>
     internal ReadOnlySpan<TouchingPair> LastPairs => new(pairs, 0, pairCount);
@@ -49,12 +51,19 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
-            uint mask = (cd.UsageMask | (cd.UsageMask >> 4)) & 0xFu;
-            if (mask == 0) continue;
             if (!shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
             if (c1.holder == null || c2.holder == null) continue;
+            if (!MayCollide(c1, c2))
+            {
+                // The pair was allowed when Jitter2 made it (a layer or joint changed since): drop it.
+                if (staleCount == staleKeys.Length) Array.Resize(ref staleKeys, staleKeys.Length * 2);
+                staleKeys[staleCount++] = cd.Key;
+                continue;
+            }
+            uint mask = (cd.UsageMask | (cd.UsageMask >> 4)) & 0xFu;
+            if (mask == 0) continue;
             if (!Unsafe.AreSame(ref c1.holder.Data, ref cd.Body1.Data)) (c1, c2) = (c2, c1);
-            if (c1.IsDestroyed || c2.IsDestroyed || !MayCollide(c1, c2)) continue;
+            if (c1.IsDestroyed || c2.IsDestroyed) continue;
 
             ref var body1 = ref cd.Body1.Data;
             ref var body2 = ref cd.Body2.Data;
@@ -80,6 +89,9 @@ public sealed partial class PhysicsWorld
             if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
             pairs[pairCount++] = new TouchingPair { a = c1, b = c2, first = first, count = pointCount - first, began = !touchingBefore.Contains(key) };
         }
+        for (int i = 0; i < staleCount; i++)
+            if (world.GetArbiter(staleKeys[i].Key1, staleKeys[i].Key2, out var arbiter)) world.Remove(arbiter);
+        staleCount = 0;
     }
 
     void Deliver(Collider receiver, Collider other, int first, int count, bool began, float sign)
