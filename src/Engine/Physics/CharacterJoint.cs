@@ -8,7 +8,7 @@ namespace RagdollArena.Engine.Physics;
 /// <summary>
 /// A ball socket with a swing cone and a twist limit, for ragdoll limbs. The twist runs about
 /// <see cref="axis"/>; <see cref="swing1Limit"/> is the swing about <see cref="swingAxis"/> and
-/// <see cref="swing2Limit"/> the swing about the third axis. Projection is on by default.
+/// <see cref="swing2Limit"/> the swing about the third axis.
 /// </summary>
 public sealed class CharacterJoint : Joint
 {
@@ -19,8 +19,6 @@ public sealed class CharacterJoint : Joint
     float low = -20f, high = 70f, swing1 = 40f, swing2 = 40f;
     SoftJointLimitSpring twistSpring;
     TwistAngle? twist;
-
-    public CharacterJoint() => enableProjection = true;
 
     /// <summary>Twist axis in this object's local space (default +x).</summary>
     public Vector3 axis { get => axisValue; set { if (!Mathf.IsFinite(value) || value.LengthSquared() < 1e-12f) { Refuse(nameof(axis)); return; } axisValue = value; Changed(); } }

@@ -47,6 +47,8 @@ public sealed class ConfigurableJoint : Joint
     /// <summary>Swing limit about the third axis in degrees (default 45).</summary>
     public float angularZLimit { get => limitZ; set { if (!float.IsFinite(value)) { Refuse(nameof(angularZLimit)); return; } limitZ = value; Changed(); } }
 
+    internal override bool AnchorsMeet => mx == ConfigurableJointMotion.Locked && my == ConfigurableJointMotion.Locked && mz == ConfigurableJointMotion.Locked;
+
     internal override void Build(PhysicsWorld w, Jitter2.Dynamics.RigidBody b1, Jitter2.Dynamics.RigidBody b2, Vector3 anchorPoint, Quaternion ownRotation)
     {
         var primary = Vector3.Normalize(Vector3.Transform(axisValue, ownRotation));

@@ -30,7 +30,7 @@ public abstract class Joint : Component
     Rigidbody? connected;
     Vector3 anchorValue, connectedAnchorValue;
     bool autoConfigure = true;
-    bool projection;
+    bool projection = true;
     float projectionTolerance = 0.008f;
 
     /// <summary>The other body, or null to join this body to the world.</summary>
@@ -54,7 +54,8 @@ public abstract class Joint : Component
 
     /// <summary>
     /// Pull the joint back together after each physics step when its anchors drift more than
-    /// <see cref="projectionDistance"/> apart (default off; on for <see cref="CharacterJoint"/>).
+    /// <see cref="projectionDistance"/> apart (default on). Acts only on joints whose anchors
+    /// must meet (all linear motion locked).
     /// </summary>
     public bool enableProjection { get => projection; set => projection = value; }
 
@@ -101,6 +102,9 @@ public abstract class Joint : Component
 
     internal void Refuse(string what) =>
         Log.Error($"{GetType().Name}.{what} on '{gameObject.name}': the value must be finite and in range; it was refused.");
+
+    /// <summary>True when the two anchors must coincide, so projection may pull them together.</summary>
+    internal virtual bool AnchorsMeet => true;
 
     internal void SetAutoConnectedAnchor(Vector3 local) => connectedAnchorValue = local;
 

@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < joints.Count; i++)
         {
             var j = joints[i];
-            if (!j.enableProjection || j.builtOwn == null || j.constraints.Count == 0) continue;
+            if (!j.enableProjection || j.builtOwn == null || j.constraints.Count == 0 || !j.AnchorsMeet) continue;
             ProjectJoint(j);
         }
     }
