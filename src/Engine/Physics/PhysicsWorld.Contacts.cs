@@ -27,8 +27,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Pairs in touch after the last step (for the debug view).</summary>
     internal ReadOnlySpan<TouchingPair> LastPairs => new(pairs, 0, pairCount);
-    /// <summary>Contact points of <see cref="LastPairs"/>, normals toward each pair's first collider.</summary>
-    internal ReadOnlySpan<ContactPoint> LastPoints => new(pairPoints, 0, pointCount);
+    /// <summary>Contact points of the pairs in touch after the last step (each normal toward one side of its pair). For tools such as the debug view.</summary>
+    public ReadOnlySpan<ContactPoint> lastContactPoints => new(pairPoints, 0, pointCount);
 
     void ReportContacts()
     {

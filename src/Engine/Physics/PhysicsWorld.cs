@@ -83,6 +83,15 @@ public sealed partial class PhysicsWorld : IDisposable
         set => world.SolverIterations = (value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Use at least one iteration."), world.SolverIterations.relaxation);
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every collider in the simulation: body colliders, then static scenery. For tools such as the debug view.</summary>
+    public void GetColliders(List<Collider> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (var rb in bodies) results.AddRange(rb.colliders);
+        results.AddRange(staticColliders);
+    }
+
     /// <summary>Number of bodies in the simulation.</summary>
     public int BodyCount => bodies.Count;
 
