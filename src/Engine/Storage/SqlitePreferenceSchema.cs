@@ -27,6 +27,9 @@ internal static class SqlitePreferenceSchema
         }.ToString();
         var c = new SqliteConnection(cs);
         c.Open();
+        // Look before changing anything: a file that is not a database, or a database of another
+        // program, must be left exactly as it is.
+        CheckExistingTable(c);
         // Exclusive locking: one running game owns the file; WAL then needs no shared-memory file.
         Exec(c, "PRAGMA locking_mode = EXCLUSIVE");
         Exec(c, "PRAGMA busy_timeout = 0");
@@ -45,6 +48,18 @@ internal static class SqlitePreferenceSchema
             tx.Commit();
         }
         return c;
+    }
+
+    static void CheckExistingTable(SqliteConnection c)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT name FROM pragma_table_info('prefs') ORDER BY cid";
+        var columns = new List<string>();
+        using (var r = cmd.ExecuteReader())
+            while (r.Read()) columns.Add(r.GetString(0));
+        if (columns.Count == 0) return; // a new file, or a database without our table yet
+        if (columns.Count != 3 || columns[0] != "key" || columns[1] != "kind" || columns[2] != "value")
+            throw new InvalidDataException($"its table 'prefs' has the columns ({string.Join(", ", columns)}), not (key, kind, value), so it is not saved data of this game.");
     }
 
     public static void LoadAll(SqliteConnection c, PreferenceTable table)

@@ -138,7 +138,8 @@ internal sealed class SqlitePreferenceWriter : IDisposable
                 pValue.Value = p.entry.kind switch
                 {
                     PreferenceKind.Int => p.entry.intValue,
-                    PreferenceKind.Float => (double)p.entry.floatValue,
+                    // SQLite has no NaN; it is kept as NULL in a float row and read back as NaN.
+                    PreferenceKind.Float => float.IsNaN(p.entry.floatValue) ? DBNull.Value : (double)p.entry.floatValue,
                     _ => p.entry.textValue!,
                 };
                 upsert.ExecuteNonQuery();
