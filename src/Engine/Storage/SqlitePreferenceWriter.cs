@@ -153,8 +153,10 @@ internal sealed class SqlitePreferenceWriter : IDisposable
             }
             return true;
         }
-        catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
+        catch (Exception e)
         {
+            // Whatever went wrong, the writes stay queued and this thread lives on: an escaping
+            // exception here would end the game and lose them.
             upsert.Transaction = null;
             bool first;
             lock (gate)
@@ -176,7 +178,7 @@ internal sealed class SqlitePreferenceWriter : IDisposable
             cmd.CommandText = "PRAGMA wal_checkpoint(" + mode + ")";
             cmd.ExecuteNonQuery();
         }
-        catch (SqliteException e)
+        catch (Exception e)
         {
             // The log keeps the data; the next checkpoint tries again.
             Log.Warn($"Checkpoint of saved data '{path}' failed: {e.Message}");
