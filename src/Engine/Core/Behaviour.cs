@@ -48,16 +48,17 @@ public abstract class Behaviour : Component
 
     /// <summary>
     /// Calls <paramref name="action"/> after <paramref name="seconds"/> of game time. Delayed calls go on
-    /// while the object is inactive and end when it is destroyed.
+    /// while the object is inactive and end when it is destroyed. Pass a delegate kept in a field
+    /// to schedule without allocating.
     /// </summary>
-    public Routine Invoke(Action action, float seconds)
+    public void Invoke(Action action, float seconds)
     {
         ArgumentNullException.ThrowIfNull(action);
         if (IsDestroyed) throw new InvalidOperationException($"Cannot schedule a call on destroyed '{gameObject.name}'.");
-        var r = new Routine(this, null, action);
+        var runner = gameObject.runner ?? throw new InvalidOperationException($"'{gameObject.name}' is a template asset and never runs.");
+        var r = runner.RentDelayedCall(this, action);
         (routines ??= new List<Routine>()).Add(r);
-        Runner.Current.StartDelayedCall(r, seconds);
-        return r;
+        runner.StartDelayedCall(r, seconds);
     }
 
     /// <summary>Cancels every delayed call of this component.</summary>

@@ -5,21 +5,34 @@ namespace RagdollArena.Engine.Core;
 /// <summary>Handle of a running routine or delayed call; stop it through its component.</summary>
 public sealed class Routine
 {
-    internal readonly Component owner;
+    internal Component owner;
     internal readonly IEnumerator? body;
-    internal readonly Action? action;
+    internal Action? action;
     internal RoutineWait wait;
     internal double due;          // game or real seconds, by wait kind
     internal double queuedAt;     // game time it started waiting for the next frame
     internal Routine? awaited;
     internal Routine? parentWaiting;
     bool running = true;
+    internal bool pooled;
 
     internal Routine(Component owner, IEnumerator? body, Action? action)
     {
         this.owner = owner;
         this.body = body;
         this.action = action;
+    }
+
+    /// <summary>Reuses a finished delayed call for a new one.</summary>
+    internal void Reuse(Component newOwner, Action newAction)
+    {
+        owner = newOwner;
+        action = newAction;
+        running = true;
+        pooled = false;
+        wait = RoutineWait.None;
+        awaited = null;
+        parentWaiting = null;
     }
 
     /// <summary>True until the routine ends or is stopped.</summary>

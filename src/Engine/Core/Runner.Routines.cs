@@ -9,6 +9,26 @@ public sealed partial class Runner
     readonly List<Routine> physicsWaiters = new(32);
     readonly List<Routine> dueBuffer = new(64);
     readonly List<DelayedDestroy> delayedDestroys = new(32);
+    readonly Stack<Routine> callPool = new(32);
+
+    internal Routine RentDelayedCall(Component owner, Action action)
+    {
+        if (callPool.TryPop(out var r))
+        {
+            r.Reuse(owner, action);
+            return r;
+        }
+        return new Routine(owner, null, action);
+    }
+
+    /// <summary>A delayed call that left every wait list goes back to the pool.</summary>
+    void Recycle(Routine r)
+    {
+        if (r.action == null || r.pooled) return;
+        r.pooled = true;
+        r.action = null;
+        callPool.Push(r);
+    }
 
     readonly struct DelayedDestroy(GameObject? obj, Component? component, double due)
     {
@@ -16,6 +36,9 @@ public sealed partial class Runner
         public readonly Component? component = component;
         public readonly double due = due;
     }
+
+    // Frame times arrive as floats (0.02f is a hair under 0.02), so a wait counts as due within 10 µs.
+    const double DueTolerance = 1e-5;
 
     double GameNow => time.inFixedStep ? time.fixedTime : time.time;
 
@@ -138,12 +161,12 @@ public sealed partial class Runner
         for (int i = 0; i < frameWaiters.Count; i++)
         {
             var r = frameWaiters[i];
-            if (!r.IsRunning) continue;
+            if (!r.IsRunning) { Recycle(r); continue; }
             bool isDue = r.wait switch
             {
                 RoutineWait.NextFrame => true,
-                RoutineWait.GameSeconds => r.due <= now + 1e-9,
-                RoutineWait.RealSeconds => r.due <= real + 1e-9,
+                RoutineWait.GameSeconds => r.due <= now + DueTolerance,
+                RoutineWait.RealSeconds => r.due <= real + DueTolerance,
                 RoutineWait.Routine => r.awaited == null || !r.awaited.IsRunning,
                 _ => false,
             };
@@ -169,13 +192,16 @@ public sealed partial class Runner
         for (int i = 0; i < dueBuffer.Count; i++)
         {
             var r = dueBuffer[i];
-            if (!r.IsRunning) continue;
+            if (!r.IsRunning) { Recycle(r); continue; }
             r.wait = RoutineWait.None;
             if (r.action != null)
             {
+                var call = r.action;
+                var owner = r.owner;
                 r.Stop();
-                try { r.action(); }
-                catch (Exception e) { ReportException(e, r.owner, "delayed call"); }
+                Recycle(r);
+                try { call(); }
+                catch (Exception e) { ReportException(e, owner, "delayed call"); }
             }
             else
             {
@@ -206,7 +232,7 @@ public sealed partial class Runner
         for (int i = 0; i < delayedDestroys.Count; i++)
         {
             var d = delayedDestroys[i];
-            if (d.due <= now + 1e-9)
+            if (d.due <= now + DueTolerance)
             {
                 if (d.obj != null) MarkDestroyed(d.obj);
                 else if (d.component != null && !d.component.IsDestroyed) MarkDestroyed(d.component);

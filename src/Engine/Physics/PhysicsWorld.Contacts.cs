@@ -1,0 +1,135 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Jitter2.Dynamics;
+using RagdollArena.Engine.Core;
+using static RagdollArena.Engine.Physics.JitterMath;
+
+namespace RagdollArena.Engine.Physics;
+
+// Contact reports: after each step every collider pair in touch is collected into reused
+// buffers, then reported to the components on both sides (began this step → enter, else stay).
+public sealed partial class PhysicsWorld
+{
+    internal struct TouchingPair
+    {
+        public Collider a, b;      // a is the first body's collider; stored normals point toward a
+        public int first, count;
+        public bool began;
+    }
+
+    TouchingPair[] pairs = new TouchingPair[256];
+    ContactPoint[] pairPoints = new ContactPoint[1024];
+    int pairCount, pointCount;
+    HashSet<long> touchingNow = new(512), touchingBefore = new(512);
+    readonly Collision report = new();
+    ArbiterKey[] staleKeys = new ArbiterKey[32];
+    int staleCount;
+
+    /// <summary>Pairs in touch after the last step (for the debug view).</summary>
+    internal ReadOnlySpan<TouchingPair> LastPairs => new(pairs, 0, pairCount);
+    /// <summary>Contact points of the pairs in touch after the last step (each normal toward one side of its pair). For tools such as the debug view.</summary>
+    public ReadOnlySpan<ContactPoint> lastContactPoints => new(pairPoints, 0, pointCount);
+
+    void ReportContacts()
+    {
+        CollectContacts();
+        for (int i = 0; i < pairCount; i++)
+        {
+            ref var pair = ref pairs[i];
+            Deliver(pair.a, pair.b, pair.first, pair.count, pair.began, +1f);
+            Deliver(pair.b, pair.a, pair.first, pair.count, pair.began, -1f);
+        }
+    }
+
+    void CollectContacts()
+    {
+        (touchingBefore, touchingNow) = (touchingNow, touchingBefore);
+        touchingNow.Clear();
+        pairCount = 0;
+        pointCount = 0;
+        var contacts = world.RawData.ActiveContacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref var cd = ref contacts[i];
+            if (!shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
+            if (c1.holder == null || c2.holder == null) continue;
+            if (!MayCollide(c1, c2))
+            {
+                // The pair was allowed when Jitter2 made it (a layer or joint changed since): drop it.
+                if (staleCount == staleKeys.Length) Array.Resize(ref staleKeys, staleKeys.Length * 2);
+                staleKeys[staleCount++] = cd.Key;
+                continue;
+            }
+            uint mask = (cd.UsageMask | (cd.UsageMask >> 4)) & 0xFu;
+            if (mask == 0) continue;
+            if (!Unsafe.AreSame(ref c1.holder.Data, ref cd.Body1.Data)) (c1, c2) = (c2, c1);
+            if (c1.IsDestroyed || c2.IsDestroyed) continue;
+
+            ref var body1 = ref cd.Body1.Data;
+            ref var body2 = ref cd.Body2.Data;
+            var pos1 = N(body1.Position);
+            var pos2 = N(body2.Position);
+            if (pointCount + 4 > pairPoints.Length) Array.Resize(ref pairPoints, pairPoints.Length * 2);
+            int first = pointCount;
+            for (int k = 0; k < 4; k++)
+            {
+                if ((mask & (1u << k)) == 0) continue;
+                ref var c = ref k == 0 ? ref cd.Contact0 : ref k == 1 ? ref cd.Contact1 : ref k == 2 ? ref cd.Contact2 : ref cd.Contact3;
+                var p1 = pos1 + N(c.RelativePosition1);
+                var p2 = pos2 + N(c.RelativePosition2);
+                // Jitter2's normal points from the first body toward the second.
+                var n = N(c.Normal);
+                float separation = Vector3.Dot(p2 - p1, n);
+                pairPoints[pointCount++] = new ContactPoint((p1 + p2) * 0.5f, -n, separation);
+            }
+            if (pointCount == first) continue;
+
+            long key = c1.id < c2.id ? ((long)c1.id << 32) | (uint)c2.id : ((long)c2.id << 32) | (uint)c1.id;
+            touchingNow.Add(key);
+            if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
+            pairs[pairCount++] = new TouchingPair { a = c1, b = c2, first = first, count = pointCount - first, began = !touchingBefore.Contains(key) };
+        }
+        for (int i = 0; i < staleCount; i++)
+            if (world.GetArbiter(staleKeys[i].Key1, staleKeys[i].Key2, out var arbiter)) world.Remove(arbiter);
+        staleCount = 0;
+    }
+
+    void Deliver(Collider receiver, Collider other, int first, int count, bool began, float sign)
+    {
+        var flag = began ? ComponentCallbacks.CollisionEnter : ComponentCallbacks.CollisionStay;
+        var own = receiver.gameObject;
+        var bodyObject = receiver.owner?.gameObject;
+        report.other = other;
+        report.count = count;
+        for (int k = 0; k < count; k++)
+        {
+            var p = pairPoints[first + k];
+            report.points[k] = sign > 0f ? p : new ContactPoint(p.point, -p.normal, p.separation);
+        }
+        report.relative = (other.owner?.preStepVelocity ?? Vector3.Zero) - (receiver.owner?.preStepVelocity ?? Vector3.Zero);
+        Call(own, flag);
+        if (bodyObject != null && bodyObject != own) Call(bodyObject, flag);
+    }
+
+    void Call(GameObject go, ComponentCallbacks flag)
+    {
+        if (go.IsDestroyed) return;
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.activeEnabled || c.destroyed || (c.callbacks & flag) == 0) continue;
+            try
+            {
+                if (flag == ComponentCallbacks.CollisionEnter) c.OnCollisionEnter(report);
+                else c.OnCollisionStay(report);
+            }
+            catch (Exception e)
+            {
+                if (runner != null) runner.ReportException(e, c, flag == ComponentCallbacks.CollisionEnter ? "OnCollisionEnter" : "OnCollisionStay");
+                else Log.Error($"Contact call of {c.GetType().Name} threw: {e}");
+            }
+            if (go.IsDestroyed) return;
+        }
+    }
+}

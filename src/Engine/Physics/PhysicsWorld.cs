@@ -1,0 +1,580 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using RagdollArena.Engine.Core;
+using static RagdollArena.Engine.Physics.JitterMath;
+
+namespace RagdollArena.Engine.Physics;
+
+/// <summary>
+/// One runner's physics world over Jitter2: bodies, colliders, joints and constant forces,
+/// stepped single-threaded in Jitter2's deterministic solve mode. Each step: pending colliders
+/// and joints are built, constant forces and pending forces are applied, script moves teleport
+/// bodies, the world steps, joints are projected, poses are written back and contacts are reported.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
+{
+    /// <summary>Substeps per physics step (4: what the stickman was tuned with).</summary>
+    public const int DefaultSubsteps = 4;
+    /// <summary>Solver and relaxation iterations per substep (8, 4).</summary>
+    public const int DefaultSolverIterations = 8, DefaultRelaxationIterations = 4;
+
+    internal readonly World world;
+    internal readonly Runner? runner;
+    internal readonly Dictionary<ulong, Collider> shapeOwners = new(1024);
+    readonly bool[] layerCollides = new bool[Layers.Count * Layers.Count];
+    readonly List<Rigidbody> bodies = new(256);
+    readonly List<Collider> staticColliders = new(64);
+    readonly List<Collider> pendingColliders = new(64);
+    readonly List<Joint> joints = new(256);
+    readonly List<Joint> pendingJoints = new(64);
+    readonly List<ConstantForce> constantForces = new(16);
+    readonly List<Collider> scratchColliders = new(16);
+    bool bodyOrderDirty, jointOrderDirty;
+    bool disposed;
+
+    /// <summary>Keep contact normals in the play plane (default true): drop their x part and renormalise.</summary>
+    public bool keepContactsInPlane = true;
+
+    /// <summary>Makes an empty world (default gravity (0, −9.81, 0)). <paramref name="runner"/> receives exceptions from contact calls.</summary>
+    public PhysicsWorld(Runner? runner)
+    {
+        this.runner = runner;
+        world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            AllowDeactivation = false,
+            SubstepCount = DefaultSubsteps,
+            SolverIterations = (DefaultSolverIterations, DefaultRelaxationIterations),
+            Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
+        };
+        var filter = new CollisionFilter(this);
+        world.BroadPhaseFilter = filter;
+        world.NarrowPhaseFilter = filter;
+        Layers.ApplyProjectTable(layerCollides);
+        rayPre = RayPre;
+        rayPost = RayPost;
+    }
+
+    internal static PhysicsWorld? Of(Component c) => c.gameObject.runner?.Physics;
+
+    /// <summary>World gravity in units per second² (default (0, −9.81, 0)).</summary>
+    public Vector3 gravity
+    {
+        get => N(world.Gravity);
+        set
+        {
+            if (!Mathf.IsFinite(value)) { Log.Error($"Physics.gravity must be finite, got {value}; it was refused."); return; }
+            world.Gravity = J(value);
+        }
+    }
+
+    /// <summary>Substeps per step (default 4); at least 1.</summary>
+    public int substeps
+    {
+        get => world.SubstepCount;
+        set => world.SubstepCount = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Use at least one substep.");
+    }
+
+    /// <summary>Solver iterations per substep (default 8); at least 1.</summary>
+    public int solverIterations
+    {
+        get => world.SolverIterations.solver;
+        set => world.SolverIterations = (value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Use at least one iteration."), world.SolverIterations.relaxation);
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every collider in the simulation: body colliders, then static scenery. For tools such as the debug view.</summary>
+    public void GetColliders(List<Collider> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (var rb in bodies) results.AddRange(rb.colliders);
+        results.AddRange(staticColliders);
+    }
+
+    /// <summary>Number of bodies in the simulation.</summary>
+    public int BodyCount => bodies.Count;
+
+    // ---- layers ----
+
+    internal void SetLayerCollision(int a, int b, bool collide)
+    {
+        if ((uint)a >= Layers.Count || (uint)b >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(a), $"Layers are 0 to 31, got {a} and {b}.");
+        layerCollides[a * Layers.Count + b] = collide;
+        layerCollides[b * Layers.Count + a] = collide;
+    }
+
+    internal bool GetLayerCollision(int a, int b)
+    {
+        if ((uint)a >= Layers.Count || (uint)b >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(a), $"Layers are 0 to 31, got {a} and {b}.");
+        return layerCollides[a * Layers.Count + b];
+    }
+
+    /// <summary>Whether two colliders may touch: layers, switches, same body, joined bodies.</summary>
+    internal bool MayCollide(Collider a, Collider b)
+    {
+        var ra = a.owner;
+        var rb = b.owner;
+        if (ra != null && ra == rb) return false;
+        if (ra != null && !ra.detectCollisions) return false;
+        if (rb != null && !rb.detectCollisions) return false;
+        if (!layerCollides[a.gameObject.layer * Layers.Count + b.gameObject.layer]) return false;
+        if (ra != null && rb != null)
+        {
+            var list = ra.joined;
+            for (int i = 0; i < list.Count; i++) if (list[i] == rb) return false;
+        }
+        return true;
+    }
+
+    // ---- bodies ----
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.body != null || disposed) return;
+        rb.CreateBody(this);
+        bodies.Add(rb);
+        bodyOrderDirty = true;
+        // Colliders below that now belong to this body (they were scenery or another body's).
+        rb.gameObject.GetComponentsInChildren(false, scratchColliders);
+        foreach (var c in scratchColliders)
+        {
+            if (c.world != this || c.pending || c.owner == rb) continue;
+            if (FindOwner(c, out var nearest) && nearest == rb)
+            {
+                Detach(c);
+                MarkPending(c);
+            }
+        }
+        scratchColliders.Clear();
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.body == null || rb.world != this) return;
+        for (int i = rb.colliders.Count - 1; i >= 0; i--)
+        {
+            var c = rb.colliders[i];
+            if (c.shape != null) shapeOwners.Remove(c.shape.ShapeId);
+            c.shape = null;
+            c.holder = null;
+            c.owner = null;
+            if (c.world == this && c.activeEnabled && !c.IsDestroyed) MarkPending(c);
+        }
+        rb.colliders.Clear();
+        for (int i = rb.joints.Count - 1; i >= 0; i--)
+        {
+            var j = rb.joints[i];
+            Release(j);
+            if (j.world == this && !j.IsDestroyed) MarkJointPending(j);
+        }
+        world.Remove(rb.body);
+        bodies.Remove(rb);
+        rb.ForgetBody();
+    }
+
+    // ---- colliders ----
+
+    internal void AddCollider(Collider c)
+    {
+        if (disposed) return;
+        c.world = this;
+        MarkPending(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.world != this) return;
+        if (c.pending) { pendingColliders.Remove(c); c.pending = false; }
+        Detach(c);
+        c.world = null;
+    }
+
+    internal void RebuildCollider(Collider c)
+    {
+        if (c.world != this || c.pending) return;
+        Detach(c);
+        MarkPending(c);
+    }
+
+    void MarkPending(Collider c)
+    {
+        if (c.pending) return;
+        c.pending = true;
+        pendingColliders.Add(c);
+    }
+
+    /// <summary>The nearest body on the collider's object or above; false while that body is not in the world yet.</summary>
+    static bool FindOwner(Collider c, out Rigidbody? owner)
+    {
+        for (var t = c.transform; t != null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb == null) continue;
+            owner = rb;
+            return rb.body != null;
+        }
+        owner = null;
+        return true;
+    }
+
+    bool TryAttach(Collider c)
+    {
+        if (!FindOwner(c, out var rb)) return false;
+        var ct = c.transform;
+        var scale = ct.lossyScale;
+        var inner = c.CreateShape(scale);
+        if (rb != null)
+        {
+            var bodyPos = N(rb.body!.Position);
+            var bodyRot = N(rb.body.Orientation);
+            var inv = Quaternion.Conjugate(bodyRot);
+            var localRot = Quaternion.Normalize(inv * ct.rotation);
+            var localPos = Vector3.Transform(ct.TransformPoint(c.center) - bodyPos, inv);
+            var shape = Collider.Place(inner, localPos, localRot * c.ShapeRotation);
+            rb.body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            c.shape = shape;
+            c.holder = rb.body;
+            c.owner = rb;
+            rb.colliders.Add(c);
+            rb.RefreshMass();
+            rb.RefreshMaterial();
+            c.builtLocalPosition = localPos;
+            c.builtLocalRotation = localRot;
+        }
+        else
+        {
+            var holder = world.CreateRigidBody();
+            holder.Position = J(ct.position);
+            holder.Orientation = J(ct.rotation);
+            holder.MotionType = MotionType.Static;
+            var shape = Collider.Place(inner, c.center * scale, c.ShapeRotation);
+            holder.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            holder.Friction = c.friction;
+            holder.Restitution = c.bounciness;
+            holder.Tag = c;
+            c.shape = shape;
+            c.holder = holder;
+            c.owner = null;
+            staticColliders.Add(c);
+        }
+        c.builtScale = scale;
+        c.recordedPoseVersion = ct.ChainPoseVersion;
+        shapeOwners[c.shape.ShapeId] = c;
+        return true;
+    }
+
+    void Detach(Collider c)
+    {
+        if (c.shape == null) return;
+        shapeOwners.Remove(c.shape.ShapeId);
+        var rb = c.owner;
+        if (rb != null)
+        {
+            if (rb.body != null && c.holder == rb.body)
+            {
+                rb.body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+                rb.colliders.Remove(c);
+                rb.RefreshMass();
+                rb.RefreshMaterial();
+            }
+        }
+        else if (c.holder != null)
+        {
+            world.Remove(c.holder);
+            staticColliders.Remove(c);
+        }
+        c.shape = null;
+        c.holder = null;
+        c.owner = null;
+    }
+
+    // ---- joints and constant forces ----
+
+    internal void AddJoint(Joint j)
+    {
+        if (disposed) return;
+        j.world = this;
+        joints.Add(j);
+        jointOrderDirty = true;
+        MarkJointPending(j);
+    }
+
+    internal void MarkJointPending(Joint j)
+    {
+        if (j.world != this || j.pending) return;
+        j.pending = true;
+        pendingJoints.Add(j);
+    }
+
+    internal void RemoveJoint(Joint j)
+    {
+        if (j.world != this) return;
+        Release(j);
+        joints.Remove(j);
+        if (j.pending) { pendingJoints.Remove(j); j.pending = false; }
+        j.world = null;
+    }
+
+    void Release(Joint j)
+    {
+        foreach (var c in j.constraints)
+            if (c.IsValid) world.Remove(c);
+        j.constraints.Clear();
+        var own = j.builtOwn;
+        var other = j.builtConnected;
+        if (own != null)
+        {
+            own.joints.Remove(j);
+            if (other != null) own.joined.Remove(other);
+        }
+        if (other != null)
+        {
+            other.joints.Remove(j);
+            if (own != null) other.joined.Remove(own);
+        }
+        j.builtOwn = j.builtConnected = null;
+        jointOrderDirty = true;
+    }
+
+    /// <summary>Builds a joint; false to try again at the next step (a body is not in the world yet).</summary>
+    bool TryBuild(Joint j)
+    {
+        Release(j);
+        var own = j.gameObject.GetComponent<Rigidbody>();
+        if (own == null)
+        {
+            Log.Error($"{j.GetType().Name} on '{j.gameObject.name}' needs a Rigidbody on its object; add one before the joint. The joint does nothing.");
+            return true;
+        }
+        var other = j.connectedBody;
+        if (other != null && other.IsDestroyed)
+        {
+            Log.Error($"{j.GetType().Name} on '{j.gameObject.name}': its connected body was destroyed; the joint does nothing.");
+            return true;
+        }
+        if (other == own)
+        {
+            Log.Error($"{j.GetType().Name} on '{j.gameObject.name}' is connected to its own body; connect another body or none.");
+            return true;
+        }
+        if (own.body == null || (other != null && other.body == null)) return false;
+
+        var anchorWorld = j.OwnAnchorWorld();
+        Vector3 connectedWorld = anchorWorld;
+        if (other != null)
+        {
+            if (j.autoConfigureConnectedAnchor) j.SetAutoConnectedAnchor(other.transform.InverseTransformPoint(anchorWorld));
+            else connectedWorld = other.transform.TransformPoint(j.connectedAnchor);
+        }
+        try
+        {
+            j.Build(this, other?.body ?? world.NullBody, own.body, anchorWorld, own.rotation);
+            if (connectedWorld != anchorWorld)
+                foreach (var c in j.constraints)
+                    if (c is Jitter2.Dynamics.Constraints.BallSocket bs) bs.Anchor1 = J(connectedWorld);
+        }
+        catch (Exception e)
+        {
+            foreach (var c in j.constraints) if (c.IsValid) world.Remove(c);
+            j.constraints.Clear();
+            Log.Error($"{j.GetType().Name} on '{j.gameObject.name}' could not be built ({e.Message}); check its axes and limits.");
+            return true;
+        }
+        var ownRot = Quaternion.Conjugate(own.rotation);
+        j.localAnchorOwn = Vector3.Transform(anchorWorld - own.position, ownRot);
+        j.localAnchorConnected = other != null ? Vector3.Transform(connectedWorld - other.position, Quaternion.Conjugate(other.rotation)) : connectedWorld;
+        j.builtOwn = own;
+        j.builtConnected = other;
+        own.joints.Add(j);
+        if (other != null)
+        {
+            other.joints.Add(j);
+            own.joined.Add(other);
+            other.joined.Add(own);
+        }
+        jointOrderDirty = true;
+        return true;
+    }
+
+    internal void AddConstantForce(ConstantForce f)
+    {
+        if (disposed || f.world == this) return;
+        f.world = this;
+        constantForces.Add(f);
+    }
+
+    internal void RemoveConstantForce(ConstantForce f)
+    {
+        if (f.world != this) return;
+        constantForces.Remove(f);
+        f.world = null;
+    }
+
+    // ---- stepping ----
+
+    /// <summary>Builds colliders and joints added since the last step (also run before queries).</summary>
+    internal void Flush()
+    {
+        if (pendingColliders.Count > 0)
+        {
+            int keep = 0;
+            for (int i = 0; i < pendingColliders.Count; i++)
+            {
+                var c = pendingColliders[i];
+                if (c.world != this || !c.pending) continue;
+                bool done;
+                try { done = TryAttach(c); }
+                catch (Exception e) { Log.Error($"{c.GetType().Name} on '{c.gameObject.name}' could not join the physics world: {e.Message}"); done = true; }
+                if (done) c.pending = false;
+                else pendingColliders[keep++] = c;
+            }
+            pendingColliders.RemoveRange(keep, pendingColliders.Count - keep);
+        }
+        if (pendingJoints.Count > 0)
+        {
+            int keep = 0;
+            for (int i = 0; i < pendingJoints.Count; i++)
+            {
+                var j = pendingJoints[i];
+                if (j.world != this || !j.pending) continue;
+                if (TryBuild(j)) j.pending = false;
+                else pendingJoints[keep++] = j;
+            }
+            pendingJoints.RemoveRange(keep, pendingJoints.Count - keep);
+        }
+        if (bodyOrderDirty) SortBodies();
+        if (jointOrderDirty) SortJoints();
+    }
+
+    /// <summary>Runs one physics step of <paramref name="dt"/> seconds.</summary>
+    public void Step(float dt)
+    {
+        if (disposed || !(dt > 0f) || !float.IsFinite(dt)) return;
+        Flush();
+        for (int i = 0; i < constantForces.Count; i++)
+        {
+            var f = constantForces[i];
+            if (f.activeEnabled && !f.IsDestroyed) f.Push();
+        }
+        for (int i = 0; i < bodies.Count; i++) PreStep(bodies[i], dt);
+        for (int i = 0; i < staticColliders.Count; i++) FollowTransform(staticColliders[i]);
+        if (pendingColliders.Count > 0) Flush(); // colliders rebuilt by a scale change
+
+        world.Step(dt, false);
+
+        Project();
+        for (int i = 0; i < bodies.Count; i++) PostStep(bodies[i]);
+        ReportContacts();
+    }
+
+    void PreStep(Rigidbody rb, float dt)
+    {
+        var b = rb.body!;
+        var t = rb.transform;
+        int version = t.ChainPoseVersion;
+        if (version != rb.recordedPoseVersion)
+        {
+            var p = t.position;
+            var q = t.rotation;
+            b.Position = J(p);
+            b.Orientation = J(q);
+            rb.lastGoodPosition = p;
+            rb.lastGoodRotation = q;
+            rb.recordedPoseVersion = version;
+            if (rb.isKinematic) { b.Velocity = default; b.AngularVelocity = default; }
+        }
+        // Colliders moved or scaled by a script relative to their body.
+        var colliders = rb.colliders;
+        for (int i = colliders.Count - 1; i >= 0; i--)
+        {
+            var c = colliders[i];
+            var ct = c.transform;
+            int cv = ct.ChainPoseVersion;
+            if (cv == c.recordedPoseVersion) continue;
+            c.recordedPoseVersion = cv;
+            if (!ReferenceEquals(ct, t) || ct.lossyScale != c.builtScale)
+            {
+                var inv = Quaternion.Conjugate(N(b.Orientation));
+                var lp = Vector3.Transform(ct.TransformPoint(c.center) - N(b.Position), inv);
+                var lr = Quaternion.Normalize(inv * ct.rotation);
+                if (ct.lossyScale != c.builtScale || Vector3.DistanceSquared(lp, c.builtLocalPosition) > 1e-10f || MathF.Abs(Quaternion.Dot(lr, c.builtLocalRotation)) < 1f - 1e-7f)
+                    RebuildCollider(c);
+            }
+        }
+        rb.ApplyDamping(dt);
+        rb.ApplyPending(dt);
+        rb.preStepVelocity = N(b.Velocity);
+        rb.preStepAngularVelocity = N(b.AngularVelocity);
+    }
+
+    void FollowTransform(Collider c)
+    {
+        var ct = c.transform;
+        int v = ct.ChainPoseVersion;
+        if (v == c.recordedPoseVersion) return;
+        c.recordedPoseVersion = v;
+        if (ct.lossyScale != c.builtScale) { RebuildCollider(c); return; }
+        c.holder!.Position = J(ct.position);
+        c.holder.Orientation = J(ct.rotation);
+    }
+
+    void PostStep(Rigidbody rb)
+    {
+        var b = rb.body!;
+        if (rb.isKinematic) return;
+        var p = N(b.Position);
+        var q = N(b.Orientation);
+        var v = N(b.Velocity);
+        var w = N(b.AngularVelocity);
+        if (!Mathf.IsFinite(p) || !Mathf.IsFinite(q) || !Mathf.IsFinite(v) || !Mathf.IsFinite(w))
+        {
+            Log.Error($"Rigidbody on '{rb.gameObject.name}' reached a non-finite state; it was put back to its last good pose at rest.");
+            b.Position = J(rb.lastGoodPosition);
+            b.Orientation = J(rb.lastGoodRotation);
+            b.Velocity = default;
+            b.AngularVelocity = default;
+            p = rb.lastGoodPosition;
+            q = rb.lastGoodRotation;
+        }
+        else
+        {
+            float max = rb.maxAngularVelocity;
+            float speed2 = w.LengthSquared();
+            if (speed2 > max * max)
+            {
+                w *= max / MathF.Sqrt(speed2);
+                b.AngularVelocity = J(rb.MaskAngular(w));
+            }
+        }
+        rb.lastGoodPosition = p;
+        rb.lastGoodRotation = q;
+        rb.transform.SetWorldPoseFromPhysics(p, q);
+    }
+
+    void SortBodies()
+    {
+        bodyOrderDirty = false;
+        foreach (var rb in bodies)
+        {
+            int d = 0;
+            for (var t = rb.transform.parent; t != null; t = t.parent) d++;
+            rb.depth = d;
+        }
+        // Insertion sort: stable, no allocation, and the list is nearly sorted.
+        for (int i = 1; i < bodies.Count; i++)
+        {
+            var x = bodies[i];
+            int k = i - 1;
+            while (k >= 0 && bodies[k].depth > x.depth) { bodies[k + 1] = bodies[k]; k--; }
+            bodies[k + 1] = x;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        world.Dispose();
+    }
+}

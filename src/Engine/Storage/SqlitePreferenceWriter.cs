@@ -1,0 +1,205 @@
+using Microsoft.Data.Sqlite;
+using RagdollArena.Engine.Core;
+
+namespace RagdollArena.Engine.Storage;
+
+/// <summary>
+/// The one thread that touches the database after it opened. The main thread only appends to a
+/// list under a short lock; this thread swaps the list out, commits it as one transaction (in
+/// order), then rests for the flush interval so that a game writing every frame costs one commit
+/// per interval. Checkpoints run here too, so the main thread never meets one.
+/// </summary>
+internal sealed class SqlitePreferenceWriter : IDisposable
+{
+    // Commits between two passive checkpoints (about one a second at the flush interval).
+    const int CommitsPerCheckpoint = 50;
+    // Wait before trying again after a failed commit (disk full, I/O error).
+    const int RetryDelayMs = 1000;
+
+    readonly record struct Pending(string key, PreferenceEntry entry);
+
+    readonly string path;
+    readonly SqliteConnection connection;
+    readonly SqliteCommand upsert;
+    readonly SqliteParameter pKey, pKind, pValue;
+    readonly int intervalMs;
+    readonly Thread thread;
+
+    readonly object gate = new();
+    List<Pending> incoming = new(256);
+    List<Pending> outgoing = new(256);
+    long handed;        // writes handed by the main thread
+    long committed;     // writes known to be committed
+    bool closing;
+    bool hurry;         // a Flush is waiting: skip the rest
+    bool idle;          // the writer waits for work (not resting): a new write wakes it
+    Exception? failure; // the last commit failure, cleared by a success
+    int commitsSinceCheckpoint;
+
+    public SqlitePreferenceWriter(string path, SqliteConnection connection, int intervalMs)
+    {
+        this.path = path;
+        this.connection = connection;
+        this.intervalMs = intervalMs;
+        upsert = connection.CreateCommand();
+        upsert.CommandText = SqlitePreferenceSchema.Upsert;
+        pKey = upsert.Parameters.Add("$key", SqliteType.Text);
+        pKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
+        pValue = upsert.Parameters.Add("$value", SqliteType.Text);
+        upsert.Prepare();
+        thread = new Thread(Run) { IsBackground = true, Name = "saved-data writer" };
+        thread.Start();
+    }
+
+    /// <summary>Hands one write over; never waits for the disk.</summary>
+    public void Enqueue(string key, in PreferenceEntry entry)
+    {
+        lock (gate)
+        {
+            incoming.Add(new Pending(key, entry));
+            handed++;
+            // Wake the writer only when it waits for work, not while it rests between commits.
+            if (idle) { idle = false; Monitor.PulseAll(gate); }
+        }
+    }
+
+    public void Flush()
+    {
+        lock (gate)
+        {
+            long target = handed;
+            while (committed < target)
+            {
+                if (failure != null)
+                    throw new PreferenceStoreException(path, $"Saved data '{path}' could not be written: {failure.Message}", failure);
+                hurry = true;
+                Monitor.PulseAll(gate);
+                Monitor.Wait(gate);
+            }
+        }
+    }
+
+    void Run()
+    {
+        while (true)
+        {
+            lock (gate)
+            {
+                idle = true;
+                while (incoming.Count == 0 && !closing) Monitor.Wait(gate);
+                idle = false;
+                if (incoming.Count == 0 && closing) break;
+                (incoming, outgoing) = (outgoing, incoming);
+            }
+
+            bool ok = TryCommit(outgoing);
+            lock (gate)
+            {
+                if (ok)
+                {
+                    committed += outgoing.Count;
+                    outgoing.Clear();
+                }
+                else
+                {
+                    // Keep the failed batch in front of anything handed meanwhile, in order.
+                    outgoing.AddRange(incoming);
+                    incoming.Clear();
+                    (incoming, outgoing) = (outgoing, incoming);
+                }
+                hurry = false;
+                Monitor.PulseAll(gate); // wake a waiting Flush
+                if (closing && !ok) break;
+                // Rest before the next batch, unless closing or a Flush is waiting.
+                int rest = ok ? intervalMs : RetryDelayMs;
+                if (!closing && !hurry) Monitor.Wait(gate, rest);
+            }
+            if (ok && ++commitsSinceCheckpoint >= CommitsPerCheckpoint) Checkpoint("PASSIVE");
+        }
+    }
+
+    bool TryCommit(List<Pending> batch)
+    {
+        try
+        {
+            using var tx = connection.BeginTransaction();
+            upsert.Transaction = tx;
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var p = batch[i];
+                pKey.Value = p.key;
+                pKind.Value = (int)p.entry.kind;
+                pValue.SqliteType = p.entry.kind switch
+                {
+                    PreferenceKind.Int => SqliteType.Integer,
+                    PreferenceKind.Float => SqliteType.Real,
+                    _ => SqliteType.Text,
+                };
+                pValue.Value = p.entry.kind switch
+                {
+                    PreferenceKind.Int => p.entry.intValue,
+                    // SQLite has no NaN; it is kept as NULL in a float row and read back as NaN.
+                    PreferenceKind.Float => float.IsNaN(p.entry.floatValue) ? DBNull.Value : (double)p.entry.floatValue,
+                    _ => p.entry.textValue!,
+                };
+                upsert.ExecuteNonQuery();
+            }
+            tx.Commit();
+            upsert.Transaction = null;
+            if (failure != null)
+            {
+                Log.Info($"Saved data '{path}' is being written again.");
+                lock (gate) failure = null;
+            }
+            return true;
+        }
+        catch (Exception e)
+        {
+            // Whatever went wrong, the writes stay queued and this thread lives on: an escaping
+            // exception here would end the game and lose them.
+            upsert.Transaction = null;
+            bool first;
+            lock (gate)
+            {
+                first = failure == null;
+                failure = e;
+            }
+            if (first) Log.Error($"Saved data '{path}' could not be written ({e.Message}); {batch.Count} changes are kept in memory and retried.");
+            return false;
+        }
+    }
+
+    void Checkpoint(string mode)
+    {
+        commitsSinceCheckpoint = 0;
+        try
+        {
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "PRAGMA wal_checkpoint(" + mode + ")";
+            cmd.ExecuteNonQuery();
+        }
+        catch (Exception e)
+        {
+            // The log keeps the data; the next checkpoint tries again.
+            Log.Warn($"Checkpoint of saved data '{path}' failed: {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            closing = true;
+            Monitor.PulseAll(gate);
+        }
+        thread.Join();
+        long lost;
+        lock (gate) lost = handed - committed;
+        if (lost > 0)
+            Log.Error($"Saved data '{path}': the last {lost} changes could not be written before closing ({failure?.Message}).");
+        else
+            Checkpoint("TRUNCATE");
+        upsert.Dispose();
+        connection.Dispose();
+    }
+}

@@ -1,0 +1,33 @@
+namespace RagdollArena.Desktop.Tests;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    readonly string dataDir = Directory.CreateTempSubdirectory("ragdoll-test-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    [Fact]
+    public void Headless_WithAFrameLimit_ExitsZero_AndLogsIntoTheDataFolder()
+    {
+        var r = ExecutableRunner.Run(new[] { "--headless", "--frames", "120", "--data-dir", dataDir });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.True(File.Exists(Path.Combine(dataDir, "ragdoll-arena.log")));
+    }
+
+    [Fact]
+    public void Help_ListsTheOptions()
+    {
+        var r = ExecutableRunner.Run(new[] { "--help" });
+        Assert.Equal(0, r.ExitCode);
+        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--seed", "--data-dir" })
+            Assert.Contains(option, r.Stdout);
+    }
+
+    [Fact]
+    public void NegativeFrameCount_IsRefusedWithAMessage()
+    {
+        var r = ExecutableRunner.Run(new[] { "--headless", "--frames", "-5", "--data-dir", dataDir });
+        Assert.NotEqual(0, r.ExitCode);
+        Assert.Contains("--frames", r.Stderr);
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics;
+using static RagdollArena.Engine.Tests.Physics.PhysicsScene;
+
+namespace RagdollArena.Engine.Tests.Physics;
+
+public sealed class JointTests
+{
+    static ConfigurableJoint BallSocket(Rigidbody child, Rigidbody? parent, Vector3 worldAnchor)
+    {
+        var j = child.gameObject.AddComponent<ConfigurableJoint>();
+        j.connectedBody = parent;
+        j.anchor = child.transform.InverseTransformPoint(worldAnchor);
+        j.xMotion = j.yMotion = j.zMotion = ConfigurableJointMotion.Locked;
+        return j;
+    }
+
+    [Fact]
+    public void BallSocket_UnderLargeImpulse_HoldsItsDistance()
+    {
+        using var r = new Runner(1);
+        var top = Body("top", new Vector3(0, 3, 0), mass: 10f);
+        top.isKinematic = true;
+        var bob = Body("bob", new Vector3(0, 2, 0), mass: 10f);
+        bob.gameObject.AddComponent<SphereCollider>().radius = 0.2f;
+        BallSocket(bob, top, new Vector3(0, 3, 0));
+        r.Frame(Step);
+        bob.AddForce(new Vector3(0, 0, 1000), ForceMode.Impulse);
+        float worst = 0f;
+        for (int i = 0; i < 180; i++)
+        {
+            r.Frame(Step);
+            worst = MathF.Max(worst, MathF.Abs(Vector3.Distance(bob.position, top.position) - 1f));
+        }
+        Assert.True(worst < 0.05f, $"distance drifted by {worst}");
+        Assert.True(MathF.Abs(bob.position.Z) > 0.1f, "the impulse swung the bob");
+    }
+
+    [Fact]
+    public void ConfigurableJoint_AddedAtRunTime_FieldsSetAfterAdd_HoldPresentDistance()
+    {
+        using var r = new Runner(1);
+        var hand = Body("hand", new Vector3(0, 1, 0));
+        hand.useGravity = false;
+        var weapon = Body("weapon", new Vector3(0, 1, 0.5f));
+        r.Frame(Step);
+        var j = hand.gameObject.AddComponent<ConfigurableJoint>();
+        j.xMotion = j.yMotion = j.zMotion = ConfigurableJointMotion.Locked;
+        j.angularXMotion = j.angularYMotion = j.angularZMotion = ConfigurableJointMotion.Locked;
+        j.anchor = hand.transform.InverseTransformPoint(weapon.position);
+        j.connectedBody = weapon;
+        Run(r, 1f);
+        Assert.Equal(0.5f, Vector3.Distance(hand.position, weapon.position), 2);
+
+        // Destroying the joint frees the weapon at once: it falls away from the hand.
+        Component.Destroy(j);
+        Run(r, 0.5f);
+        Assert.True(weapon.position.Y < 0f, $"weapon at {weapon.position}");
+    }
+
+    [Fact]
+    public void CharacterJoint_TwistSpring_ChangedAtRunTime_ChangesLimitGive()
+    {
+        using var r = new Runner(1);
+        var anchorBody = Body("anchor", Vector3.Zero);
+        anchorBody.isKinematic = true;
+        var limb = Body("limb", new Vector3(0, -0.5f, 0), mass: 5f);
+        limb.useGravity = false;
+        limb.angularDrag = 0f;
+        limb.maxAngularVelocity = 50f;
+        limb.gameObject.AddComponent<CapsuleCollider>().height = 1f;
+        var j = limb.gameObject.AddComponent<CharacterJoint>();
+        j.connectedBody = anchorBody;
+        j.anchor = new Vector3(0, 0.5f, 0);
+        j.axis = Vector3.UnitX; // twist about world x: bending in the play plane
+        j.lowTwistLimit = -10f;
+        j.highTwistLimit = 10f;
+        j.twistLimitSpring = new SoftJointLimitSpring(4f, 0f);
+
+        float Overshoot()
+        {
+            float worst = 0f;
+            for (int i = 0; i < 60; i++)
+            {
+                limb.AddTorque(new Vector3(200f, 0, 0), ForceMode.Acceleration);
+                r.Frame(Step);
+                var down = Vector3.Transform(-Vector3.UnitY, limb.rotation);
+                float angle = MathF.Atan2(down.Z, -down.Y) * Mathf.Rad2Deg;
+                worst = MathF.Max(worst, MathF.Abs(angle) - 10f);
+            }
+            return worst;
+        }
+
+        r.Frame(Step);
+        float soft = Overshoot();
+        j.twistLimitSpring = new SoftJointLimitSpring(40f, 5f);
+        Assert.Equal(0.001f, j.TwistSoftness, 6);
+        limb.angularVelocity = Vector3.Zero;
+        Run(r, 0.5f);
+        float stiff = Overshoot();
+        Assert.True(soft > stiff + 1f, $"overshoot soft {soft:0.00}°, stiff {stiff:0.00}°");
+    }
+
+    [Fact]
+    public void Ragdolls64_CrowdedAndKicked_For30Seconds_StaySane()
+    {
+        using var r = new Runner(3);
+        var ground = Box("ground", new Vector3(0, -0.5f, 0), new Vector3(2, 1, 60), tag: "Ground");
+        _ = ground;
+        var dolls = new List<Ragdoll>();
+        for (int i = 0; i < 64; i++) dolls.Add(Stickman((i - 32) * 0.35f, Layers.FirstStickman + i % 4));
+        float worstGap = 0f, worstSpeed = 0f;
+        for (int frame = 0; frame < 30 * 60; frame++)
+        {
+            if (frame % 60 == 0)
+                foreach (var d in dolls)
+                {
+                    var part = d.bodies[(int)GameRandom.Range(0f, d.bodies.Count - 0.01f)];
+                    part.AddForce(new Vector3(0, GameRandom.Range(-400f, 800f), GameRandom.Range(-1200f, 1200f)), ForceMode.Impulse);
+                }
+            r.Frame(Step);
+            if (frame % 10 != 0) continue;
+            foreach (var d in dolls)
+            {
+                foreach (var b in d.bodies)
+                {
+                    Assert.True(Mathf.IsFinite(b.position) && Mathf.IsFinite(b.velocity), $"non-finite body at frame {frame}");
+                    worstSpeed = MathF.Max(worstSpeed, b.velocity.Length());
+                    Assert.InRange(b.position.X, -1e-3f, 1e-3f);
+                }
+                foreach (var j in d.joints) worstGap = MathF.Max(worstGap, Vector3.Distance(j.worldAnchor, j.connectedWorldAnchor));
+            }
+        }
+        Assert.True(worstSpeed < 100f, $"a body reached {worstSpeed} units/s");
+        Assert.True(worstGap < 0.05f, $"a joint opened to {worstGap} units");
+    }
+}
