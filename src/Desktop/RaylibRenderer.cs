@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Hosting;
 using RagdollArena.Engine.Rendering;
 using RagdollArena.Engine.UI;
@@ -69,7 +70,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return new RColor(x.r, x.g, x.b, x.a);
     }
 
-    public void Draw(RenderQueue queue)
+    public void Draw(RenderQueue queue) => Draw(queue, null, null);
+
+    /// <summary>
+    /// Draws the queue; <paramref name="overlay"/> runs after the world and before the overlay list
+    /// and the canvases, inside the letterboxed view, so raylib calls in logical pixels
+    /// (<see cref="RenderQueue.View"/>'s WorldToPixels) land on the world.
+    /// </summary>
+    public void Draw(RenderQueue queue, Runner? runner, Action<Runner, RenderQueue>? overlay)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var box = new Letterbox(w, h);
@@ -81,6 +89,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginScissorMode(vx, vy, vw, vh);
         Raylib.BeginMode2D(new Camera2D { Offset = origin, Target = Vector2.Zero, Rotation = 0f, Zoom = box.Scale });
         DrawList(queue.World);
+        if (overlay != null && runner != null)
+        {
+            try { overlay(runner, queue); }
+            catch (Exception e) { Engine.Core.Log.Error($"The overlay drawing threw: {e}"); }
+        }
         DrawList(queue.Overlay);
         DrawList(queue.Canvas);
         Raylib.EndMode2D();

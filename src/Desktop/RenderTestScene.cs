@@ -34,7 +34,7 @@ internal static class RenderTestScene
         bool checkedOnce;
         int frames;
 
-        protected override void Start()
+        protected internal override void Start()
         {
             clip = new Synth(0.5f).Tone(Waveform.Square, 440, 880, 0, 0.5f, 0.3f, Envelope.Blip).ToClip("test-blip");
             var source = GetComponent<AudioSource>()!;
@@ -49,7 +49,7 @@ internal static class RenderTestScene
             musicSource = music;
         }
 
-        protected override void Update()
+        protected internal override void Update()
         {
             frames++;
             if (!checkedOnce)

@@ -16,8 +16,12 @@ public static class WindowLoop
     public const string Title = "Ragdoll Arena";
 
     /// <summary>
-    /// Drawing after the world and before the canvases (debug views): add commands to
-    /// <see cref="RenderQueue.Overlay"/> in logical pixels; <see cref="RenderQueue.View"/> maps world points.
+    /// Drawing after the world and before the canvases (debug views such as the physics view).
+    /// It runs inside BeginDrawing/EndDrawing, in the letterboxed view: draw with raylib in
+    /// logical pixels, mapping world points with <c>queue.View.WorldToPixels</c> (cache that
+    /// delegate once, e.g. <c>Func&lt;Vector3, Vector2&gt; map = queue.View.WorldToPixels</c>
+    /// rebuilt only when needed, to keep the frame allocation-free), or add commands to
+    /// <see cref="RenderQueue.Overlay"/>.
     /// </summary>
     public static Action<Runner, RenderQueue>? Overlay { get; set; }
 
@@ -66,21 +70,16 @@ public static class WindowLoop
                 runner.Frame(dt);
                 runner.AudioOutput.Update();
                 runner.BuildRenderQueue(queue);
-                overlay?.Invoke(runner, queue);
                 Raylib.BeginDrawing();
-                renderer.Draw(queue);
+                renderer.Draw(queue, runner, overlay);
                 Raylib.EndDrawing();
                 drewAny = true;
                 frameTimes?.Invoke(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
             if (options.Screenshot != null)
             {
-                if (!drewAny)
-                {
-                    runner.BuildRenderQueue(queue);
-                    overlay?.Invoke(runner, queue);
-                }
-                status = SaveScreenshot(renderer, queue, options.Screenshot) ? 0 : 1;
+                if (!drewAny) runner.BuildRenderQueue(queue);
+                status = SaveScreenshot(renderer, queue, runner, overlay, options.Screenshot) ? 0 : 1;
             }
         }
         finally
@@ -97,7 +96,7 @@ public static class WindowLoop
     }
 
     /// <summary>Draws the last frame once more and saves it before it is shown (the back buffer is only readable then).</summary>
-    static bool SaveScreenshot(RaylibRenderer renderer, RenderQueue queue, string path)
+    static bool SaveScreenshot(RaylibRenderer renderer, RenderQueue queue, Runner runner, Action<Runner, RenderQueue>? overlay, string path)
     {
         try
         {
@@ -105,7 +104,7 @@ public static class WindowLoop
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             Raylib.BeginDrawing();
-            renderer.Draw(queue);
+            renderer.Draw(queue, runner, overlay);
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             bool ok = Raylib.ExportImage(image, full);

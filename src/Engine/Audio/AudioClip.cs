@@ -31,13 +31,6 @@ public sealed class AudioClip
     /// <summary>The samples (read-only view).</summary>
     public ReadOnlySpan<float> Samples => samples;
 
-    /// <summary>Host-side handle (the backend's cached sound); engine code leaves it alone.</summary>
-    internal object? backendData;
-
-    /// <summary>Lets a host keep its uploaded copy of the clip with the clip.</summary>
-    public object? HostData
-    {
-        get => backendData;
-        set => backendData = value;
-    }
+    /// <summary>The host's uploaded copy of the clip (its device sound), kept with the clip; engine code leaves it alone.</summary>
+    internal object? HostData;
 }
