@@ -34,6 +34,20 @@ public class CameraTests
     }
 
     [Fact]
+    public void WorldToScreenPoint_CameraRolledByItsBody_TurnsThePicture()
+    {
+        using var runner = new Runner(1);
+        var cam = MakeCamera();
+        // A shake that rolls the camera 90° about world x: screen up becomes world +z, screen right world +y.
+        var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        cam.transform.rotation = Quaternion.Concatenate(Camera.RestRotation, roll);
+        var up = cam.WorldToScreenPoint(new Vector3(0, 1, 3));
+        var right = cam.WorldToScreenPoint(new Vector3(0, 2, 2));
+        Assert.Equal(new Vector2(640, 432), new Vector2(MathF.Round(up.X, 2), MathF.Round(up.Y, 2)));
+        Assert.Equal(new Vector2(712, 360), new Vector2(MathF.Round(right.X, 2), MathF.Round(right.Y, 2)));
+    }
+
+    [Fact]
     public void ScreenToWorldPoint_OfAScreenPoint_ReturnsTheWorldPointThatMapsThere()
     {
         using var runner = new Runner(1);
