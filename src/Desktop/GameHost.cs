@@ -1,5 +1,7 @@
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Hosting;
+using RagdollArena.Engine.Storage;
+using RagdollArena.Game.Content;
 
 namespace RagdollArena.Desktop;
 
@@ -20,11 +22,28 @@ public static class GameHost
             return 1;
         }
 
+        SqlitePreferenceStore prefs;
+        try
+        {
+            prefs = SqlitePreferenceStore.Open(dataPath);
+        }
+        catch (PreferenceStoreException e)
+        {
+            // The player's file is left as it is; the message names it and says what to do.
+            Console.Error.WriteLine(e.Message);
+            Log.Error(e.Message);
+            Log.CloseFile();
+            return 1;
+        }
+
         using var runner = new Runner(options.Seed);
         runner.Application.dataPath = dataPath;
+        runner.Preferences = prefs;
         try
         {
             if (options.RenderTest) RenderTestScene.Build();
+            else if (options.Sandbox) SandboxScene.Build();
+            if (options.PhysicsDebug) PhysicsOverlay.Install(runner);
             int status = options.Headless ? HeadlessLoop.Run(runner, options) : WindowLoop.Run(runner, options);
             if (options.RenderTest)
                 Console.WriteLine($"render-test: audio={(RenderTestScene.AudioWasAudible ? "device" : "none")} started={RenderTestScene.Started} playing={RenderTestScene.WasPlaying} music={RenderTestScene.MusicPlaying}");
@@ -32,6 +51,7 @@ public static class GameHost
         }
         finally
         {
+            prefs.Dispose();
             Log.CloseFile();
         }
     }

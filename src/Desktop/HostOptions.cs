@@ -17,6 +17,12 @@ public sealed record HostOptions
     /// <summary>Developer check: draw the fixed test scene instead of the game.</summary>
     public bool RenderTest { get; init; }
 
+    /// <summary>One stickman and a training dummy in the test arena.</summary>
+    public bool Sandbox { get; init; }
+
+    /// <summary>Draw body outlines and contact points over the picture.</summary>
+    public bool PhysicsDebug { get; init; }
+
     /// <summary>Window size in pixels at start (default 1280×720).</summary>
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;

@@ -13,11 +13,13 @@ public static class Program
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress and the log (default $XDG_DATA_HOME/ragdoll-arena)" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn to this PNG file when the window closes" };
         var renderTest = new Option<bool>("--render-test") { Description = "Developer check: draw a fixed test scene", Hidden = true };
+        var sandbox = new Option<bool>("--sandbox") { Description = "One stickman and a training dummy in a test arena, for trying the body" };
+        var physicsDebug = new Option<bool>("--physics-debug") { Description = "Draw body outlines and contact points over the picture" };
         var windowSize = new Option<string?>("--window-size") { Description = "Window size at start, WIDTHxHEIGHT (default 1280x720)", Hidden = true };
 
         var root = new RootCommand("Ragdoll Arena: four ragdoll stickmen fight in small arenas.")
         {
-            headless, frames, seconds, seed, dataDir, screenshot, renderTest, windowSize,
+            headless, frames, seconds, seed, dataDir, screenshot, sandbox, physicsDebug, renderTest, windowSize,
         };
         root.SetAction(parse =>
         {
@@ -37,6 +39,8 @@ public static class Program
                 DataDir = parse.GetValue(dataDir),
                 Screenshot = parse.GetValue(screenshot),
                 RenderTest = parse.GetValue(renderTest),
+                Sandbox = parse.GetValue(sandbox),
+                PhysicsDebug = parse.GetValue(physicsDebug),
                 FixedFrameTime = parse.GetValue(renderTest),
                 WindowWidth = w,
                 WindowHeight = h,

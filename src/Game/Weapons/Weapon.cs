@@ -8,7 +8,7 @@ namespace RagdollArena.Game.Weapons;
 /// weapon templates and are read by the shop and the weapon picker; its upgrade level is saved
 /// under <see cref="PrefKey"/>.
 /// </summary>
-public class Weapon : Behaviour
+public partial class Weapon : Behaviour
 {
     /// <summary>Highest upgrade level (ten levels, 0..9).</summary>
     public const int MaxLevel = 9;

@@ -1,0 +1,58 @@
+using System.Numerics;
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics;
+using RagdollArena.Engine.Rendering;
+using RagdollArena.Game.Control;
+using RagdollArena.Game.Stickman;
+
+namespace RagdollArena.Game.Content;
+
+using Game = RagdollArena.Game.Match.Game;
+
+/// <summary>
+/// A place to try the body: the test arena, the player's stickman on the keyboard and a training
+/// dummy 1.5 units to its right.
+/// </summary>
+public static class SandboxScene
+{
+    public static readonly Color PlayerColor = Color.FromHex("#3D8BFF");
+    public static readonly Color DummyColor = Color.FromHex("#FF4D4D");
+    static readonly Color Background = Color.FromHex("#1F2430");
+
+    /// <summary>Where the player starts (feet), world units; the dummy stands 1.5 to its right (−z).</summary>
+    public static readonly Vector3 PlayerStart = new(0f, 0.05f, 3f);
+    public static readonly Vector3 DummyStart = new(0f, 0.05f, 1.5f);
+
+    public sealed record Sandbox(Game Game, Controller Controller, CharacterInformation Player, CharacterInformation Dummy, GameObject Arena);
+
+    public static Sandbox Build()
+    {
+        GameSprites.Register();
+        var arena = TestArena.Build();
+        ArenaKit.Camera(new Vector3(0f, 4f, 0f), 8f, Background);
+
+        var game = new GameObject("Game").AddComponent(new Game());
+        var player = Spawn(PlayerStart, PlayerColor, Layers.FirstStickman, 250f);
+        var dummy = Spawn(DummyStart, DummyColor, Layers.FirstStickman + 1, 300f);
+        dummy.gameObject.AddComponent(new TrainingDummy { health = 300f });
+        game.players = new CharacterInformation?[] { player, dummy, null, null };
+
+        var panel = new GameObject("Controls");
+        var controller = panel.AddComponent(new Controller());
+        panel.AddComponent(new KeyboardInput { controller = controller });
+        game.playerController = controller;
+        controller.SetControl(player, game);
+        controller.ShowController();
+        return new Sandbox(game, controller, player, dummy, arena);
+    }
+
+    static CharacterInformation Spawn(Vector3 at, Color color, int layer, float health)
+    {
+        var s = StickmanTemplate.Template.Instantiate(at, Quaternion.Identity);
+        Game.SetCharacterLayer(s.gameObject, layer);
+        s.playerLayer = layer;
+        s.SetColor(color);
+        s.Health?.Respawn(health);
+        return s;
+    }
+}

@@ -1,0 +1,222 @@
+using System.Numerics;
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics;
+using RagdollArena.Engine.Rendering;
+using RagdollArena.Game.Control;
+using RagdollArena.Game.Effects;
+using RagdollArena.Game.Stickman;
+using static RagdollArena.Game.Content.StickmanBody;
+
+namespace RagdollArena.Game.Content;
+
+/// <summary>Builds the stickman template from <see cref="StickmanBody"/> and <see cref="StickmanTuning"/>.</summary>
+public static class StickmanTemplate
+{
+    /// <summary>The one stickman template every fighter is copied from.</summary>
+    public static readonly Template<CharacterInformation> Template = new("Stickman", Build);
+
+    static CharacterInformation Build()
+    {
+        // Parts of one stickman never collide with each other: they share a stickman layer (the
+        // match moves each fighter to its own one of the four).
+        var root = new GameObject("Stickman") { layer = Layers.FirstStickman };
+        var parts = new Dictionary<string, GameObject>();
+        var bodies = new Dictionary<string, Rigidbody>();
+        foreach (var spec in Parts)
+        {
+            var go = new GameObject(spec.Name, root.transform, spec.Centre) { layer = root.layer };
+            go.transform.localRotation = spec.Rotation;
+            AddCollider(go, spec);
+            var rb = go.AddComponent(new Rigidbody
+            {
+                mass = spec.Mass,
+                drag = StickmanTuning.PartDrag,
+                angularDrag = StickmanTuning.PartAngularDrag,
+                freezePositionX = true,
+            });
+            parts[spec.Name] = go;
+            bodies[spec.Name] = rb;
+        }
+        foreach (var j in Joints)
+        {
+            var child = parts[j.Child];
+            var bone = Find(j.Child);
+            var t = child.transform;
+            child.AddComponent(new CharacterJoint
+            {
+                connectedBody = bodies[j.Parent],
+                anchor = t.InverseTransformPoint(new Vector3(0f, bone.StartY, bone.StartZ)),
+                axis = t.InverseTransformDirection(j.TwistAxis == AlongBone ? bone.Direction : j.TwistAxis),
+                swingAxis = t.InverseTransformDirection(j.SwingAxis),
+                lowTwistLimit = j.LowTwist,
+                highTwistLimit = j.HighTwist,
+                swing1Limit = j.Swing1,
+                swing2Limit = j.Swing2,
+                twistLimitSpring = new SoftJointLimitSpring(4f, 0f),
+            });
+        }
+
+        // Points the limb lines run through: the ends of the bones, carried by their parts.
+        Transform Point(string part, string name, Vector3 at) =>
+            new GameObject(name, parts[part].transform, parts[part].transform.InverseTransformPoint(at)).transform;
+        // The line ends short of a bone's end by the line's own half width (its round cap covers the rest).
+        Vector3 Inset(Part p) => p.End - p.Direction * (StickmanTuning.LimbWidth / 2f);
+        var pelvis = Point(Hip, "Pelvis", new Vector3(0f, HipY, 0f));
+        var neck = Point(Torso, "Neck", new Vector3(0f, NeckY, 0f));
+        var shoulder = Point(Torso, "Shoulder", new Vector3(0f, ShoulderY, 0f));
+        var leftElbowPoint = Point(LeftUpperArm, "Elbow", Find(LeftUpperArm).End);
+        var rightElbowPoint = Point(RightUpperArm, "Elbow", Find(RightUpperArm).End);
+        var leftWrist = Point(LeftForearm, "Wrist", Find(LeftForearm).End);
+        var rightWrist = Point(RightForearm, "Wrist", Find(RightForearm).End);
+        var leftKneePoint = Point(LeftThigh, "Knee", Find(LeftThigh).End);
+        var rightKneePoint = Point(RightThigh, "Knee", Find(RightThigh).End);
+        var leftFoot = Point(LeftShin, "Foot", Inset(Find(LeftShin)));
+        var rightFoot = Point(RightShin, "Foot", Inset(Find(RightShin)));
+
+        var info = root.AddComponent(new CharacterInformation());
+        var renderer = root.AddComponent(new CharacterRenderer { hitTime = StickmanTuning.HitFlashTime });
+        var lines = new List<LineRenderer>
+        {
+            Limb(root, "Spine", pelvis, neck),
+            Limb(root, "LeftArm", shoulder, leftElbowPoint, leftWrist),
+            Limb(root, "RightArm", shoulder, rightElbowPoint, rightWrist),
+            Limb(root, "LeftLeg", pelvis, leftKneePoint, leftFoot),
+            Limb(root, "RightLeg", pelvis, rightKneePoint, rightFoot),
+        };
+        var headSprite = parts[Head].AddComponent(new SpriteRenderer { spriteName = GameSprites.StickmanHead });
+        renderer.lines = lines.ToArray();
+        renderer.sprites = new[] { headSprite };
+
+        var particles = root.AddComponent(StickmanEffects.Build(root.transform, parts[Torso].transform));
+        var health = root.AddComponent(new CharacterHealth());
+        var fighting = root.AddComponent(new CharacterFighting());
+
+        // Aim: follows the torso without turning, so the aim's local z tells the side of the body.
+        var aimRoot = new GameObject("AimHelper", root.transform, new Vector3(0f, ShoulderY - 0.1f, 0f));
+        aimRoot.AddComponent(new FollowTransform { transformToFollow = shoulder });
+        var aimTarget = new GameObject("AimTarget", aimRoot.transform, new Vector3(0f, 0f, 5f)).transform;
+        var aimPosition = new GameObject("AimPosition", aimRoot.transform).transform;
+        var aim = aimRoot.AddComponent(new AimHelper { aimTarget = aimTarget, aimPosition = aimPosition, aimAccuracy = 5f });
+
+        foreach (var spec in Parts)
+        {
+            var go = parts[spec.Name];
+            go.AddComponent(new CharacterPart { isHead = spec.Name == Head });
+            if (spec.SensesGround) go.AddComponent(new PartCheckCollision { info = info });
+        }
+        foreach (var limb in new[] { LeftForearm, RightForearm, LeftShin })
+            parts[limb].AddComponent(new CharacterPunch { aimHelper = aim, forceMultiplier = 1f });
+
+        var hold = Point(RightForearm, "HoldPosition", Find(RightForearm).End);
+
+        var leftKneeForce = parts[LeftShin].AddComponent(new ConstantForce { force = new Vector3(0f, -StickmanTuning.KneeDownForce, 0f) });
+        var rightKneeForce = parts[RightShin].AddComponent(new ConstantForce { force = new Vector3(0f, -StickmanTuning.KneeDownForce, 0f) });
+
+        var standing = root.AddComponent(new CharacterStanding
+        {
+            rigToLift = bodies[Head],
+            standForceCurve = StickmanTuning.StandForceCurve(),
+            standForceMultiplier = StickmanTuning.StandForceMultiplier,
+            gravityForceMultiplayer = StickmanTuning.GravityForceMultiplayer,
+            leftKneeForce = leftKneeForce,
+            rightKneeForce = rightKneeForce,
+            info = info,
+        });
+        root.AddComponent(new CharacterBalance
+        {
+            info = info,
+            leftKnee = bodies[LeftShin],
+            rightKnee = bodies[RightShin],
+            leftLeg = bodies[LeftThigh],
+            rightLeg = bodies[RightThigh],
+            balanceForce = StickmanTuning.BalanceForce,
+        });
+        var rotation = root.AddComponent(new CharacterRotation { hip = bodies[Hip], rotationForce = StickmanTuning.RotationForce });
+        root.AddComponent(new CharacterStep
+        {
+            leftLeg = bodies[LeftThigh],
+            rightLeg = bodies[RightThigh],
+            leftElbow = bodies[LeftUpperArm],
+            leftHand = bodies[LeftForearm],
+            rightElbow = bodies[RightUpperArm],
+            rightHand = bodies[RightForearm],
+            leftKnee = parts[LeftShin].GetComponent<CharacterJoint>(),
+            rightKnee = parts[RightShin].GetComponent<CharacterJoint>(),
+            torque = StickmanTuning.StepTorque,
+            force = StickmanTuning.StepArmForce,
+            info = info,
+            hip = parts[Hip].transform,
+            legAngle = StickmanTuning.StepLegAngle,
+            switchTime = StickmanTuning.StepSwitchTime,
+        });
+        root.AddComponent(new CharacterMovement
+        {
+            rigsToMove = bodies[Hip],
+            rigsToDown = new[] { bodies[Hip], bodies[Torso], bodies[Head], bodies[LeftUpperArm], bodies[RightUpperArm] },
+            forceMultiplier = StickmanTuning.ForceMultiplier,
+            jumpForceMultiplier = StickmanTuning.JumpForceMultiplier,
+            jumpTime = StickmanTuning.JumpTime,
+            standing = standing,
+            info = info,
+            rotation = rotation,
+        });
+
+        health.info = info;
+        health.fighting = fighting;
+        fighting.aimHelper = aim;
+        fighting.leftHand = bodies[LeftForearm];
+        fighting.rightHand = bodies[RightForearm];
+        fighting.leftKnee = bodies[LeftShin];
+        fighting.torso = bodies[Torso];
+        fighting.holdPosition = hold;
+        fighting.info = info;
+        fighting.punchForce = StickmanTuning.PunchForce;
+        fighting.punchTime = StickmanTuning.PunchTime;
+        fighting.punchCurve = StickmanTuning.PunchCurve();
+        fighting.positionHoldForce = StickmanTuning.PositionHoldForce;
+        fighting.rotationHoldForce = StickmanTuning.RotationHoldForce;
+
+        info.headTransform = parts[Head].transform;
+        info.mainRig = bodies[Hip];
+        info.holderRig = bodies[Torso];
+        info.characterRenderer = renderer;
+        info.tweener = root.AddComponent(new Engine.UI.TweenPosition { duration = 0.8f });
+        info.crown = BuildCrown(parts[Head].transform);
+        GameSounds.GiveStickmanSounds(info);
+        _ = particles;
+        return info;
+    }
+
+    static void AddCollider(GameObject go, Part spec)
+    {
+        Collider c = spec.Shape switch
+        {
+            Shape.Box => new BoxCollider { size = new Vector3(0.2f, spec.Length, spec.Radius * 2f) },
+            Shape.Sphere => new SphereCollider { radius = spec.Radius },
+            _ => new CapsuleCollider { radius = spec.Radius, height = spec.Length, direction = 1 },
+        };
+        c.friction = StickmanTuning.PartFriction;
+        go.AddComponent(c);
+    }
+
+    static LineRenderer Limb(GameObject root, string name, params Transform[] points)
+    {
+        var go = new GameObject(name, root.transform);
+        var line = go.AddComponent(new LineRenderer
+        {
+            startWidth = StickmanTuning.LimbWidth,
+            endWidth = StickmanTuning.LimbWidth,
+            roundCaps = true,
+        });
+        line.positionCount = points.Length;
+        go.AddComponent(new PartRenderer { transforms = points, line = line });
+        return line;
+    }
+
+    static GameObject BuildCrown(Transform head)
+    {
+        var crown = new GameObject("Crown", head, new Vector3(0f, HeadRadius + 0.22f, 0f));
+        crown.AddComponent(new SpriteRenderer { spriteName = GameSprites.Crown, sortingLayerName = "Top", sortingOrder = 5 });
+        return crown;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using RagdollArena.Engine.Audio;
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics;
+using RagdollArena.Engine.Rendering;
+using RagdollArena.Game.Stickman;
+using RagdollArena.Game.Weapons;
+using static RagdollArena.Game.Content.WeaponCatalog;
+
+namespace RagdollArena.Game.Content;
+
+/// <summary>
+/// Builds the weapon and projectile templates from <see cref="WeaponCatalog"/>. A weapon's barrel
+/// runs along its local +x; a dropped weapon is turned 90° about up, so the barrel lies in the
+/// play plane. Its picture and muzzle are children turned to match.
+/// </summary>
+public static class WeaponTemplates
+{
+    /// <summary>Mass of a weapon: light next to a 282-unit body, heavy enough not to rattle.</summary>
+    public const float WeaponMass = 3f;
+    /// <summary>Loose weapons are drawn this much larger than held ones (the body scales them).</summary>
+    public const float LooseScale = 1.25f;
+
+    // Projectile settings.
+    const float BulletSpeed = 100f, HeavyBulletSpeed = 180f, BallSpeed = 30f, GrenadeSpeed = 14f, ShellSpeed = 26f;
+    const int BallBounces = 4, GrenadeBounces = 2, ShellBounces = 1;
+    const float GrenadeRadius = 3.5f, GrenadeForce = 8000f, ShellRadius = 5f, ShellForce = 12000f;
+
+    static readonly Template<Bullet> BulletTemplate = new("Bullet", () => BuildBullet("Bullet", BulletSpeed, 0.06f, GameSprites.Tracer));
+    static readonly Template<Bullet> HeavyBulletTemplate = new("HeavyBullet", () => BuildBullet("HeavyBullet", HeavyBulletSpeed, 0.08f, GameSprites.HeavyTracer));
+    static readonly Template<Bullet> BallTemplate = new("Ball", BuildBall);
+    static readonly Template<Grenade> GrenadeTemplate = new("Grenade", () => BuildGrenade("Grenade", GrenadeSpeed, 0.13f, GrenadeBounces, GrenadeRadius, GrenadeForce, GameSprites.Grenade));
+    static readonly Template<Grenade> ShellTemplate = new("Shell", () => BuildGrenade("Shell", ShellSpeed, 0.16f, ShellBounces, ShellRadius, ShellForce, GameSprites.Shell));
+
+    /// <summary>Every weapon template, in id order.</summary>
+    public static readonly Template<Weapon>[] All = Array.ConvertAll(WeaponCatalog.All, spec => new Template<Weapon>(spec.Name, () => BuildWeapon(spec)));
+
+    static Weapon BuildWeapon(Spec spec)
+    {
+        GameSprites.Register();
+        var root = new GameObject("Weapon " + spec.Name);
+        root.transform.localScale = new Vector3(LooseScale, LooseScale, LooseScale);
+        float length = spec.BarrelLength + 0.35f;
+        root.AddComponent(new BoxCollider { size = new Vector3(length, 0.3f, 0.24f), center = new Vector3(length * 0.25f - 0.2f, 0f, 0f) });
+        root.AddComponent(new Rigidbody { mass = WeaponMass, drag = 0.5f, angularDrag = 0.05f, freezePositionX = true });
+
+        // The picture spans from the grip (0.3 behind the body's origin) to the muzzle.
+        var picture = new GameObject("Picture", root.transform, new Vector3(length / 2f - 0.3f, 0f, 0f));
+        picture.transform.localRotation = Rotation.Euler(0f, -90f, 0f);
+        picture.AddComponent(new SpriteRenderer { spriteName = GameSprites.WeaponSprite(spec.Id) });
+
+        var muzzle = new GameObject("Muzzle", root.transform, new Vector3(spec.BarrelLength + 0.05f, 0.05f, 0f));
+        muzzle.transform.localRotation = Rotation.Euler(0f, 90f, 0f);
+        muzzle.AddComponent(new ParticleEffect
+        {
+            burstCount = 8, speedMin = 2f, speedMax = 6f, spread = 35f, lifetime = 0.09f,
+            startSize = 0.16f, endSize = 0.02f, fade = true, startColor = Color.white, sortingLayerName = "Top", sortingOrder = 101,
+        });
+
+        root.AddComponent(new CharacterStayInDimension { type = CharacterStayInDimension.Type.position });
+        var weapon = root.AddComponent(new Weapon
+        {
+            id = spec.Id,
+            itemName = spec.Name,
+            priceCoin = spec.Price,
+            priceUpgrade = spec.UpgradePrice,
+            baseAmmo = spec.BaseAmmo,
+            upgradeAmmo = spec.UpgradeAmmo,
+            sprName = GameSprites.WeaponSprite(spec.Id),
+            damage = spec.Damage,
+            shootCooldown = spec.Cooldown,
+            recoilForce = spec.Recoil,
+            attackType = spec.Type,
+            multipleShotCount = spec.MultipleCount,
+            burstShotCount = spec.BurstCount,
+            muzzleTransform = muzzle.transform,
+            shootSound = ShotSound(spec),
+        });
+        switch (spec.Shot)
+        {
+            case Projectile.Bullet: weapon.bulletPrefab = BulletTemplate; break;
+            case Projectile.HeavyBullet: weapon.bulletPrefab = HeavyBulletTemplate; break;
+            case Projectile.Ball: weapon.bulletPrefab = BallTemplate; break;
+            case Projectile.Grenade: weapon.grenadePrefab = GrenadeTemplate; break;
+            case Projectile.Shell: weapon.grenadePrefab = ShellTemplate; break;
+        }
+        return weapon;
+    }
+
+    static AudioClip ShotSound(Spec spec) => spec.Type switch
+    {
+        Weapon_Attack_Type.Multiple => GameSounds.ShotgunShot,
+        Weapon_Attack_Type.Burst => GameSounds.BurstShot,
+        Weapon_Attack_Type.Grenade => GameSounds.GrenadeShot,
+        Weapon_Attack_Type.Bounce => GameSounds.BounceShot,
+        _ => spec.Shot == Projectile.HeavyBullet || spec.Damage >= 40f ? GameSounds.HeavyShot : GameSounds.PistolShot,
+    };
+
+    static GameObject MakeProjectile(string name, float radius, float mass, string sprite)
+    {
+        GameSprites.Register();
+        var go = new GameObject(name);
+        go.AddComponent(new SphereCollider { radius = radius, friction = 0f });
+        go.AddComponent(new Rigidbody { mass = mass, useGravity = false, continuousCollision = true, freezePositionX = true, drag = 0f, angularDrag = 0f });
+        go.AddComponent(new SpriteRenderer { spriteName = sprite, sortingLayerName = "Top", sortingOrder = 50 });
+        return go;
+    }
+
+    static Bullet BuildBullet(string name, float speed, float radius, string sprite)
+    {
+        var go = MakeProjectile(name, radius, 1f, sprite);
+        var sparks = new GameObject("HitSparks", go.transform).AddComponent(new ParticleEffect
+        {
+            burstCount = 10, speedMin = 2f, speedMax = 6f, spread = 360f, lifetime = 0.25f, gravity = -9f,
+            startSize = 0.09f, endSize = 0f, fade = true, startColor = Color.FromHex("#FFE08A"), sortingLayerName = "Top", sortingOrder = 60,
+        });
+        return go.AddComponent(new Bullet { speed = speed, hitpar = sparks });
+    }
+
+    static Bullet BuildBall()
+    {
+        var go = MakeProjectile("Ball", 0.12f, 1f, GameSprites.Ball);
+        go.GetComponent<SphereCollider>()!.bounciness = 1f;
+        return go.AddComponent(new BounceBullet { speed = BallSpeed, bounceCount = BallBounces });
+    }
+
+    static Grenade BuildGrenade(string name, float speed, float radius, int bounces, float blastRadius, float blastForce, string sprite)
+    {
+        var go = MakeProjectile(name, radius, 2f, sprite);
+        go.GetComponent<SphereCollider>()!.bounciness = 0.45f;
+        go.GetComponent<Rigidbody>()!.continuousCollision = true;
+        var explosion = Explosions.Build(go.transform, blastRadius, blastForce);
+        return go.AddComponent(new Grenade { speed = speed, bounceCount = bounces, explode = explosion });
+    }
+}

@@ -1,0 +1,283 @@
+using System.Collections;
+using System.Numerics;
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.UI;
+using RagdollArena.Game.Meta;
+using RagdollArena.Game.Save;
+using RagdollArena.Game.Stickman;
+
+namespace RagdollArena.Game.Control;
+
+using Game = RagdollArena.Game.Match.Game;
+
+/// <summary>
+/// The player's button controller. Button handlers set what is held; every physics step it aims
+/// at the nearest living opponent, moves and attacks. It also applies the three power-ups.
+/// </summary>
+public sealed partial class Controller : Behaviour
+{
+    // Opponents this far away or more are never aimed at, world units.
+    const float AimRange = 1000f;
+    // The fallback aim point lies this far ahead along the facing, world units.
+    const float StraightAimDistance = 10f;
+    // Grace after leaving the ground during which a full jump is still allowed, seconds.
+    const float JumpGrace = 0.2f;
+    // Immortality of the power-up and of a revive, and the world freeze, seconds.
+    const float ImmortalSeconds = 5f;
+    const float FreezeSeconds = 3f;
+
+    public CharacterMovement? movement;
+    /// <summary>State hub of the controlled stickman.</summary>
+    public CharacterInformation? info;
+    public CharacterStep? step;
+    public CharacterRotation? rotation;
+    public AimHelper? aimHelper;
+    public CharacterFighting? fighting;
+    public bool holdAttack;
+    public Routine? worldFreezeCoro;
+    public Game? game;
+    public bool canControl;
+    public GameObject? punchIcon, shootIcon;
+    public bool _ismoving;
+    public int _directionMoving;
+    public Label? _countItemHealthText, _countItemImmortalText, _countItemFreezeText;
+
+    readonly WaitSeconds freezeWait = new(FreezeSeconds);
+    Behaviour? freezeHost;
+    Action<bool>? showAttackIcon;
+    CharacterFighting? subscribedFighting;
+
+    /// <summary>True while a living stickman is bound and control is on.</summary>
+    bool CanAct => info != null && Exists(info) && info.isAlive && canControl;
+
+    protected override void Start()
+    {
+        ShowCount(_countItemFreezeText, PersistenData.FreezePowerUps);
+        ShowCount(_countItemHealthText, PersistenData.HealPowerUps);
+        ShowCount(_countItemImmortalText, PersistenData.ImmoPowerUps);
+    }
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    /// <summary>Binds the controller to a freshly spawned stickman.</summary>
+    public void SetControl(CharacterInformation stickman, Game? match)
+    {
+        game = match;
+        aimHelper = stickman.GetComponentInChildren<AimHelper>(true);
+        Unsubscribe();
+        fighting = stickman.GetComponent<CharacterFighting>();
+        if (fighting != null)
+        {
+            showAttackIcon ??= ShowAttackIcon;
+            fighting.OnWeaponChange += showAttackIcon;
+            subscribedFighting = fighting;
+        }
+        info = stickman;
+        step = stickman.GetComponent<CharacterStep>();
+        movement = stickman.GetComponent<CharacterMovement>();
+        rotation = stickman.GetComponent<CharacterRotation>();
+        stickman.crown?.SetActive(true);
+        ShowAttackIcon(false);
+    }
+
+    void Unsubscribe()
+    {
+        if (subscribedFighting != null && showAttackIcon != null) subscribedFighting.OnWeaponChange -= showAttackIcon;
+        subscribedFighting = null;
+    }
+
+    public void HideController(bool selfHide)
+    {
+        if (selfHide) gameObject.SetActive(false);
+        holdAttack = false;
+        canControl = false;
+    }
+
+    public void ShowController()
+    {
+        canControl = true;
+        gameObject.SetActive(true);
+    }
+
+    public void OnMovePlayer(int diriction)
+    {
+        if (!CanAct) return;
+        _ismoving = true;
+        step?.PlayRunAnimation();
+        _directionMoving = diriction;
+    }
+
+    public void OnStopPlayer()
+    {
+        if (step != null && Exists(step)) step.StopRunAnimation();
+        _ismoving = false;
+    }
+
+    public void OnJumpPlayer() => Jump();
+
+    public void OnSitPlayer()
+    {
+        if (movement != null && Exists(movement)) movement.Sit();
+    }
+
+    public void OnHoldButtonAttack() => holdAttack = true;
+    public void OnReleaseButtonAttack() => holdAttack = false;
+    public void SimpleCallAttack() => Attack();
+
+    protected override void FixedUpdate()
+    {
+        if (!CanAct) return;
+        AimAtNearestTarget();
+        if (_ismoving) movement?.Move(_directionMoving);
+        if (holdAttack) Attack();
+    }
+
+    /// <summary>Points the aim at the nearest living opponent, or straight ahead along the facing when there is none.</summary>
+    public void AimAtNearestTarget()
+    {
+        if (info == null || aimHelper == null) return;
+        var me = info.mainRig.position;
+        float best = AimRange;
+        CharacterInformation? nearest = null;
+        var players = game != null ? game.players : null;
+        if (players != null)
+        {
+            foreach (var other in players)
+            {
+                if (other == null || other == info || !Exists(other) || !other.isAlive) continue;
+                float d = Vector3.Distance(other.mainRig.position, me);
+                if (d < best)
+                {
+                    best = d;
+                    nearest = other;
+                }
+            }
+        }
+        if (nearest != null) aimHelper.aimTarget.position = nearest.mainRig.position;
+        else
+        {
+            float z = rotation != null && rotation.lookingRight ? -StraightAimDistance : StraightAimDistance;
+            aimHelper.TargetAim(aimHelper.aimPosition.position + new Vector3(0f, 0f, z));
+        }
+    }
+
+    /// <summary>One attack attempt: the weapon fires (or refuses on cooldown), or the stickman punches.</summary>
+    public void Attack()
+    {
+        if (!CanAct || fighting == null) return;
+        if (fighting.hasWeapon) game?.dailyMission?.AddMissionProgress(MissionType.Shoot, 1f);
+        fighting.Attack();
+    }
+
+    /// <summary>
+    /// The jump rules: a full jump on the ground, within the grace after leaving it, or against a
+    /// wall touched after the last ground contact; else one air jump after every full jump.
+    /// </summary>
+    public void Jump()
+    {
+        if (!CanAct || movement == null) return;
+        var s = info!;
+        if (s.sinceWall > s.sinceGrounded) s.wallNormal = Vector3.Zero;
+        if (s.isGrounded || s.sinceGrounded < JumpGrace || s.wallNormal != Vector3.Zero)
+        {
+            s.sinceGrounded = 1f;
+            s.sinceWall = 1f;
+            s.sinceJumped = 0f;
+            s.jumpTick = 1;
+        }
+        else if (s.jumpTick >= 1)
+        {
+            s.sinceGrounded = 1f;
+            s.sinceWall = 1f;
+            s.sinceJumped = 0f;
+            s.jumpTick--;
+        }
+        else return;
+        movement.Jump(false, false);
+    }
+
+    /// <summary>Shows the punch icon while unarmed and the shoot icon while holding a weapon.</summary>
+    public void ShowAttackIcon(bool hasWeapon)
+    {
+        punchIcon?.SetActive(!hasWeapon);
+        shootIcon?.SetActive(hasWeapon);
+    }
+
+    public void UseHealthPowerUp()
+    {
+        if (CanAct && PersistenData.HealPowerUps >= 1) UsePowerUp((int)PowerUpType.Heal);
+    }
+
+    public void UseImmoPowerUp()
+    {
+        if (CanAct && PersistenData.ImmoPowerUps >= 1) UsePowerUp((int)PowerUpType.Immortal);
+    }
+
+    public void UseFreezePowerUp()
+    {
+        if (CanAct && PersistenData.FreezePowerUps >= 1) UsePowerUp((int)PowerUpType.Freeze);
+    }
+
+    /// <summary>Applies a power-up without any test: 0 heal, 1 immortality, 2 world freeze.</summary>
+    public void UsePowerUp(int id)
+    {
+        if (info == null) return;
+        switch ((PowerUpType)id)
+        {
+            case PowerUpType.Heal:
+                PersistenData.HealPowerUps -= 1;
+                ShowCount(_countItemHealthText, PersistenData.HealPowerUps);
+                info.Heal();
+                break;
+            case PowerUpType.Immortal:
+                PersistenData.ImmoPowerUps -= 1;
+                ShowCount(_countItemImmortalText, PersistenData.ImmoPowerUps);
+                info.Immortal(ImmortalSeconds);
+                break;
+            case PowerUpType.Freeze:
+                PersistenData.FreezePowerUps -= 1;
+                ShowCount(_countItemFreezeText, PersistenData.FreezePowerUps);
+                // The freeze runs on the match controller when there is one: a pause hides this
+                // panel, which would end a routine of its own and leave the opponents frozen.
+                // On the match object the count only waits while game time stands still.
+                Behaviour host = game != null && Exists(game) && game.gameObject.activeInHierarchy ? game : this;
+                if (worldFreezeCoro != null && freezeHost != null && Exists(freezeHost)) freezeHost.StopRoutine(worldFreezeCoro);
+                freezeHost = host;
+                worldFreezeCoro = host.StartRoutine(coroWorldFreeze(FreezeSeconds, info));
+                break;
+        }
+    }
+
+    IEnumerator coroWorldFreeze(float duration, CharacterInformation caster)
+    {
+        var players = game != null ? game.players : Array.Empty<CharacterInformation?>();
+        foreach (var p in players)
+        {
+            if (p == null || p == caster || !Exists(p)) continue;
+            if (p.mainRig != null) p.Particles?.PlayFreezeEffect(p.mainRig.position);
+            p.Freeze(true);
+        }
+        freezeWait.seconds = duration;
+        yield return freezeWait;
+        foreach (var p in players)
+        {
+            if (p == null || p == caster || !Exists(p)) continue;
+            p.DeFreeze();
+        }
+    }
+
+    /// <summary>Brings the player's stickman back after a revive: full health, 5 s of immortality, control on.</summary>
+    public void Revive()
+    {
+        if (info == null || !Exists(info)) return;
+        info.Health?.Respawn(-1f);
+        info.Immortal(ImmortalSeconds);
+        canControl = true;
+        gameObject.SetActive(true);
+    }
+
+    static void ShowCount(Label? label, int count)
+    {
+        if (label != null) label.text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

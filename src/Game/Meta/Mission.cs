@@ -1,0 +1,74 @@
+using System.Globalization;
+using RagdollArena.Engine.Core;
+
+namespace RagdollArena.Game.Meta;
+
+/// <summary>
+/// One daily mission. Its whole state lives in the saved data under keys ending in its slot;
+/// the object only knows the slot and the kind.
+/// </summary>
+public sealed class Mission
+{
+    public int missionOrder;
+    public MissionType type;
+
+    /// <summary>A fresh mission for a new day: progress 0, a target drawn for the kind, not collected.</summary>
+    public Mission(int missionOrder, MissionType type)
+    {
+        this.missionOrder = missionOrder;
+        this.type = type;
+        CurrentProgress = 0f;
+        IntType = (int)type;
+        if (MissionTable.TryGet(type, out var row)) Amount = GameRandom.Range(row.minTarget, row.maxTarget + 1) * row.targetUnit;
+        Collected = false;
+    }
+
+    /// <summary>The mission saved in a slot on an earlier run of the same day.</summary>
+    public Mission(int missionOrder)
+    {
+        this.missionOrder = missionOrder;
+        type = (MissionType)IntType;
+    }
+
+    string PrefKeyType => "DailyMissionType" + Slot;
+    string PrefKeyProgress => "DailyMissionProgress" + Slot;
+    string PrefKeyAmount => "DailyMissionAmount" + Slot;
+    string PrefKeyCollect => "DailyMissionCollect" + Slot;
+    string Slot => missionOrder.ToString(CultureInfo.InvariantCulture);
+
+    static Engine.Storage.IPreferenceStore Store => Runner.Current.Preferences;
+
+    public float CurrentProgress
+    {
+        get => Store.GetFloat(PrefKeyProgress, 0f);
+        set => Store.SetFloat(PrefKeyProgress, value);
+    }
+
+    public float Amount
+    {
+        get => Store.GetFloat(PrefKeyAmount, 0f);
+        set => Store.SetFloat(PrefKeyAmount, value);
+    }
+
+    public int IntType
+    {
+        get => Store.GetInt(PrefKeyType, 0);
+        set => Store.SetInt(PrefKeyType, value);
+    }
+
+    /// <summary>Collected flag; it can only be set while the mission is done.</summary>
+    public bool Collected
+    {
+        get => Store.GetInt(PrefKeyCollect, 0) == 1;
+        set
+        {
+            if (!value) Store.SetInt(PrefKeyCollect, 0);
+            else if (IsDone) Store.SetInt(PrefKeyCollect, 1);
+        }
+    }
+
+    public bool IsDone => CurrentProgress >= Amount;
+
+    /// <summary>Coins paid: the target times the kind's factor, rounded half to even.</summary>
+    public int Reward => MissionTable.TryGet(type, out var row) ? (int)MathF.Round(Amount * row.rewardFactor, MidpointRounding.ToEven) : 0;
+}

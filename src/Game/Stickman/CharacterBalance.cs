@@ -1,0 +1,28 @@
+using System.Numerics;
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics;
+
+namespace RagdollArena.Game.Stickman;
+
+/// <summary>Pushes the knee of the more upright leg sideways so the legs stay under the body.</summary>
+public sealed class CharacterBalance : Behaviour
+{
+    // Strength of the balance push per unit of leg tilt.
+    const float BalanceGain = 10000f;
+
+    public CharacterInformation info = null!;
+    public Rigidbody? leftKnee, rightKnee, leftLeg, rightLeg;
+    public float balanceForce = 1f;
+
+    protected override void Update()
+    {
+        if (info.isFallen <= 0f || !info.isGrounded) return;
+        if (leftKnee == null || rightKnee == null || leftLeg == null || rightLeg == null) return;
+
+        var leftUp = leftLeg.transform.up;
+        var rightUp = rightLeg.transform.up;
+        var knee = Mathf.Angle(leftUp, Vector3.UnitY) < Mathf.Angle(rightUp, Vector3.UnitY) ? leftKnee : rightKnee;
+        var s = leftUp + rightUp;
+        knee.AddForce(new Vector3(s.X, 0f, s.Z) * (BalanceGain * balanceForce * Time.deltaTime), ForceMode.Acceleration);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics;
+using RagdollArena.Game.Weapons;
+
+namespace RagdollArena.Game.Stickman;
+
+/// <summary>
+/// A body part that can be struck: it passes hits to the health pool, takes the push, bursts
+/// particles, dies on deadly borders and picks up loose weapons it touches.
+/// </summary>
+public sealed class CharacterPart : Behaviour
+{
+    // Damage of touching a deadly border: a kill unless protected.
+    const float BorderDamage = 1000f;
+    // Maximum turning speed of a part that can be struck, radians per second.
+    const float StruckPartMaxAngularSpeed = 30f;
+
+    public CharacterFighting fighting = null!;
+    public Rigidbody rig = null!;
+    public CharacterHealth health = null!;
+    public bool isHead;
+
+    CharacterInformation? owner;
+    CharacterParticles? particles;
+
+    protected override void Start()
+    {
+        fighting = GetComponentInParent<CharacterFighting>()!;
+        health = GetComponentInParent<CharacterHealth>()!;
+        rig = GetComponent<Rigidbody>()!;
+        if (rig != null) rig.maxAngularVelocity = StruckPartMaxAngularSpeed;
+        owner = health?.GetComponent<CharacterInformation>();
+        particles = health?.GetComponent<CharacterParticles>();
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (owner == null || !owner.isAlive) return;
+        var other = collision.gameObject;
+        if (other.CompareTag("KillOnTouch"))
+        {
+            health.TakeDamage(BorderDamage, null, false);
+            if (TryFalloutRotation(other.name, out var euler) && collision.contactCount > 0)
+                particles?.PlayFalloutEffect(collision.GetContact(0).point, euler);
+            return;
+        }
+        var body = collision.rigidbody;
+        if (body == null || fighting == null) return;
+        var weapon = body.GetComponent<Weapon>();
+        if (weapon != null && !fighting.hasWeapon && weapon.owner == null) fighting.PickupWeapon(weapon, false);
+    }
+
+    /// <summary>The fall-out burst turns to face away from the border that was touched.</summary>
+    static bool TryFalloutRotation(string borderName, out Vector3 euler)
+    {
+        switch (borderName)
+        {
+            case "Left": euler = new Vector3(180f, 0f, 0f); return true;
+            case "Right": euler = Vector3.Zero; return true;
+            case "Top": euler = new Vector3(90f, 0f, 0f); return true;
+            case "Bottom": euler = new Vector3(-90f, 0f, 0f); return true;
+            default: euler = default; return false;
+        }
+    }
+
+    /// <summary>A hit on this part: damage to the pool (head hits are headshots), then the push and the burst, accepted or not.</summary>
+    public void TakeDamage(float damage, CharacterInformation? info, Vector3 force)
+    {
+        health?.TakeDamage(damage, info, isHead);
+        rig?.AddForce(force, ForceMode.Impulse);
+        particles?.PlayTakeDamageEffect(transform.position, force);
+    }
+}

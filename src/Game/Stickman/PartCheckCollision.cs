@@ -1,0 +1,50 @@
+using System.Numerics;
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics;
+
+namespace RagdollArena.Game.Stickman;
+
+/// <summary>
+/// Ground and wall sensor on a body part. It reports ground while the part touches ground and
+/// for one more physics step after the last contact; steep contacts mark a wall for jumps.
+/// </summary>
+public sealed class PartCheckCollision : Behaviour
+{
+    // Contact angles from world up, in degrees: up to GroundAngle is ground, up to WallAngle a wall, beyond a ceiling.
+    const float GroundAngle = 75f;
+    const float WallAngle = 95f;
+
+    public bool isGrounded;
+    public Vector3 collisionPosition;
+    public bool JustSwitched;
+    public CharacterInformation info = null!;
+
+    protected override void FixedUpdate()
+    {
+        if (JustSwitched) JustSwitched = false;
+        else isGrounded = false;
+    }
+
+    protected override void OnCollisionEnter(Collision collision) => Sense(collision);
+    protected override void OnCollisionStay(Collision collision) => Sense(collision);
+
+    void Sense(Collision collision)
+    {
+        if (collision.contactCount == 0 || !collision.gameObject.CompareTag("Ground")) return;
+        var contact = collision.GetContact(0);
+        float a = Mathf.Angle(Vector3.UnitY, contact.normal);
+        if (a > WallAngle) return;
+        if (a > GroundAngle)
+        {
+            if (info != null)
+            {
+                info.sinceWall = 0f;
+                info.wallNormal = contact.normal;
+            }
+            return;
+        }
+        JustSwitched = true;
+        isGrounded = true;
+        collisionPosition = contact.point;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics;
+using RagdollArena.Engine.Rendering;
+using RagdollArena.Game.Stickman;
+
+namespace RagdollArena.Game.Weapons;
+
+/// <summary>
+/// A straight bullet: set up by the firing weapon, it flies at constant speed along its forward
+/// direction in the play plane and hurts the first body part it touches.
+/// </summary>
+public class Bullet : Behaviour
+{
+    // Push of a hit along the flight direction.
+    protected const float HitPush = 1500f;
+    // The aim point used to flatten the flight into the play plane, world units ahead.
+    const float FlattenDistance = 5f;
+    // A hit effect left behind lives this long, seconds.
+    const float HitEffectLife = 1.1f;
+
+    public float speed = 100f;
+    public Vector3 moveDirection;
+    public float damage;
+    public CharacterInformation? shooter;
+    public ParticleEffect? hitpar;
+
+    Rigidbody? rb;
+
+    /// <summary>The rigid body on the projectile's own object.</summary>
+    public Rigidbody body => rb ??= GetComponent<Rigidbody>()!;
+
+    /// <summary>Sets the projectile up and launches it along its forward direction, flattened into the play plane.</summary>
+    public void SetBullet(float damageAmount, CharacterInformation? by)
+    {
+        if (by != null && by.mainRig != null) SetLayer(gameObject, by.mainRig.gameObject.layer);
+        shooter = by;
+        var p = transform.position;
+        transform.position = new Vector3(0f, p.Y, p.Z);
+        p = transform.position;
+        var f = transform.forward;
+        var look = new Vector3(0f, p.Y + FlattenDistance * f.Y, p.Z + FlattenDistance * f.Z);
+        if ((look - p).LengthSquared() > 1e-10f) transform.rotation = Rotation.LookRotation(look - p, Vector3.UnitY);
+        damage = damageAmount;
+        moveDirection = transform.forward;
+        body.velocity = moveDirection * speed;
+    }
+
+    static void SetLayer(GameObject go, int layer)
+    {
+        go.layer = layer;
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++) SetLayer(t.GetChild(i).gameObject, layer);
+    }
+
+    protected override void FixedUpdate() => body.velocity = transform.forward * speed;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.gameObject;
+        if (other.CompareTag("KillOnTouch"))
+        {
+            Destroy(gameObject);
+            return;
+        }
+        var otherBody = collision.rigidbody;
+        if (otherBody != null)
+        {
+            if (otherBody.GetComponent<Weapon>() != null) return;
+            var part = otherBody.GetComponent<CharacterPart>();
+            if (part != null)
+            {
+                part.TakeDamage(damage, shooter, moveDirection * HitPush);
+                Destroy(gameObject);
+                return;
+            }
+            var crate = otherBody.GetComponent<BombCrate>();
+            if (crate != null)
+            {
+                crate.Blow(shooter);
+                Destroy(gameObject);
+                return;
+            }
+        }
+        if (hitpar != null)
+        {
+            hitpar.transform.SetParent(null);
+            hitpar.Play();
+            Destroy(hitpar.gameObject, HitEffectLife);
+        }
+        Destroy(gameObject);
+    }
+}

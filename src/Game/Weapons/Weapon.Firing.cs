@@ -1,0 +1,194 @@
+using System.Collections;
+using System.Numerics;
+using RagdollArena.Engine.Audio;
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics;
+using RagdollArena.Engine.Rendering;
+using RagdollArena.Game.Save;
+using RagdollArena.Game.Stickman;
+
+namespace RagdollArena.Game.Weapons;
+
+// A weapon in the arena: ammunition, cooldown, the five firing patterns, recoil and the torque that keeps it upright in the hand.
+public partial class Weapon
+{
+    // Fastest spin of a weapon, radians per second.
+    const float MaxSpin = 15f;
+    // Torque that rolls a held weapon upright about its barrel, per degree.
+    const float UprightTorque = 500f;
+    // Fan of a Multiple shot: degrees between neighbouring projectiles.
+    const float FanStep = 10f;
+    // Extra kick of a Multiple shot on the holder, times the recoil.
+    const float FanKick = 20f;
+    // Kick of every shot on the weapon itself, and of each burst projectile.
+    const float WeaponKick = 20f, BurstKick = 30f;
+    // Time between the projectiles of a burst, seconds.
+    const float BurstInterval = 0.05f;
+    // Throw of a grenade along the muzzle.
+    const float GrenadeThrow = 15f;
+    // An empty weapon is removed this long after it was dropped, seconds.
+    const float EmptyLife = 1f;
+
+    public float sinceShoot;
+    public bool canShoot;
+    public Transform muzzleTransform = null!;
+    public Template<Bullet>? bulletPrefab;
+    public Template<Grenade>? grenadePrefab;
+    public CharacterInformation? owner;
+    public int currentAmmo;
+    public ParticleEffect? muzzleFlash;
+    public AudioSource? source;
+    public AudioClip? shootSound;
+    public Collider[] cols = Array.Empty<Collider>();
+
+    Rigidbody? rb;
+    readonly WaitSeconds burstWait = new(BurstInterval);
+
+    /// <summary>The rigid body on the weapon's own object.</summary>
+    public Rigidbody body => rb ??= GetComponent<Rigidbody>()!;
+
+    protected override void Awake()
+    {
+        source = gameObject.AddComponent<AudioSource>();
+        source.loop = false;
+        cols = GetComponentsInChildren<Collider>(true);
+        var firstRenderer = GetComponentInChildren<Renderer>(true);
+        if (firstRenderer != null)
+        {
+            firstRenderer.sortingLayerName = "Top";
+            firstRenderer.sortingOrder = 100;
+        }
+    }
+
+    protected override void Start()
+    {
+        body.maxAngularVelocity = MaxSpin;
+        currentAmmo = baseAmmo + upgradeAmmo * Level;
+        muzzleFlash = GetComponentInChildren<ParticleEffect>(true);
+        if (muzzleFlash != null) muzzleFlash.autoRandomSeed = true;
+    }
+
+    protected override void Update()
+    {
+        sinceShoot += Time.deltaTime;
+        canShoot = shootCooldown < sinceShoot;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (owner == null || owner.aimHelper == null) return;
+        float s = owner.aimHelper.aimTarget.localPosition.Z >= 0f ? 1f : -1f;
+        var t = transform;
+        var desiredUp = Vector3.Cross(t.right * -s, -Vector3.UnitX);
+        var up = t.up;
+        float a = Mathf.Angle(up, desiredUp);
+        var axis = Vector3.Cross(up, desiredUp);
+        body.AddTorque(axis * (a * UprightTorque), ForceMode.Acceleration);
+    }
+
+    /// <summary>Fires once if the cooldown has passed and ammunition is left; true when it fired.</summary>
+    public bool Shoot(Vector3 target)
+    {
+        if (!canShoot || currentAmmo < 1) return false;
+        if (shootSound != null && source != null && PersistenData.Sound) source.PlayOneShot(shootSound);
+        muzzleFlash?.Play();
+        switch (attackType)
+        {
+            case Weapon_Attack_Type.Single:
+                currentAmmo -= 1;
+                SingleShoot();
+                break;
+            case Weapon_Attack_Type.Multiple:
+                currentAmmo -= 1;
+                MultipleShoot(multipleShotCount);
+                break;
+            case Weapon_Attack_Type.Burst:
+                currentAmmo -= burstShotCount;
+                StartRoutine(coroBurstShot(burstShotCount));
+                break;
+            case Weapon_Attack_Type.Grenade:
+                currentAmmo -= 1;
+                GrenadeShoot();
+                break;
+            case Weapon_Attack_Type.Bounce:
+                currentAmmo -= 1;
+                BounceShoot();
+                break;
+            default:
+                Log.Warn("Why here?");
+                break;
+        }
+        sinceShoot = 0f;
+        if (currentAmmo <= 0) DropAndDestroy();
+        return true;
+    }
+
+    public void SingleShoot()
+    {
+        Fire(bulletPrefab);
+        RecoilForce();
+    }
+
+    public void BounceShoot() => SingleShoot();
+
+    /// <summary>A fan of projectiles 10° apart, centred for odd counts (count 4: −20, −10, 0, +10).</summary>
+    public void MultipleShoot(int count)
+    {
+        RecoilForce();
+        float a = -FanStep * (count / 2);
+        for (int i = 0; i < count; i++)
+        {
+            var copy = Fire(bulletPrefab);
+            if (copy != null) copy.transform.rotation = copy.transform.rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, a * Mathf.Deg2Rad);
+            a += FanStep;
+        }
+        if (owner != null && owner.mainRig != null)
+            owner.mainRig.AddForce(-muzzleTransform.forward * (recoilForce * FanKick), ForceMode.Impulse);
+    }
+
+    public void BurstShoot(int count) => StartRoutine(coroBurstShot(count));
+
+    IEnumerator coroBurstShot(int count)
+    {
+        RecoilForce();
+        for (int i = 0; i < count; i++)
+        {
+            body.AddForce(-muzzleTransform.forward * BurstKick, ForceMode.Impulse);
+            Fire(bulletPrefab);
+            yield return burstWait;
+        }
+    }
+
+    public void GrenadeShoot()
+    {
+        if (grenadePrefab == null) return;
+        var g = grenadePrefab.Instantiate(muzzleTransform.position, muzzleTransform.rotation);
+        g.SetBullet(damage, owner);
+        RecoilForce();
+        g.body.useGravity = true;
+        g.body.AddForce(g.transform.forward * GrenadeThrow, ForceMode.Impulse);
+    }
+
+    Bullet? Fire(Template<Bullet>? template)
+    {
+        if (template == null) return null;
+        var copy = template.Instantiate(muzzleTransform.position, muzzleTransform.rotation);
+        copy.SetBullet(damage, owner);
+        return copy;
+    }
+
+    /// <summary>Kicks the weapon and its holder back along the barrel.</summary>
+    public void RecoilForce()
+    {
+        var back = -muzzleTransform.forward;
+        body.AddForce(back * WeaponKick, ForceMode.Impulse);
+        if (owner != null && owner.holderRig != null) owner.holderRig.AddForce(back * recoilForce, ForceMode.Impulse);
+    }
+
+    /// <summary>The holder lets go of the empty weapon, which is removed a second later.</summary>
+    public void DropAndDestroy()
+    {
+        owner?.GetComponent<CharacterFighting>()?.DropWeapon();
+        Destroy(gameObject, EmptyLife);
+    }
+}
