@@ -11,7 +11,7 @@ using Game = RagdollArena.Game.Match.Game;
 
 /// <summary>
 /// A place to try the body: the test arena, the player's stickman on the keyboard and a training
-/// dummy 1.5 units to its right.
+/// dummy 1.5 units to its right. O arms the player with a random weapon, C drops a crate.
 /// </summary>
 public static class SandboxScene
 {
@@ -40,6 +40,7 @@ public static class SandboxScene
         var panel = new GameObject("Controls");
         var controller = panel.AddComponent(new Controller());
         panel.AddComponent(new KeyboardInput { controller = controller });
+        panel.AddComponent(new SandboxKeys { player = player });
         game.playerController = controller;
         controller.SetControl(player, game);
         controller.ShowController();
