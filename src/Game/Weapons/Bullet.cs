@@ -30,6 +30,14 @@ public class Bullet : Behaviour
     /// <summary>The rigid body on the projectile's own object.</summary>
     public Rigidbody body => rb ??= GetComponent<Rigidbody>()!;
 
+    // A bullet flies along its forward, so contacts must not turn it: a spin picked up from
+    // brushing a lying weapon would bend its flight into a curve.
+    protected override void Awake()
+    {
+        var b = GetComponent<Rigidbody>();
+        if (b != null) b.freezeRotation = true;
+    }
+
     /// <summary>Sets the projectile up and launches it along its forward direction, flattened into the play plane.</summary>
     public void SetBullet(float damageAmount, CharacterInformation? by)
     {

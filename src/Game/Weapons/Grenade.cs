@@ -13,7 +13,10 @@ public sealed class Grenade : Bullet
     public int bounceCount = 2;
     public Explosion? explode;
 
-    // A grenade flies ballistically: no straight-line renewal.
+    // A grenade flies ballistically and may tumble: it does not follow its forward.
+    protected override void Awake() { }
+
+    // No straight-line renewal.
     protected override void FixedUpdate() { }
 
     protected override void OnCollisionEnter(Collision collision)

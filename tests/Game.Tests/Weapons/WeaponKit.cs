@@ -124,3 +124,11 @@ public sealed class Target
     /// <summary>Lets the damage throttle window pass, so the next hit counts.</summary>
     public void OpenThrottle() => Health.sinceDamage = 10f;
 }
+
+/// <summary>Records the names of the objects its object's colliders touch.</summary>
+public sealed class ContactProbe : RagdollArena.Engine.Core.Behaviour
+{
+    public readonly List<string> Touched = new();
+
+    protected override void OnCollisionEnter(Collision collision) => Touched.Add(collision.gameObject.name);
+}
