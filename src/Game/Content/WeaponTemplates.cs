@@ -121,6 +121,10 @@ public static class WeaponTemplates
     {
         var go = MakeProjectile("Ball", 0.12f, 1f, GameSprites.Ball);
         go.GetComponent<SphereCollider>()!.bounciness = 1f;
+        // Without continuous collision: with it, a contact with scenery swallows the bounce and the
+        // ball stops dead on the wall. At 30 units a second it moves half a unit a step, which
+        // still meets a body part.
+        go.GetComponent<Rigidbody>()!.continuousCollision = false;
         return go.AddComponent(new BounceBullet { speed = BallSpeed, bounceCount = BallBounces });
     }
 
