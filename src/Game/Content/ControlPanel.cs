@@ -26,8 +26,8 @@ public static class ControlPanel
     // Layout, reference pixels from the screen centre (y up).
     static readonly Vector2 LeftAt = new(-548f, -272f), RightAt = new(-392f, -272f);
     static readonly Vector2 AttackAt = new(528f, -252f), JumpAt = new(356f, -286f), SitAt = new(372f, -150f);
-    static readonly Vector2 PowerUpTop = new(-580f, -40f);
-    const float PowerUpGap = 100f;
+    static readonly Vector2 PowerUpTop = new(-580f, 84f);
+    const float PowerUpGap = 96f;
 
     /// <summary>The panel's parts, for the scene and for tests.</summary>
     public sealed record Panel(Canvas Canvas, Controller Controller, KeyboardInput Keyboard, GamepadInput Gamepad,
