@@ -168,9 +168,11 @@ public sealed partial class PhysicsWorld : IDisposable
             Release(j);
             if (j.world == this && !j.IsDestroyed) MarkJointPending(j);
         }
-        world.Remove(rb.body);
-        bodies.Remove(rb);
+        // Keep the body's speeds before Jitter2 frees its data: reading them afterwards throws.
+        var body = rb.body;
         rb.ForgetBody();
+        world.Remove(body);
+        bodies.Remove(rb);
     }
 
     // ---- colliders ----
