@@ -69,6 +69,9 @@ public abstract class Component
     /// <summary>Every component of type T on active objects, in creation order.</summary>
     public static T[] FindObjectsOfType<T>() where T : class => Runner.Current.FindObjectsOfType<T>();
 
+    /// <summary>Every component of type T on active objects, in creation order, into a caller's list (cleared first).</summary>
+    public static void FindObjectsOfType<T>(List<T> results) where T : class => Runner.Current.FindObjectsOfType(results);
+
     /// <summary>The first component of type T on an active object, or null.</summary>
     public static T? FindObjectOfType<T>() where T : class => Runner.Current.FindObjectOfType<T>();
 

@@ -56,7 +56,7 @@ public static class StickmanBody
     public const float LegSpreadDeg = 0f, ArmSpreadDeg = 28f, ForearmBendDeg = 0f;
 
     /// <summary>Soft knees: both knees start this far bent, so a crouch or a collapse folds them instead of locking two straight struts.</summary>
-    public const float KneeBendDeg = 6f;
+    public const float KneeBendDeg = 10f;
 
     static readonly float LegLength = HipY - FootY;
     static readonly float ThighLength = LegLength * 0.48f / MathF.Cos(LegSpreadDeg * MathF.PI / 180f);
