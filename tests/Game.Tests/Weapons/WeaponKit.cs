@@ -130,5 +130,5 @@ public sealed class ContactProbe : RagdollArena.Engine.Core.Behaviour
 {
     public readonly List<string> Touched = new();
 
-    protected override void OnCollisionEnter(Collision collision) => Touched.Add(collision.gameObject.name);
+    protected internal override void OnCollisionEnter(Collision collision) => Touched.Add(collision.gameObject.name);
 }
