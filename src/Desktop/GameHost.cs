@@ -45,7 +45,11 @@ public static class GameHost
             BrawlScene.Brawl? brawl = null;
             if (options.RenderTest) RenderTestScene.Build();
             else if (options.Brawl) brawl = BrawlScene.Build(options.Autoplay);
-            else if (options.Sandbox) SandboxScene.Build(options.Opponents);
+            else if (options.Sandbox)
+            {
+                var sandbox = SandboxScene.Build(options.Opponents);
+                if (options.SandboxScript != null) SandboxShowcase.Install(sandbox, options.SandboxScript);
+            }
             if (options.Autoplay && !options.Brawl) AutoPlayInstaller.Install();
             if (options.PhysicsDebug) PhysicsOverlay.Install(runner);
             int status = options.Headless ? HeadlessLoop.Run(runner, options) : WindowLoop.Run(runner, options);

@@ -29,6 +29,9 @@ public sealed record HostOptions
     /// <summary>Computer opponents added to the sandbox (0–2).</summary>
     public int Opponents { get; init; }
 
+    /// <summary>Developer showcase of weapons run in the sandbox (see SandboxShowcase.Names); null for none.</summary>
+    public string? SandboxScript { get; init; }
+
     /// <summary>Developer check: a four-stickman free-for-all with respawns.</summary>
     public bool Brawl { get; init; }
 

@@ -19,6 +19,7 @@ public static class Program
         var windowSize = new Option<string?>("--window-size") { Description = "Window size at start, WIDTHxHEIGHT (default 1280x720)", Hidden = true };
         var autoplay = new Option<bool>("--autoplay") { Description = "A computer player drives the player's stickman through the on-screen controls" };
         var opponents = new Option<int>("--opponents") { Description = "With --sandbox: computer opponents to add (0-2)" };
+        var sandboxScript = new Option<string?>("--sandbox-script") { Description = "With --sandbox: a weapon showcase for screenshots (fan, grenade, crate)", Hidden = true };
         var brawl = new Option<bool>("--brawl") { Description = "Developer check: four stickmen in a free-for-all with respawns", Hidden = true };
 
         var root = new RootCommand("Ragdoll Arena: four ragdoll stickmen fight in small arenas.")
@@ -28,6 +29,7 @@ public static class Program
         root.Add(autoplay);
         root.Add(opponents);
         root.Add(brawl);
+        root.Add(sandboxScript);
         root.SetAction(parse =>
         {
             int w = WindowLoop.Width, h = WindowLoop.Height;
@@ -48,12 +50,14 @@ public static class Program
                 RenderTest = parse.GetValue(renderTest),
                 Sandbox = parse.GetValue(sandbox),
                 PhysicsDebug = parse.GetValue(physicsDebug),
-                FixedFrameTime = parse.GetValue(renderTest),
+                // Fixed frames make the test scene and the weapon showcases repeatable pictures.
+                FixedFrameTime = parse.GetValue(renderTest) || parse.GetValue(sandboxScript) != null,
                 WindowWidth = w,
                 WindowHeight = h,
                 Autoplay = parse.GetValue(autoplay),
                 Opponents = parse.GetValue(opponents),
                 Brawl = parse.GetValue(brawl),
+                SandboxScript = parse.GetValue(sandboxScript),
             };
             if (options.Frames < 0 || options.Seconds < 0)
             {
@@ -63,6 +67,11 @@ public static class Program
             if (options.Opponents != 0 && (!options.Sandbox || options.Opponents < 0 || options.Opponents > SandboxOpponents.Max))
             {
                 Console.Error.WriteLine($"--opponents adds 0 to {SandboxOpponents.Max} computer opponents to --sandbox, got {options.Opponents}{(options.Sandbox ? "" : " without --sandbox")}.");
+                return 2;
+            }
+            if (options.SandboxScript != null && (!options.Sandbox || Array.IndexOf(SandboxShowcase.Names, options.SandboxScript) < 0))
+            {
+                Console.Error.WriteLine($"--sandbox-script runs one of {string.Join(", ", SandboxShowcase.Names)} in --sandbox, got '{options.SandboxScript}'{(options.Sandbox ? "" : " without --sandbox")}.");
                 return 2;
             }
             if (options.Screenshot != null && options.Headless)

@@ -21,8 +21,10 @@ public static class WeaponTemplates
     /// <summary>Loose weapons are drawn this much larger than held ones (the body scales them).</summary>
     public const float LooseScale = 1.25f;
 
-    // Projectile settings.
-    const float BulletSpeed = 100f, HeavyBulletSpeed = 180f, BallSpeed = 30f, GrenadeSpeed = 14f, ShellSpeed = 26f;
+    // Projectile settings. A launch adds 7.5 to grenades and shells (the throw of 15 on a mass of 2):
+    // a grenade leaves at 13.5, a real lob that stays inside the arena at 45° (about 18 units of
+    // reach) and drops onto a target aimed at straight; a shell leaves at 33.5 and flies flat.
+    const float BulletSpeed = 100f, HeavyBulletSpeed = 180f, BallSpeed = 30f, GrenadeSpeed = 6f, ShellSpeed = 26f;
     const int BallBounces = 4, GrenadeBounces = 2, ShellBounces = 1;
     const float GrenadeRadius = 3.5f, GrenadeForce = 8000f, ShellRadius = 5f, ShellForce = 12000f;
 
