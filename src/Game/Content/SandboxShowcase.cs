@@ -52,7 +52,7 @@ public sealed class SandboxShowcase : Behaviour
             if (camera != null)
             {
                 camera.orthographicSize = ViewHalfHeight;
-                float z = script switch { "grenade" => 7f, "crate" => 4f, _ => 5f };
+                float z = script switch { "grenade" => 8f, "crate" => 4f, _ => 5f };
                 if (script == "grenade") camera.orthographicSize = GrenadeViewHalfHeight;
                 camera.transform.position = new Vector3(camera.transform.position.X, script == "grenade" ? 5f : 2.5f, z);
             }
@@ -79,7 +79,7 @@ public sealed class SandboxShowcase : Behaviour
         var from = s.Player.aimHelper.aimPosition.position;
         return script switch
         {
-            // Steeply up to the left (78°): over the platform, landing on the floor beyond it.
+            // Steeply up to the left (78°): over the platform onto the floor beyond it, one bounce, then the blast.
             "grenade" => from + new Vector3(0f, 4.7f, 1f),
             // Above the first crate: the gun is held about that much below the aim's reference point.
             "crate" => target != null && Exists(target) ? target.transform.position + new Vector3(0f, 0.9f, 0f) : from + new Vector3(0f, 0.6f, 4f),

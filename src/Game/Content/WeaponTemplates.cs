@@ -31,8 +31,8 @@ public static class WeaponTemplates
     static readonly Template<Bullet> BulletTemplate = new("Bullet", () => BuildBullet("Bullet", BulletSpeed, 0.06f, GameSprites.Tracer));
     static readonly Template<Bullet> HeavyBulletTemplate = new("HeavyBullet", () => BuildBullet("HeavyBullet", HeavyBulletSpeed, 0.08f, GameSprites.HeavyTracer));
     static readonly Template<Bullet> BallTemplate = new("Ball", BuildBall);
-    static readonly Template<Grenade> GrenadeTemplate = new("Grenade", () => BuildGrenade("Grenade", GrenadeSpeed, 0.13f, GrenadeBounces, GrenadeRadius, GrenadeForce, GameSprites.Grenade));
-    static readonly Template<Grenade> ShellTemplate = new("Shell", () => BuildGrenade("Shell", ShellSpeed, 0.16f, ShellBounces, ShellRadius, ShellForce, GameSprites.Shell));
+    static readonly Template<Grenade> GrenadeTemplate = new("Grenade", () => BuildGrenade("Grenade", GrenadeSpeed, 0.13f, GrenadeBounces, GrenadeRadius, GrenadeForce, GameSprites.Grenade, continuous: false));
+    static readonly Template<Grenade> ShellTemplate = new("Shell", () => BuildGrenade("Shell", ShellSpeed, 0.16f, ShellBounces, ShellRadius, ShellForce, GameSprites.Shell, continuous: true));
 
     /// <summary>Every weapon template, in id order.</summary>
     public static readonly Template<Weapon>[] All = Array.ConvertAll(WeaponCatalog.All, spec => new Template<Weapon>(spec.Name, () => BuildWeapon(spec)));
@@ -130,11 +130,13 @@ public static class WeaponTemplates
         return go.AddComponent(new BounceBullet { speed = BallSpeed, bounceCount = BallBounces });
     }
 
-    static Grenade BuildGrenade(string name, float speed, float radius, int bounces, float blastRadius, float blastForce, string sprite)
+    // Continuous collision keeps a fast shell from passing through a limb, but it swallows bounces off
+    // scenery: the slow grenade (a quarter unit a step) goes without it and really bounces.
+    static Grenade BuildGrenade(string name, float speed, float radius, int bounces, float blastRadius, float blastForce, string sprite, bool continuous)
     {
         var go = MakeProjectile(name, radius, 2f, sprite);
         go.GetComponent<SphereCollider>()!.bounciness = 0.45f;
-        go.GetComponent<Rigidbody>()!.continuousCollision = true;
+        go.GetComponent<Rigidbody>()!.continuousCollision = continuous;
         var explosion = Explosions.Build(go.transform, blastRadius, blastForce);
         return go.AddComponent(new Grenade { speed = speed, bounceCount = bounces, explode = explosion });
     }
