@@ -2,6 +2,7 @@ using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Hosting;
 using RagdollArena.Engine.Storage;
 using RagdollArena.Game.Content;
+using RagdollArena.Game.Control;
 
 namespace RagdollArena.Desktop;
 
@@ -41,10 +42,15 @@ public static class GameHost
         runner.Preferences = prefs;
         try
         {
+            BrawlScene.Brawl? brawl = null;
             if (options.RenderTest) RenderTestScene.Build();
-            else if (options.Sandbox) SandboxScene.Build();
+            else if (options.Brawl) brawl = BrawlScene.Build(options.Autoplay);
+            else if (options.Sandbox) SandboxScene.Build(options.Opponents);
+            if (options.Autoplay && !options.Brawl) AutoPlayInstaller.Install();
             if (options.PhysicsDebug) PhysicsOverlay.Install(runner);
             int status = options.Headless ? HeadlessLoop.Run(runner, options) : WindowLoop.Run(runner, options);
+            if (brawl != null)
+                Console.WriteLine($"brawl: seconds={runner.time.time:0} kills={brawl.Referee.kills} deaths={brawl.Referee.deaths} exceptions={runner.ExceptionCount}");
             if (options.RenderTest)
                 Console.WriteLine($"render-test: audio={(RenderTestScene.AudioWasAudible ? "device" : "none")} started={RenderTestScene.Started} playing={RenderTestScene.WasPlaying} music={RenderTestScene.MusicPlaying}");
             return status;

@@ -168,9 +168,11 @@ public sealed partial class PhysicsWorld : IDisposable
             Release(j);
             if (j.world == this && !j.IsDestroyed) MarkJointPending(j);
         }
-        world.Remove(rb.body);
-        bodies.Remove(rb);
+        // Keep the body's speeds before Jitter2 frees its data: reading them afterwards throws.
+        var body = rb.body;
         rb.ForgetBody();
+        world.Remove(body);
+        bodies.Remove(rb);
     }
 
     // ---- colliders ----
@@ -451,6 +453,8 @@ public sealed partial class PhysicsWorld : IDisposable
     public void Step(float dt)
     {
         if (disposed || !(dt > 0f) || !float.IsFinite(dt)) return;
+        // Script moves first, so joints built in this step see where their bodies really are.
+        for (int i = 0; i < bodies.Count; i++) SyncScriptMove(bodies[i]);
         Flush();
         for (int i = 0; i < constantForces.Count; i++)
         {
@@ -468,22 +472,29 @@ public sealed partial class PhysicsWorld : IDisposable
         ReportContacts();
     }
 
+    /// <summary>A pose a script set on the body's object or an ancestor teleports the body.</summary>
+    static void SyncScriptMove(Rigidbody rb)
+    {
+        var b = rb.body;
+        if (b == null) return;
+        var t = rb.transform;
+        int version = t.ChainPoseVersion;
+        if (version == rb.recordedPoseVersion) return;
+        var p = t.position;
+        var q = t.rotation;
+        b.Position = J(p);
+        b.Orientation = J(q);
+        rb.lastGoodPosition = p;
+        rb.lastGoodRotation = q;
+        rb.recordedPoseVersion = version;
+        if (rb.isKinematic) { b.Velocity = default; b.AngularVelocity = default; }
+    }
+
     void PreStep(Rigidbody rb, float dt)
     {
         var b = rb.body!;
         var t = rb.transform;
-        int version = t.ChainPoseVersion;
-        if (version != rb.recordedPoseVersion)
-        {
-            var p = t.position;
-            var q = t.rotation;
-            b.Position = J(p);
-            b.Orientation = J(q);
-            rb.lastGoodPosition = p;
-            rb.lastGoodRotation = q;
-            rb.recordedPoseVersion = version;
-            if (rb.isKinematic) { b.Velocity = default; b.AngularVelocity = default; }
-        }
+        SyncScriptMove(rb);
         // Colliders moved or scaled by a script relative to their body.
         var colliders = rb.colliders;
         for (int i = colliders.Count - 1; i >= 0; i--)
