@@ -14,6 +14,7 @@ public static class HeadlessLoop
         long limit = options.FrameLimit;
         for (long frame = 0; limit < 0 || frame < limit; frame++)
         {
+            options.Keys?.Apply(runner.Input, frame);
             runner.Frame(HostOptions.HeadlessFrameTime);
             runner.AudioOutput.Update();
             runner.BuildRenderQueue(queue);

@@ -20,6 +20,9 @@ public sealed record HostOptions
     /// <summary>One stickman and a training dummy in the test arena.</summary>
     public bool Sandbox { get; init; }
 
+    /// <summary>Scripted key presses (a hidden developer option for demos and screenshots).</summary>
+    public KeyScript? Keys { get; init; }
+
     /// <summary>Draw body outlines and contact points over the picture.</summary>
     public bool PhysicsDebug { get; init; }
 

@@ -15,6 +15,7 @@ public static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn to this PNG file when the window closes" };
         var renderTest = new Option<bool>("--render-test") { Description = "Developer check: draw a fixed test scene", Hidden = true };
         var sandbox = new Option<bool>("--sandbox") { Description = "One stickman and a training dummy in a test arena, for trying the body" };
+        var keys = new Option<string?>("--keys") { Description = "Developer: scripted key presses, FRAME:KEY+ / FRAME:KEY- separated by commas", Hidden = true };
         var physicsDebug = new Option<bool>("--physics-debug") { Description = "Draw body outlines and contact points over the picture" };
         var windowSize = new Option<string?>("--window-size") { Description = "Window size at start, WIDTHxHEIGHT (default 1280x720)", Hidden = true };
         var autoplay = new Option<bool>("--autoplay") { Description = "A computer player drives the player's stickman through the on-screen controls" };
@@ -24,7 +25,7 @@ public static class Program
 
         var root = new RootCommand("Ragdoll Arena: four ragdoll stickmen fight in small arenas.")
         {
-            headless, frames, seconds, seed, dataDir, screenshot, sandbox, physicsDebug, renderTest, windowSize,
+            headless, frames, seconds, seed, dataDir, screenshot, sandbox, physicsDebug, keys, renderTest, windowSize,
         };
         root.Add(autoplay);
         root.Add(opponents);
@@ -39,8 +40,16 @@ public static class Program
                 Console.Error.WriteLine($"--window-size must look like 1280x720 (160x90 or more), got '{size}'.");
                 return 2;
             }
+            KeyScript? keyScript = null;
+            var keyText = parse.GetValue(keys);
+            if (keyText != null && !KeyScript.TryParse(keyText, out keyScript, out var keyError))
+            {
+                Console.Error.WriteLine($"--keys: {keyError}.");
+                return 2;
+            }
             var options = new HostOptions
             {
+                Keys = keyScript,
                 Headless = parse.GetValue(headless),
                 Frames = parse.GetValue(frames),
                 Seconds = parse.GetValue(seconds),

@@ -26,6 +26,9 @@ public abstract class Component
     public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object; add components with GameObject.AddComponent.");
 
     public Transform transform => gameObject.transform;
+
+    /// <summary>The object this component is attached to, or null before it is added.</summary>
+    internal GameObject? AttachedObject => owner;
     public string name => gameObject.name;
     public string tag => gameObject.tag;
 

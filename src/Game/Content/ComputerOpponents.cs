@@ -18,12 +18,13 @@ public static class ComputerOpponents
     /// <summary>Slot colours of the opponents (slots 1–3).</summary>
     public static readonly Color[] Colors = { Color.FromHex("#FF4D4D"), Color.FromHex("#3DDC84"), Color.FromHex("#FFC83D") };
 
-    /// <summary>Gives a stickman computer control with the opponents' tuning (the opening delay starts at 2 s).</summary>
+    /// <summary>Switches on a stickman's computer control with the opponents' tuning (the opening delay starts at 2 s).</summary>
     public static AIController Attach(CharacterInformation s)
     {
         var ai = s.GetComponent<AIController>() ?? s.gameObject.AddComponent(new AIController());
         ai.punchRange = PunchRange;
         ai.gunRange = GunRange;
+        ai.enabled = true;
         return ai;
     }
 

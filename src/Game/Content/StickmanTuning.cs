@@ -61,7 +61,7 @@ public static class StickmanTuning
     public const float BalanceForce = 0.5f;
 
     /// <summary>Punch acceleration of the limb (times 1.5 for hands, 3 for the knee), the punch's length in seconds.</summary>
-    public const float PunchForce = 20000f, PunchTime = 0.3f;
+    public const float PunchForce = 14000f, PunchTime = 0.3f;
 
     /// <summary>Punch profile over its normalised time: a fast wind-up, a held strike, a short release.</summary>
     public static Curve PunchCurve() => new(false, new CurveKey(0f, 0f), new CurveKey(0.1f, 1f), new CurveKey(0.65f, 1f), new CurveKey(1f, 0f));
