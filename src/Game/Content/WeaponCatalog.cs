@@ -31,13 +31,15 @@ public static class WeaponCatalog
         new(4, "Shotgun", Weapon_Attack_Type.Multiple, 18f, 0.8f, 30f, 6, 1, 3, 0, 800, 300, Projectile.Bullet, 0.85f, "#FF7A45", "close fan"),
         // Blunderbuss: a wide 5-pellet fan for crowds, slow to reload.
         new(5, "Blunderbuss", Weapon_Attack_Type.Multiple, 14f, 1.1f, 40f, 5, 1, 5, 0, 1200, 400, Projectile.Bullet, 0.8f, "#D06AFF", "crowd fan"),
-        // Sniper: very fast, heavy round; one hit takes half a fresh opponent.
-        new(6, "Sniper", Weapon_Attack_Type.Single, 75f, 1.4f, 1400f, 4, 1, 0, 0, 1600, 500, Projectile.HeavyBullet, 1.25f, "#3DDC84", "one big hit"),
+        // Sniper: very fast, heavy round; one hit takes half a fresh opponent. Its kick slides the
+        // shooter about two units a shot (more spoils the next shot's aim).
+        new(6, "Sniper", Weapon_Attack_Type.Single, 75f, 1.4f, 1000f, 4, 1, 0, 0, 1600, 500, Projectile.HeavyBullet, 1.25f, "#3DDC84", "one big hit"),
         // Grenade launcher: lobbed grenades that bounce twice; hits around cover.
         new(7, "Grenade Launcher", Weapon_Attack_Type.Grenade, 70f, 1.0f, 500f, 5, 1, 0, 0, 1400, 450, Projectile.Grenade, 0.75f, "#9BC53D", "around cover"),
         // Bouncer: rubber balls that ricochet off walls and keep their speed.
         new(8, "Bouncer", Weapon_Attack_Type.Bounce, 18f, 0.4f, 200f, 12, 2, 0, 0, 700, 250, Projectile.Ball, 0.6f, "#FF4DA6", "ricochets"),
-        // Cannon: a heavy shell that bursts on its first touch with a wide blast.
-        new(9, "Cannon", Weapon_Attack_Type.Grenade, 95f, 1.6f, 1800f, 3, 1, 0, 0, 2000, 600, Projectile.Shell, 1.05f, "#FFC83D", "wide blast"),
+        // Cannon: a heavy shell that bursts on its first touch with a wide blast. Its kick slides the
+        // shooter about two units a shot (three shots must not throw it into a deadly border).
+        new(9, "Cannon", Weapon_Attack_Type.Grenade, 95f, 1.6f, 1100f, 3, 1, 0, 0, 2000, 600, Projectile.Shell, 1.05f, "#FFC83D", "wide blast"),
     };
 }
