@@ -168,9 +168,11 @@ public sealed partial class PhysicsWorld : IDisposable
             Release(j);
             if (j.world == this && !j.IsDestroyed) MarkJointPending(j);
         }
-        world.Remove(rb.body);
-        bodies.Remove(rb);
+        // Jitter2 frees a body's data on removal: the component keeps its velocities first.
+        var body = rb.body;
         rb.ForgetBody();
+        world.Remove(body);
+        bodies.Remove(rb);
     }
 
     // ---- colliders ----
