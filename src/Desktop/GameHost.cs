@@ -1,5 +1,6 @@
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Hosting;
+using RagdollArena.Engine.Services;
 using RagdollArena.Engine.Storage;
 using RagdollArena.Game.Content;
 
@@ -37,20 +38,36 @@ public static class GameHost
         }
 
         using var runner = new Runner(options.Seed);
+        JsonlAnalytics? analytics = null;
+        MatchDriver? driver = null;
         runner.Application.dataPath = dataPath;
         runner.Preferences = prefs;
         try
         {
             if (options.RenderTest) RenderTestScene.Build();
             else if (options.Sandbox) SandboxScene.Build();
+            else
+            {
+                analytics = new JsonlAnalytics(dataPath);
+                GameScenes.Register(analytics);
+                runner.LoadScene(GameScenes.Splash);
+                if (options.Mode != null)
+                {
+                    var mode = options.Mode == "adventure" ? Game.Match.Game.GameplayMode.ADVENTURE : Game.Match.Game.GameplayMode.ENDLESS;
+                    driver = new MatchDriver(runner, mode, options.Matches, fightsItself: false);
+                }
+            }
             if (options.PhysicsDebug) PhysicsOverlay.Install(runner);
-            int status = options.Headless ? HeadlessLoop.Run(runner, options) : WindowLoop.Run(runner, options);
+            HostHooks.AfterFrame = driver != null ? driver.AfterFrame : null;
+            int status = options.Headless ? HeadlessLoop.Run(runner, options, driver) : WindowLoop.Run(runner, options);
             if (options.RenderTest)
                 Console.WriteLine($"render-test: audio={(RenderTestScene.AudioWasAudible ? "device" : "none")} started={RenderTestScene.Started} playing={RenderTestScene.WasPlaying} music={RenderTestScene.MusicPlaying}");
             return status;
         }
         finally
         {
+            HostHooks.AfterFrame = null;
+            analytics?.Dispose();
             prefs.Dispose();
             Log.CloseFile();
         }

@@ -15,11 +15,13 @@ public static class Program
         var renderTest = new Option<bool>("--render-test") { Description = "Developer check: draw a fixed test scene", Hidden = true };
         var sandbox = new Option<bool>("--sandbox") { Description = "One stickman and a training dummy in a test arena, for trying the body" };
         var physicsDebug = new Option<bool>("--physics-debug") { Description = "Draw body outlines and contact points over the picture" };
+        var mode = new Option<string?>("--mode") { Description = "Play matches by themselves: endless or adventure (levels in turn)" };
+        var matches = new Option<int>("--matches") { Description = "With --mode: close after N matches" };
         var windowSize = new Option<string?>("--window-size") { Description = "Window size at start, WIDTHxHEIGHT (default 1280x720)", Hidden = true };
 
         var root = new RootCommand("Ragdoll Arena: four ragdoll stickmen fight in small arenas.")
         {
-            headless, frames, seconds, seed, dataDir, screenshot, sandbox, physicsDebug, renderTest, windowSize,
+            headless, frames, seconds, seed, dataDir, screenshot, sandbox, physicsDebug, renderTest, mode, matches, windowSize,
         };
         root.SetAction(parse =>
         {
@@ -42,12 +44,29 @@ public static class Program
                 Sandbox = parse.GetValue(sandbox),
                 PhysicsDebug = parse.GetValue(physicsDebug),
                 FixedFrameTime = parse.GetValue(renderTest),
+                Mode = parse.GetValue(mode),
+                Matches = parse.GetValue(matches),
                 WindowWidth = w,
                 WindowHeight = h,
             };
             if (options.Frames < 0 || options.Seconds < 0)
             {
                 Console.Error.WriteLine("--frames and --seconds must be 0 or more.");
+                return 2;
+            }
+            if (options.Mode != null && options.Mode != "endless" && options.Mode != "adventure")
+            {
+                Console.Error.WriteLine($"--mode takes endless or adventure, got '{options.Mode}'.");
+                return 2;
+            }
+            if (options.Matches < 0)
+            {
+                Console.Error.WriteLine("--matches must be 0 or more.");
+                return 2;
+            }
+            if (options.Matches > 0 && options.Mode == null)
+            {
+                Console.Error.WriteLine("--matches needs --mode endless or --mode adventure.");
                 return 2;
             }
             if (options.Screenshot != null && options.Headless)

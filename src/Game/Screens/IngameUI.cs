@@ -41,13 +41,15 @@ public sealed partial class IngameUI : GameUI
     TweenScale? timePop;
     TweenAlpha? timeFade;
 
-    protected override void Awake()
+    Label? tweensOf;
+
+    // The message's tweens are looked up once per label (the label is set with the scene content).
+    void FindTimeTweens()
     {
-        if (lbTime != null)
-        {
-            timePop = lbTime.GetComponent<TweenScale>();
-            timeFade = lbTime.GetComponent<TweenAlpha>();
-        }
+        if (tweensOf == lbTime) return;
+        tweensOf = lbTime;
+        timePop = lbTime?.GetComponent<TweenScale>();
+        timeFade = lbTime?.GetComponent<TweenAlpha>();
     }
 
     /// <summary>The in-play panel on, the results off.</summary>
@@ -61,6 +63,7 @@ public sealed partial class IngameUI : GameUI
     public void ShowTime(string time, float duration)
     {
         if (lbTime == null) return;
+        FindTimeTweens();
         lbTime.text = time;
         if (timePop != null)
         {
