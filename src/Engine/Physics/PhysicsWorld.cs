@@ -228,6 +228,8 @@ public sealed partial class PhysicsWorld : IDisposable
         var inner = c.CreateShape(scale);
         if (rb != null)
         {
+            // The shape's offset is taken from the transforms: bring a body a script has moved there first.
+            ApplyScriptPose(rb);
             var bodyPos = N(rb.body!.Position);
             var bodyRot = N(rb.body.Orientation);
             var inv = Quaternion.Conjugate(bodyRot);
@@ -361,6 +363,10 @@ public sealed partial class PhysicsWorld : IDisposable
             return true;
         }
         if (own.body == null || (other != null && other.body == null)) return false;
+        // Anchors are taken from the transforms: a body moved by a script since its last step
+        // (a template copy placed right after it was made) must be there before the joint is built.
+        ApplyScriptPose(own);
+        if (other != null) ApplyScriptPose(other);
 
         var anchorWorld = j.OwnAnchorWorld();
         Vector3 connectedWorld = anchorWorld;
@@ -470,22 +476,28 @@ public sealed partial class PhysicsWorld : IDisposable
         ReportContacts();
     }
 
-    void PreStep(Rigidbody rb, float dt)
+    // A pose set by a script (on the object or an ancestor) teleports the body.
+    static void ApplyScriptPose(Rigidbody rb)
     {
         var b = rb.body!;
         var t = rb.transform;
         int version = t.ChainPoseVersion;
-        if (version != rb.recordedPoseVersion)
-        {
-            var p = t.position;
-            var q = t.rotation;
-            b.Position = J(p);
-            b.Orientation = J(q);
-            rb.lastGoodPosition = p;
-            rb.lastGoodRotation = q;
-            rb.recordedPoseVersion = version;
-            if (rb.isKinematic) { b.Velocity = default; b.AngularVelocity = default; }
-        }
+        if (version == rb.recordedPoseVersion) return;
+        var p = t.position;
+        var q = t.rotation;
+        b.Position = J(p);
+        b.Orientation = J(q);
+        rb.lastGoodPosition = p;
+        rb.lastGoodRotation = q;
+        rb.recordedPoseVersion = version;
+        if (rb.isKinematic) { b.Velocity = default; b.AngularVelocity = default; }
+    }
+
+    void PreStep(Rigidbody rb, float dt)
+    {
+        var b = rb.body!;
+        var t = rb.transform;
+        ApplyScriptPose(rb);
         // Colliders moved or scaled by a script relative to their body.
         var colliders = rb.colliders;
         for (int i = colliders.Count - 1; i >= 0; i--)
