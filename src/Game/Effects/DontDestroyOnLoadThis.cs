@@ -6,9 +6,11 @@ namespace RagdollArena.Game.Effects;
 public sealed class DontDestroyOnLoadThis : Behaviour
 {
     [ThreadStatic] static DontDestroyOnLoadThis? current;
+    // The world the instance lives in: an instance left by another world on this thread does not count.
+    [ThreadStatic] static Runner? currentWorld;
 
     /// <summary>The kept object, or null.</summary>
-    public static DontDestroyOnLoadThis? instance => current != null && Exists(current) ? current : null;
+    public static DontDestroyOnLoadThis? instance => current != null && Exists(current) && currentWorld == Runner.CurrentOrNull ? current : null;
 
     protected override void Awake()
     {
@@ -18,6 +20,7 @@ public sealed class DontDestroyOnLoadThis : Behaviour
             return;
         }
         current = this;
+        currentWorld = Runner.CurrentOrNull;
         DontDestroyOnLoad(gameObject);
     }
 

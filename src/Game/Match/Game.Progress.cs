@@ -297,8 +297,10 @@ public sealed partial class Game
                 if (p == null || !Exists(p) || p.tweener == null) continue;
                 var root = p.tweener.transform;
                 p.tweener.from = root.localPosition;
-                // The body's hip lands on the spawn point: the world position of the point less the hip's offset in the root.
-                p.tweener.to = map.spawnPosition[i].position - p.mainRig.transform.localPosition;
+                // The hip lands on the spawn point where it will be once the map has slid in (the
+                // map's root ends at the origin), not where it is at the start of the slide.
+                var landing = map.spawnPosition[i].position - map.transform.position;
+                p.tweener.to = landing - p.mainRig.transform.localPosition;
                 p.tweener.ResetToBeginning();
                 p.tweener.PlayForward();
             }

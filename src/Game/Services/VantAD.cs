@@ -11,9 +11,11 @@ namespace RagdollArena.Game.Services;
 public sealed class VantAD : Behaviour
 {
     [ThreadStatic] static VantAD? current;
+    // The world the instance lives in: an instance left by another world on this thread does not count.
+    [ThreadStatic] static Runner? currentWorld;
 
     /// <summary>The single live ad service, or null.</summary>
-    public static VantAD? m_instance => current != null && Exists(current) ? current : null;
+    public static VantAD? m_instance => current != null && Exists(current) && currentWorld == Runner.CurrentOrNull ? current : null;
 
     /// <summary>Where events go; none only logs them.</summary>
     public IAnalytics? analytics;
@@ -26,6 +28,7 @@ public sealed class VantAD : Behaviour
             return;
         }
         current = this;
+        currentWorld = Runner.CurrentOrNull;
         DontDestroyOnLoad(gameObject);
     }
 

@@ -8,7 +8,7 @@ public static class PlatformsArena
     public static Map Build()
     {
         var (root, map) = MapKit.Begin("PlatformsArena", 0, 0,
-            new[] { (8f, 0f), (-8f, 0f), (3f, 0f), (-3f, 0f) }, new[] { 6.5f, 0f, -6.5f });
+            new[] { (10.5f, 0f), (-10.5f, 0f), (2.5f, 0f), (-2.5f, 0f) }, new[] { 6.5f, 0f, -6.5f });
         var t = root.transform;
         ArenaKit.Block(t, "Ground", 0f, -1f, 26f, 2f);
         ArenaKit.Block(t, "LeftPlatform", 6.5f, 3.3f, 4.5f, 0.4f);
