@@ -15,7 +15,9 @@ using Game = RagdollArena.Game.Match.Game;
 public sealed class MatchDriver
 {
     /// <summary>Seconds the menu shows before the next match starts.</summary>
-    public const float MenuSeconds = 1.5f;
+    public const float MenuSeconds = 2.5f;
+    /// <summary>Seconds the results show before the driver goes back to the menu.</summary>
+    public const float ResultsSeconds = 2f;
     /// <summary>Seconds of fight (game time) before a stage is settled with H when nobody fights.</summary>
     public const float StandInFightSeconds = 6f;
     /// <summary>ENDLESS waves cleared before the stand-in ends the match.</summary>
@@ -25,7 +27,7 @@ public sealed class MatchDriver
     readonly Game.GameplayMode mode;
     readonly int matchLimit;
     readonly bool fightsItself;
-    float menuTime, fightTime;
+    float menuTime, fightTime, resultsTime;
     bool inMatch, countedResults;
     int nextLevel;
 
@@ -81,8 +83,14 @@ public sealed class MatchDriver
         bool results = game.ingameUI.panelPostGame != null && game.ingameUI.panelPostGame.activeInHierarchy;
         if (results)
         {
-            if (!countedResults) CountResults(game);
+            if (!countedResults)
+            {
+                CountResults(game);
+                resultsTime = 0f;
+            }
             countedResults = true;
+            resultsTime += frameSeconds;
+            if (resultsTime < ResultsSeconds) return;
             // Back to the menu, where the clean-up happens; the objects are counted a frame later, when the destroyed ones are gone.
             game.ingameUI.ToMenu();
             measureNextFrame = true;
