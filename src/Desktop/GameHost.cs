@@ -3,6 +3,7 @@ using RagdollArena.Engine.Hosting;
 using RagdollArena.Engine.Services;
 using RagdollArena.Engine.Storage;
 using RagdollArena.Game.Content;
+using RagdollArena.Game.Control;
 
 namespace RagdollArena.Desktop;
 
@@ -44,8 +45,10 @@ public static class GameHost
         runner.Preferences = prefs;
         try
         {
+            BrawlScene.Brawl? brawl = null;
             if (options.RenderTest) RenderTestScene.Build();
-            else if (options.Sandbox) SandboxScene.Build();
+            else if (options.Brawl) brawl = BrawlScene.Build(options.Autoplay);
+            else if (options.Sandbox) SandboxScene.Build(options.Opponents);
             else
             {
                 analytics = new JsonlAnalytics(dataPath);
@@ -54,12 +57,15 @@ public static class GameHost
                 if (options.Mode != null)
                 {
                     var mode = options.Mode == "adventure" ? Game.Match.Game.GameplayMode.ADVENTURE : Game.Match.Game.GameplayMode.ENDLESS;
-                    driver = new MatchDriver(runner, mode, options.Matches, fightsItself: false);
+                    driver = new MatchDriver(runner, mode, options.Matches, fightsItself: options.Autoplay);
                 }
             }
+            if (options.Autoplay && !options.Brawl) AutoPlayInstaller.Install();
             if (options.PhysicsDebug) PhysicsOverlay.Install(runner);
             HostHooks.AfterFrame = driver != null ? driver.AfterFrame : null;
             int status = options.Headless ? HeadlessLoop.Run(runner, options, driver) : WindowLoop.Run(runner, options);
+            if (brawl != null)
+                Console.WriteLine($"brawl: seconds={runner.time.time:0} kills={brawl.Referee.kills} deaths={brawl.Referee.deaths} exceptions={runner.ExceptionCount}");
             if (options.RenderTest)
                 Console.WriteLine($"render-test: audio={(RenderTestScene.AudioWasAudible ? "device" : "none")} started={RenderTestScene.Started} playing={RenderTestScene.WasPlaying} music={RenderTestScene.MusicPlaying}");
             return status;

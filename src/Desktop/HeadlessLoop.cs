@@ -16,6 +16,7 @@ public static class HeadlessLoop
         var afterFrame = HostHooks.AfterFrame;
         for (long frame = 0; limit < 0 || frame < limit; frame++)
         {
+            options.Keys?.Apply(runner.Input, frame);
             runner.Frame(HostOptions.HeadlessFrameTime);
             frames++;
             afterFrame?.Invoke(HostOptions.HeadlessFrameTime);

@@ -20,6 +20,9 @@ public sealed record HostOptions
     /// <summary>One stickman and a training dummy in the test arena.</summary>
     public bool Sandbox { get; init; }
 
+    /// <summary>Scripted key presses (a hidden developer option for demos and screenshots).</summary>
+    public KeyScript? Keys { get; init; }
+
     /// <summary>Draw body outlines and contact points over the picture.</summary>
     public bool PhysicsDebug { get; init; }
 
@@ -28,6 +31,15 @@ public sealed record HostOptions
 
     /// <summary>Matches the driver plays before closing; 0 for no limit.</summary>
     public int Matches { get; init; }
+
+    /// <summary>A computer player drives the player's stickman through the controller's handlers.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Computer opponents added to the sandbox (0–2).</summary>
+    public int Opponents { get; init; }
+
+    /// <summary>Developer check: a four-stickman free-for-all with respawns.</summary>
+    public bool Brawl { get; init; }
 
     /// <summary>Window size in pixels at start (default 1280×720).</summary>
     public int WindowWidth { get; init; } = 1280;

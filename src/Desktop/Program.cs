@@ -1,4 +1,5 @@
 using System.CommandLine;
+using RagdollArena.Game.Content;
 
 namespace RagdollArena.Desktop;
 
@@ -14,15 +15,22 @@ public static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn to this PNG file when the window closes" };
         var renderTest = new Option<bool>("--render-test") { Description = "Developer check: draw a fixed test scene", Hidden = true };
         var sandbox = new Option<bool>("--sandbox") { Description = "One stickman and a training dummy in a test arena, for trying the body" };
+        var keys = new Option<string?>("--keys") { Description = "Developer: scripted key presses, FRAME:KEY+ / FRAME:KEY- separated by commas", Hidden = true };
         var physicsDebug = new Option<bool>("--physics-debug") { Description = "Draw body outlines and contact points over the picture" };
         var mode = new Option<string?>("--mode") { Description = "Play matches by themselves: endless or adventure (levels in turn)" };
         var matches = new Option<int>("--matches") { Description = "With --mode: close after N matches" };
         var windowSize = new Option<string?>("--window-size") { Description = "Window size at start, WIDTHxHEIGHT (default 1280x720)", Hidden = true };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A computer player drives the player's stickman through the on-screen controls" };
+        var opponents = new Option<int>("--opponents") { Description = "With --sandbox: computer opponents to add (0-2)" };
+        var brawl = new Option<bool>("--brawl") { Description = "Developer check: four stickmen in a free-for-all with respawns", Hidden = true };
 
         var root = new RootCommand("Ragdoll Arena: four ragdoll stickmen fight in small arenas.")
         {
-            headless, frames, seconds, seed, dataDir, screenshot, sandbox, physicsDebug, renderTest, mode, matches, windowSize,
+            headless, frames, seconds, seed, dataDir, screenshot, sandbox, physicsDebug, keys, renderTest, mode, matches, windowSize,
         };
+        root.Add(autoplay);
+        root.Add(opponents);
+        root.Add(brawl);
         root.SetAction(parse =>
         {
             int w = WindowLoop.Width, h = WindowLoop.Height;
@@ -32,8 +40,16 @@ public static class Program
                 Console.Error.WriteLine($"--window-size must look like 1280x720 (160x90 or more), got '{size}'.");
                 return 2;
             }
+            KeyScript? keyScript = null;
+            var keyText = parse.GetValue(keys);
+            if (keyText != null && !KeyScript.TryParse(keyText, out keyScript, out var keyError))
+            {
+                Console.Error.WriteLine($"--keys: {keyError}.");
+                return 2;
+            }
             var options = new HostOptions
             {
+                Keys = keyScript,
                 Headless = parse.GetValue(headless),
                 Frames = parse.GetValue(frames),
                 Seconds = parse.GetValue(seconds),
@@ -48,6 +64,9 @@ public static class Program
                 Matches = parse.GetValue(matches),
                 WindowWidth = w,
                 WindowHeight = h,
+                Autoplay = parse.GetValue(autoplay),
+                Opponents = parse.GetValue(opponents),
+                Brawl = parse.GetValue(brawl),
             };
             if (options.Frames < 0 || options.Seconds < 0)
             {
@@ -67,6 +86,11 @@ public static class Program
             if (options.Matches > 0 && options.Mode == null)
             {
                 Console.Error.WriteLine("--matches needs --mode endless or --mode adventure.");
+                return 2;
+            }
+            if (options.Opponents != 0 && (!options.Sandbox || options.Opponents < 0 || options.Opponents > SandboxOpponents.Max))
+            {
+                Console.Error.WriteLine($"--opponents adds 0 to {SandboxOpponents.Max} computer opponents to --sandbox, got {options.Opponents}{(options.Sandbox ? "" : " without --sandbox")}.");
                 return 2;
             }
             if (options.Screenshot != null && options.Headless)

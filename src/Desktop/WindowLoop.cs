@@ -65,6 +65,7 @@ public static class WindowLoop
                 }
                 long start = Stopwatch.GetTimestamp();
                 RaylibInput.Poll(runner.Input);
+                options.Keys?.Apply(runner.Input, frame);
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 float dt = options.FixedFrameTime || frame == 0 ? HostOptions.HeadlessFrameTime : Raylib.GetFrameTime();
                 runner.Frame(dt);

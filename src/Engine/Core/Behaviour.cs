@@ -16,8 +16,9 @@ public abstract class Behaviour : Component
         {
             if (enabledSelf == value) return;
             enabledSelf = value;
-            var go = gameObject;
-            if (go.runner == null || destroyed || !awoken) return;
+            // Not attached yet (a builder sets fields before adding it): the flag is all there is.
+            var go = AttachedObject;
+            if (go == null || go.runner == null || destroyed || !awoken) return;
             if (value && go.activeInHierarchy) go.runner.EnableComponent(this);
             else if (!value && activeEnabled) go.runner.DisableComponent(this);
         }

@@ -26,6 +26,9 @@ public abstract class Component
     public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object; add components with GameObject.AddComponent.");
 
     public Transform transform => gameObject.transform;
+
+    /// <summary>The object this component is attached to, or null before it is added.</summary>
+    internal GameObject? AttachedObject => owner;
     public string name => gameObject.name;
     public string tag => gameObject.tag;
 
@@ -68,6 +71,9 @@ public abstract class Component
 
     /// <summary>Every component of type T on active objects, in creation order.</summary>
     public static T[] FindObjectsOfType<T>() where T : class => Runner.Current.FindObjectsOfType<T>();
+
+    /// <summary>Every component of type T on active objects, in creation order, into a caller's list (cleared first).</summary>
+    public static void FindObjectsOfType<T>(List<T> results) where T : class => Runner.Current.FindObjectsOfType(results);
 
     /// <summary>The first component of type T on an active object, or null.</summary>
     public static T? FindObjectOfType<T>() where T : class => Runner.Current.FindObjectOfType<T>();

@@ -168,7 +168,7 @@ public sealed partial class PhysicsWorld : IDisposable
             Release(j);
             if (j.world == this && !j.IsDestroyed) MarkJointPending(j);
         }
-        // Jitter2 frees a body's data on removal: the component keeps its velocities first.
+        // Keep the body's speeds before Jitter2 frees its data: reading them afterwards throws.
         var body = rb.body;
         rb.ForgetBody();
         world.Remove(body);
@@ -228,8 +228,6 @@ public sealed partial class PhysicsWorld : IDisposable
         var inner = c.CreateShape(scale);
         if (rb != null)
         {
-            // The shape's offset is taken from the transforms: bring a body a script has moved there first.
-            ApplyScriptPose(rb);
             var bodyPos = N(rb.body!.Position);
             var bodyRot = N(rb.body.Orientation);
             var inv = Quaternion.Conjugate(bodyRot);
@@ -363,10 +361,6 @@ public sealed partial class PhysicsWorld : IDisposable
             return true;
         }
         if (own.body == null || (other != null && other.body == null)) return false;
-        // Anchors are taken from the transforms: a body moved by a script since its last step
-        // (a template copy placed right after it was made) must be there before the joint is built.
-        ApplyScriptPose(own);
-        if (other != null) ApplyScriptPose(other);
 
         var anchorWorld = j.OwnAnchorWorld();
         Vector3 connectedWorld = anchorWorld;
@@ -462,6 +456,8 @@ public sealed partial class PhysicsWorld : IDisposable
     public void Step(float dt)
     {
         if (disposed || !(dt > 0f) || !float.IsFinite(dt)) return;
+        // Script moves first, so joints built in this step see where their bodies really are.
+        for (int i = 0; i < bodies.Count; i++) SyncScriptMove(bodies[i]);
         Flush();
         for (int i = 0; i < constantForces.Count; i++)
         {
@@ -481,10 +477,11 @@ public sealed partial class PhysicsWorld : IDisposable
         ReportContacts();
     }
 
-    // A pose set by a script (on the object or an ancestor) teleports the body.
-    static void ApplyScriptPose(Rigidbody rb)
+    /// <summary>A pose a script set on the body's object or an ancestor teleports the body.</summary>
+    static void SyncScriptMove(Rigidbody rb)
     {
-        var b = rb.body!;
+        var b = rb.body;
+        if (b == null) return;
         var t = rb.transform;
         int version = t.ChainPoseVersion;
         if (version == rb.recordedPoseVersion) return;
@@ -502,7 +499,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         var b = rb.body!;
         var t = rb.transform;
-        ApplyScriptPose(rb);
+        SyncScriptMove(rb);
         // Colliders moved or scaled by a script relative to their body.
         var colliders = rb.colliders;
         for (int i = colliders.Count - 1; i >= 0; i--)

@@ -37,13 +37,19 @@ public static class SandboxScene
         dummy.gameObject.AddComponent(new TrainingDummy { health = 300f });
         game.players = new CharacterInformation?[] { player, dummy, null, null };
 
-        var panel = new GameObject("Controls");
-        var controller = panel.AddComponent(new Controller());
-        panel.AddComponent(new KeyboardInput { controller = controller });
+        var controller = ControlPanel.Build().Controller;
         game.playerController = controller;
         controller.SetControl(player, game);
         controller.ShowController();
         return new Sandbox(game, controller, player, dummy, arena);
+    }
+
+    /// <summary>The sandbox with <paramref name="opponents"/> (0–2) computer opponents in the free slots, weapon drops and respawns.</summary>
+    public static Sandbox Build(int opponents)
+    {
+        var sandbox = Build();
+        if (opponents > 0) SandboxOpponents.Add(sandbox, opponents);
+        return sandbox;
     }
 
     static CharacterInformation Spawn(Vector3 at, Color color, int layer, float health)

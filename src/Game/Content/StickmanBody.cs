@@ -50,13 +50,13 @@ public static class StickmanBody
     // Heights of the joints, standing.
     public const float HipY = 1.1f, WaistY = 1.25f, ShoulderY = 1.85f, NeckY = 1.92f, FootY = 0f;
     public const float HeadRadius = 0.2f;
-    public const float UpperArmLength = 0.42f, ForearmLength = 0.42f;
+    public const float UpperArmLength = 0.5f, ForearmLength = 0.5f;
 
     /// <summary>Stance: legs a little apart (one foot forward), arms swung out front and back.</summary>
     public const float LegSpreadDeg = 0f, ArmSpreadDeg = 28f, ForearmBendDeg = 0f;
 
     /// <summary>Soft knees: both knees start this far bent, so a crouch or a collapse folds them instead of locking two straight struts.</summary>
-    public const float KneeBendDeg = 6f;
+    public const float KneeBendDeg = 10f;
 
     static readonly float LegLength = HipY - FootY;
     static readonly float ThighLength = LegLength * 0.48f / MathF.Cos(LegSpreadDeg * MathF.PI / 180f);

@@ -161,6 +161,9 @@ public static class StickmanTemplate
             rotation = rotation,
         });
 
+        // Computer control rides on every stickman, off until the match (or a scene) gives it a stickman to drive.
+        root.AddComponent(new AIController { punchRange = ComputerOpponents.PunchRange, gunRange = ComputerOpponents.GunRange, enabled = false });
+
         health.info = info;
         health.fighting = fighting;
         fighting.aimHelper = aim;

@@ -50,18 +50,18 @@ public static class StickmanTuning
     public const float JumpTime = 0.5f;
 
     /// <summary>Leg scissor torque of the run cycle, and the forward swing of the arms.</summary>
-    public const float StepTorque = 12000f, StepArmForce = 800f;
+    public const float StepTorque = 16000f, StepArmForce = 800f;
     /// <summary>Legs switch sides once this far apart, degrees, and at most this often, seconds.</summary>
-    public const float StepLegAngle = 70f, StepSwitchTime = 0.3f;
+    public const float StepLegAngle = 60f, StepSwitchTime = 0.3f;
 
     /// <summary>Facing torque on the hip.</summary>
     public const float RotationForce = 20000f;
 
     /// <summary>Balance push on the knee of the more upright leg.</summary>
-    public const float BalanceForce = 1f;
+    public const float BalanceForce = 0.5f;
 
     /// <summary>Punch acceleration of the limb (times 1.5 for hands, 3 for the knee), the punch's length in seconds.</summary>
-    public const float PunchForce = 20000f, PunchTime = 0.3f;
+    public const float PunchForce = 14000f, PunchTime = 0.3f;
 
     /// <summary>Punch profile over its normalised time: a fast wind-up, a held strike, a short release.</summary>
     public static Curve PunchCurve() => new(false, new CurveKey(0f, 0f), new CurveKey(0.1f, 1f), new CurveKey(0.65f, 1f), new CurveKey(1f, 0f));

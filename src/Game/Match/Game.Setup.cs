@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using RagdollArena.Engine.Core;
+using RagdollArena.Game.Control;
 using RagdollArena.Game.Save;
 using RagdollArena.Game.Stickman;
 
@@ -139,11 +140,14 @@ public sealed partial class Game
             players[i]!.playerLayer = Engine.Physics.Layers.FirstStickman + i;
         }
         playerController?.SetControl(players[0]!, this);
-        ComputerControl.Enable(players[0]!, false);
+        var own = players[0]!.GetComponent<AIController>();
+        if (own != null) own.enabled = false;
         for (int i = 1; i < 4; i++)
         {
-            ComputerControl.Enable(players[i]!, AllowComputer);
-            ComputerControl.RegisterEnemies(players[i]!, players!);
+            var ai = players[i]!.GetComponent<AIController>();
+            if (ai == null) continue;
+            ai.enabled = AllowComputer;
+            ai.RegisterEnemies(players);
         }
         var playerHealth = players[0]!.Health;
         if (playerHealth != null) playerHealth.damageReduceMultiplier = PlayerDamageReduce;
@@ -168,7 +172,10 @@ public sealed partial class Game
             for (int i = 1; i < players.Length; i++) players[i]?.Health?.Respawn(health);
         }
         for (int i = 1; i < players.Length; i++)
-            if (players[i] != null) ComputerControl.SetStartDelay(players[i]!, OpponentStartDelay);
+        {
+            var ai = players[i]?.GetComponent<AIController>();
+            if (ai != null) ai.startDelay = OpponentStartDelay;
+        }
         if (ingameUI != null && ingameUI.lbWaveName != null) ingameUI.lbWaveName.text = WaveLabel();
         if (playerController != null)
         {

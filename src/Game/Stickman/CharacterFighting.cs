@@ -210,6 +210,9 @@ public sealed class CharacterFighting : Behaviour
             angularZMotion = ConfigurableJointMotion.Free,
             enableProjection = true,
             anchor = startRig.transform.InverseTransformPoint(endRig.transform.position),
+            // The anchor sits on the other body's own origin, wherever that body is when the joint is built.
+            autoConfigureConnectedAnchor = false,
+            connectedAnchor = Vector3.Zero,
             connectedBody = endRig,
         };
         return startRig.gameObject.AddComponent(joint);

@@ -38,6 +38,27 @@ public sealed class JointTests
     }
 
     [Fact]
+    public void Joint_AddedInTheFrameItsBodyWasMovedByScript_JoinsThemWhereTheScriptPutThem()
+    {
+        using var r = new Runner(1);
+        var hand = Body("hand", new Vector3(0, 1, 0));
+        hand.useGravity = false;
+        var held = Body("held", new Vector3(0, 5, 3));
+        held.useGravity = false;
+        r.Frame(Step);
+        // A pick-up: the held body is moved to the hand, then joined at its own origin, in one frame.
+        held.transform.position = new Vector3(0, 1, 0.5f);
+        var j = hand.gameObject.AddComponent<ConfigurableJoint>();
+        j.xMotion = j.yMotion = j.zMotion = ConfigurableJointMotion.Locked;
+        j.anchor = hand.transform.InverseTransformPoint(held.transform.position);
+        j.connectedAnchor = Vector3.Zero;
+        j.connectedBody = held;
+        Run(r, 1f);
+        Assert.True(Vector3.Distance(held.position, new Vector3(0, 1, 0.5f)) < 0.05f, $"held body ended at {held.position}");
+        Assert.True(Vector3.Distance(j.worldAnchor, j.connectedWorldAnchor) < 0.01f);
+    }
+
+    [Fact]
     public void ConfigurableJoint_AddedAtRunTime_FieldsSetAfterAdd_HoldPresentDistance()
     {
         using var r = new Runner(1);

@@ -157,4 +157,19 @@ public sealed class MatchSetupTests
         w.Game.SpawnMap(99);
         Assert.Null(w.Game.playingMap);
     }
+
+    [Fact]
+    public void ComputerControl_IsOnForOpponentsOnly()
+    {
+        using var w = new MatchWorld(computer: true);
+        w.Game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
+        Assert.False(w.Player.GetComponent<RagdollArena.Game.Control.AIController>()!.enabled);
+        for (int i = 1; i < 4; i++)
+        {
+            var ai = w.Game.players[i]!.GetComponent<RagdollArena.Game.Control.AIController>()!;
+            Assert.True(ai.enabled);
+            Assert.Equal(2f, ai.startDelay);
+            Assert.Equal(4, ai.listEnemy.Length);
+        }
+    }
 }

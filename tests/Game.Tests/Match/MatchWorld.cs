@@ -14,10 +14,12 @@ public sealed class MatchWorld : IDisposable
     public readonly Runner Runner;
     public readonly Game Game;
 
-    public MatchWorld(int seed = 1)
+    /// <param name="computer">Whether the opponents fight by themselves (off: only the test acts, so outcomes are exact).</param>
+    public MatchWorld(int seed = 1, bool computer = false)
     {
         Runner = new Runner(seed);
         Game = MainScene.Build();
+        Game.AllowComputer = computer;
         Runner.Frame(FrameTime);
     }
 

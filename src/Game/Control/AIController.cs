@@ -1,0 +1,331 @@
+using System.Numerics;
+using RagdollArena.Engine.Core;
+using RagdollArena.Game.Stickman;
+using RagdollArena.Game.Weapons;
+
+namespace RagdollArena.Game.Control;
+
+/// <summary>
+/// A computer opponent. Every frame it picks an enemy, runs to the nearest free weapon while
+/// unarmed, otherwise keeps its preferred distance (close for punching, farther for shooting),
+/// aims at the enemy's body and attacks, and jumps at walls, under raised weapons and at random.
+/// Every other stickman of the match is an enemy. It remembers who hurt it and turns on the one
+/// that hurt it most in the last check period.
+/// </summary>
+public sealed class AIController : Behaviour
+{
+    // Chances per frame, out of this many, of a random jump (a demo stickman adds a second draw).
+    const int JumpDraw = 1000, RandomJumpChance = 3, DemoJumpChance = 6, AttackJumpChance = 3;
+    // At most one jump this often, seconds.
+    const float JumpSpacing = 0.2f;
+    // Grace after leaving the ground during which a full jump is still allowed, seconds.
+    const float JumpGrace = 0.2f;
+    // A wall touched this recently counts for a jump, seconds.
+    const float WallJumpWindow = 0.4f;
+    // Right after a punch the kept range doubles for this long, seconds.
+    const float PunchBackOffTime = 0.5f;
+    // Weapons that fell below this height lie under the arena and are not fetched.
+    const float LowestWeaponY = -6.5f;
+    // Free weapons farther than this are not fetched, world units.
+    const float WeaponSearchRange = 1000f;
+    // The damage check runs again this long after each check, seconds.
+    const float DamageCheckPeriod = 2f;
+    // Opening delay that ResetDelay restores, seconds.
+    const float OpeningDelay = 2f;
+    // Random width of the tolerance band around the kept range, as a fraction.
+    const float RangeDeltaMin = 0.2f, RangeDeltaMax = 0.5f;
+
+    public CharacterInformation? info;
+    public AimHelper? aimHelper;
+    public CharacterFighting? fighting;
+    public CharacterHealth? health;
+    /// <summary>Facing component; not used by the decisions.</summary>
+    public CharacterRotation? rotation;
+    public CharacterMovement? movement;
+    public CharacterStep? step;
+    /// <summary>Every stickman of the match (this one included), as given by <see cref="RegisterEnemies"/>.</summary>
+    public CharacterInformation?[] listEnemy = Array.Empty<CharacterInformation?>();
+    /// <summary>Distance at which it punches and the range it keeps while unarmed, world units (hip to hip).</summary>
+    public float punchRange = 1.3f;
+    /// <summary>The range it keeps while armed, world units.</summary>
+    public float gunRange = 6f;
+    /// <summary>Width of the tolerance band around the kept range, as a fraction; drawn by <see cref="RegisterEnemies"/>.</summary>
+    public float rangeDelta = 0.3f;
+    /// <summary>Opening delay: nothing at all happens while it is above 0, seconds (default 2).</summary>
+    public float startDelay = OpeningDelay;
+    /// <summary>Countdown to the next damage check, seconds (default 3, then every 2).</summary>
+    public float delayCheck = 3f;
+    /// <summary>True while it stands inside its range band; an armed opponent shoots only then.</summary>
+    public bool canAttack;
+    /// <summary>One damage tally per entry of <see cref="listEnemy"/> (null for an empty slot).</summary>
+    public DamageInfomation?[] damageInfos = Array.Empty<DamageInfomation?>();
+    public CharacterInformation? targetEnemy;
+    public Weapon? targetWeapon;
+    /// <summary>While set, the opponent does not move on its own but still aims and attacks.</summary>
+    public Transform? specialTarget;
+
+    readonly List<Weapon> sceneWeapons = new(16);
+    Action<CharacterInformation?, float>? damageListener;
+    CharacterHealth? subscribedHealth;
+
+    /// <summary>The range it keeps now: <see cref="gunRange"/> while armed, else <see cref="punchRange"/>.</summary>
+    public float playingRange => fighting != null && fighting.hasWeapon ? gunRange : punchRange;
+
+    protected override void Awake()
+    {
+        info ??= GetComponent<CharacterInformation>();
+        aimHelper ??= info?.aimHelper ?? GetComponentInChildren<AimHelper>(true);
+        fighting ??= GetComponent<CharacterFighting>();
+        health ??= GetComponent<CharacterHealth>();
+        rotation ??= GetComponent<CharacterRotation>();
+        movement ??= GetComponent<CharacterMovement>();
+        step ??= GetComponent<CharacterStep>();
+        if (health != null)
+        {
+            damageListener = OnStickmanTakeDamage;
+            health.OnStickmanTakeDamage += damageListener;
+            subscribedHealth = health;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribedHealth != null && damageListener != null) subscribedHealth.OnStickmanTakeDamage -= damageListener;
+        subscribedHealth = null;
+    }
+
+    /// <summary>Gives the opponent every stickman of the match (itself included) and a fresh damage tally for each.</summary>
+    public void RegisterEnemies(CharacterInformation?[] inputList)
+    {
+        ArgumentNullException.ThrowIfNull(inputList, nameof(inputList));
+        listEnemy = inputList;
+        damageInfos = new DamageInfomation?[inputList.Length];
+        for (int i = 0; i < inputList.Length; i++)
+        {
+            var s = inputList[i];
+            damageInfos[i] = s != null ? new DamageInfomation(s) : null;
+        }
+        rangeDelta = GameRandom.Range(RangeDeltaMin, RangeDeltaMax);
+    }
+
+    /// <summary>Restarts the opening delay (2 s).</summary>
+    public void ResetDelay() => startDelay = OpeningDelay;
+
+    /// <summary>Adds a hit to the tally of its attacker; a hit by nobody is not counted.</summary>
+    public void OnStickmanTakeDamage(CharacterInformation? attacker, float damage)
+    {
+        if (attacker == null) return;
+        foreach (var tally in damageInfos)
+        {
+            if (tally != null && tally.attacker == attacker)
+            {
+                tally.totalDamage += damage;
+                return;
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        var me = info;
+        if (me == null || !Exists(me) || me.freeze) return;
+        if (startDelay > 0f)
+        {
+            startDelay -= Time.deltaTime;
+            return;
+        }
+        if (!me.isAlive || fighting == null || movement == null || step == null || aimHelper == null) return;
+
+        bool armed = fighting.hasWeapon;
+        if (!armed) targetWeapon = GetTargetWeapon();
+        if (!IsLiving(targetEnemy)) targetEnemy = GetNearestTargetEnemy();
+
+        delayCheck -= Time.deltaTime;
+        if (delayCheck <= 0f)
+        {
+            delayCheck = DamageCheckPeriod;
+            if (!me.isDemo) CheckDamage();
+        }
+
+        var enemy = targetEnemy;
+        if (!IsLiving(enemy))
+        {
+            step.StopRunAnimation();
+            return;
+        }
+
+        if (GameRandom.Range(0, JumpDraw) < RandomJumpChance || me.wallNormal != Vector3.Zero) AIJump();
+        if (me.isDemo && GameRandom.Range(0, JumpDraw) < DemoJumpChance) AIJump();
+
+        if (specialTarget == null)
+        {
+            if (!armed && targetWeapon != null && Exists(targetWeapon))
+            {
+                ToTargetWeapon();
+                var w = targetWeapon.transform.position;
+                var body = me.mainRig.position;
+                if (w.Y > body.Y && MathF.Abs(w.Z - body.Z) < punchRange) AIJump();
+            }
+            else KeepRangeWithStickman();
+        }
+
+        var enemyPos = enemy!.mainRig.position;
+        AimTargetStickman(enemyPos);
+
+        // Armed: fire from inside the band; anyone this close attacks (a point-blank shot or a punch).
+        if (fighting.hasWeapon && canAttack) AttackTargetStickman();
+        else if (Vector3.Distance(enemyPos, me.mainRig.position) < punchRange) AttackTargetStickman();
+    }
+
+    /// <summary>
+    /// The periodic damage check: the enemy that hurt it most since the last check becomes the
+    /// target. When nobody hurt it (or that enemy is dead) the target stays as it is.
+    /// </summary>
+    void CheckDamage()
+    {
+        var attacker = GetMostDamageEnemy();
+        if (attacker != null && attacker != info && attacker.isAlive) targetEnemy = attacker;
+    }
+
+    /// <summary>
+    /// The enemy with the largest damage tally above 0 (ties keep the earlier one, its own tally
+    /// is skipped), or null; every tally except its own starts again from 0.
+    /// </summary>
+    public CharacterInformation? GetMostDamageEnemy()
+    {
+        DamageInfomation? best = null;
+        foreach (var tally in damageInfos)
+        {
+            if (tally == null || tally.attacker == info) continue;
+            if (tally.totalDamage > 0f && (best == null || tally.totalDamage > best.totalDamage)) best = tally;
+        }
+        var result = best?.attacker;
+        foreach (var tally in damageInfos)
+            if (tally != null && tally.attacker != info) tally.Reset();
+        return result != null && Exists(result) ? result : null;
+    }
+
+    /// <summary>The nearest weapon nobody holds that has not fallen below the arena, or null.</summary>
+    public Weapon? GetTargetWeapon()
+    {
+        if (info == null) return null;
+        FindObjectsOfType(sceneWeapons);
+        var me = info.mainRig.position;
+        float best = WeaponSearchRange;
+        Weapon? chosen = null;
+        foreach (var w in sceneWeapons)
+        {
+            if (w.owner != null) continue;
+            var p = w.transform.position;
+            if (!(p.Y > LowestWeaponY)) continue;
+            float d = Vector3.Distance(me, p);
+            if (d < best)
+            {
+                best = d;
+                chosen = w;
+            }
+        }
+        sceneWeapons.Clear();
+        return chosen;
+    }
+
+    /// <summary>A living enemy chosen uniformly at random (distance plays no part), or null.</summary>
+    public CharacterInformation? GetNearestTargetEnemy()
+    {
+        int count = 0;
+        foreach (var s in listEnemy)
+            if (s != info && IsLiving(s)) count++;
+        if (count == 0) return null;
+        int pick = GameRandom.Range(0, count);
+        foreach (var s in listEnemy)
+        {
+            if (s == info || !IsLiving(s)) continue;
+            if (pick-- == 0) return s;
+        }
+        return null;
+    }
+
+    /// <summary>Runs towards <see cref="targetWeapon"/>, jumping at walls on the way.</summary>
+    public void ToTargetWeapon()
+    {
+        if (targetWeapon == null || info == null) return;
+        float side = targetWeapon.transform.position.Z - info.mainRig.position.Z < 0f ? -1f : 1f;
+        step?.PlayRunAnimation();
+        movement?.Move(side);
+        CheckWallToJump(side);
+    }
+
+    /// <summary>Approaches or backs off to stay inside the band around <see cref="playingRange"/>; sets <see cref="canAttack"/>.</summary>
+    public void KeepRangeWithStickman()
+    {
+        if (targetEnemy == null || info == null) return;
+        float dz = targetEnemy.mainRig.position.Z - info.mainRig.position.Z;
+        float d = MathF.Abs(dz);
+        float m = fighting != null && !fighting.hasWeapon && fighting.sincePunch < PunchBackOffTime ? 2f : 1f;
+        float range = playingRange;
+        int move = d < m * range * (1f - rangeDelta) ? -1 : d > m * range * (1f + rangeDelta) ? 1 : 0;
+        int dir = move * (dz < 0f ? -1 : 1);
+        if (dir == 0)
+        {
+            step?.StopRunAnimation();
+            canAttack = true;
+        }
+        else
+        {
+            step?.PlayRunAnimation();
+            movement?.Move(dir);
+            CheckWallToJump(dir);
+            canAttack = false;
+        }
+    }
+
+    /// <summary>Aims at the body of <see cref="targetEnemy"/>; the point passed in is not used.</summary>
+    public void AimTargetStickman(Vector3 targetPoint)
+    {
+        if (targetEnemy != null && aimHelper != null) aimHelper.TargetAim(targetEnemy.mainRig.position);
+    }
+
+    /// <summary>Shoots or punches, with a small chance of a jump first.</summary>
+    public void AttackTargetStickman()
+    {
+        if (GameRandom.Range(0, JumpDraw) < AttackJumpChance) AIJump();
+        fighting?.Attack();
+    }
+
+    /// <summary>Jumps when a wall was touched within the last 0.4 s; the side is not used.</summary>
+    public void CheckWallToJump(float side)
+    {
+        if (info != null && info.sinceWall < WallJumpWindow) AIJump();
+    }
+
+    /// <summary>
+    /// The jump decision: at most one jump per 0.2 s; a full jump on the ground, within the grace
+    /// after leaving it or at a wall (a plain vertical jump, the wall normal is cleared first),
+    /// else one air jump after each full jump.
+    /// </summary>
+    public void AIJump()
+    {
+        var s = info;
+        if (s == null || movement == null || s.sinceJumped < JumpSpacing) return;
+        if (s.sinceWall > s.sinceGrounded) s.wallNormal = Vector3.Zero;
+        if (s.isGrounded || s.sinceGrounded < JumpGrace || s.wallNormal != Vector3.Zero)
+        {
+            s.sinceGrounded = 1f;
+            s.sinceWall = 1f;
+            s.sinceJumped = 0f;
+            s.wallNormal = Vector3.Zero;
+            s.jumpTick = 1;
+        }
+        else if (s.jumpTick >= 1)
+        {
+            s.sinceGrounded = 1f;
+            s.sinceWall = 1f;
+            s.sinceJumped = 0f;
+            s.jumpTick--;
+        }
+        else return;
+        movement.Jump(false, false);
+    }
+
+    static bool IsLiving(CharacterInformation? s) => s != null && Exists(s) && s.isAlive;
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using RagdollArena.Engine.Core;
+using RagdollArena.Game.Save;
+using RagdollArena.Game.Stickman;
+using RagdollArena.Game.Weapons;
+
+namespace RagdollArena.Game.Control;
+
+/// <summary>
+/// A computer player at the controls: it decides like a computer opponent (fetch a weapon while
+/// unarmed, keep a range, jump at walls and under raised weapons) but acts only through the
+/// <see cref="Controller"/>'s button handlers, pressing and releasing them as a person would, so
+/// it drives the real input path. Aiming stays the controller's own automatic aim.
+/// </summary>
+public sealed class AutoPlayer : Behaviour
+{
+    /// <summary>Seconds between two decisions (a person's reaction time; default 0.1).</summary>
+    public float thinkInterval = 0.1f;
+    /// <summary>Range kept while unarmed and while armed, world units (hip to hip).</summary>
+    public float punchRange = 1.3f, gunRange = 6f;
+    /// <summary>Tolerance band around the kept range, as a fraction.</summary>
+    public float rangeDelta = 0.3f;
+    /// <summary>Health fraction below which it presses heal when it owns one (default 0.3).</summary>
+    public float healBelow = 0.3f;
+
+    public Controller? controller;
+
+    // A wall touched this recently, or a weapon this much higher than the hip, calls for a jump.
+    const float WallJumpWindow = 0.4f, RaisedWeapon = 0.5f;
+    const float LowestWeaponY = -6.5f;
+    const int RandomJumpPerMille = 10;
+
+    readonly List<Weapon> weapons = new(16);
+    float untilThink;
+    int heldMove;
+    bool holdingAttack;
+
+    protected override void Update()
+    {
+        var c = controller;
+        if (c == null || !Exists(c)) return;
+        untilThink -= Time.deltaTime;
+        if (untilThink > 0f) return;
+        untilThink = thinkInterval;
+
+        var me = c.info;
+        if (me == null || !Exists(me) || !me.isAlive || !c.canControl)
+        {
+            SetMove(c, 0);
+            SetAttack(c, false);
+            return;
+        }
+
+        var fighting = c.fighting;
+        bool armed = fighting != null && fighting.hasWeapon;
+        var at = me.mainRig.position;
+        var enemy = NearestEnemy(c, at);
+
+        int move = 0;
+        bool attack = false;
+        bool jump = me.sinceWall < WallJumpWindow || GameRandom.Range(0, 1000) < RandomJumpPerMille;
+
+        var weapon = armed ? null : NearestFreeWeapon(at);
+        if (weapon != null)
+        {
+            var w = weapon.transform.position;
+            move = w.Z < at.Z ? -1 : 1;
+            if (w.Y > at.Y + RaisedWeapon && MathF.Abs(w.Z - at.Z) < punchRange) jump = true;
+        }
+        else if (enemy != null)
+        {
+            var e = enemy.mainRig.position;
+            float dz = e.Z - at.Z, d = MathF.Abs(dz);
+            float range = armed ? gunRange : punchRange;
+            if (!armed && fighting != null && fighting.sincePunch < 0.5f) range *= 2f;
+            int way = dz < 0f ? -1 : 1;
+            if (d < range * (1f - rangeDelta)) move = -way;
+            else if (d > range * (1f + rangeDelta)) move = way;
+            attack = (armed && move == 0) || Vector3.Distance(e, at) < punchRange;
+        }
+
+        // The move buttons are screen left (+z) and screen right (−z).
+        SetMove(c, move > 0 ? KeyboardInput.LeftDirection : move < 0 ? KeyboardInput.RightDirection : 0);
+        SetAttack(c, attack);
+        if (jump) c.OnJumpPlayer();
+
+        var health = me.Health;
+        if (health != null && health.maxHealth > 0f && health.currentHealth / health.maxHealth < healBelow && PersistenData.HealPowerUps > 0)
+            c.UseHealthPowerUp();
+    }
+
+    protected override void OnDisable()
+    {
+        var c = controller;
+        if (c == null || !Exists(c)) return;
+        SetMove(c, 0);
+        SetAttack(c, false);
+    }
+
+    void SetMove(Controller c, int direction)
+    {
+        if (direction == heldMove && (direction == 0 || c._ismoving)) return;
+        if (heldMove != 0 && direction != heldMove) c.OnStopPlayer();
+        if (direction != 0) c.OnMovePlayer(direction);
+        heldMove = c._ismoving ? direction : 0;
+    }
+
+    void SetAttack(Controller c, bool hold)
+    {
+        if (hold == holdingAttack && hold == c.holdAttack) return;
+        if (hold) c.OnHoldButtonAttack();
+        else c.OnReleaseButtonAttack();
+        holdingAttack = hold;
+    }
+
+    static CharacterInformation? NearestEnemy(Controller c, Vector3 at)
+    {
+        var players = c.game != null ? c.game.players : null;
+        if (players == null) return null;
+        CharacterInformation? best = null;
+        float bestD = float.MaxValue;
+        foreach (var p in players)
+        {
+            if (p == null || p == c.info || !Exists(p) || !p.isAlive) continue;
+            float d = Vector3.Distance(p.mainRig.position, at);
+            if (d < bestD) { bestD = d; best = p; }
+        }
+        return best;
+    }
+
+    Weapon? NearestFreeWeapon(Vector3 at)
+    {
+        FindObjectsOfType(weapons);
+        Weapon? best = null;
+        float bestD = float.MaxValue;
+        foreach (var w in weapons)
+        {
+            if (w.owner != null) continue;
+            var p = w.transform.position;
+            if (!(p.Y > LowestWeaponY)) continue;
+            float d = Vector3.Distance(p, at);
+            if (d < bestD) { bestD = d; best = w; }
+        }
+        weapons.Clear();
+        return best;
+    }
+}

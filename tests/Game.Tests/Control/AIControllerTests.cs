@@ -1,0 +1,272 @@
+using System.Numerics;
+using RagdollArena.Game.Stickman;
+
+namespace RagdollArena.Game.Tests.Control;
+
+public sealed class AIControllerTests
+{
+    [Fact]
+    public void Update_DuringTheOpeningDelay_DoesNothingAtAll()
+    {
+        using var w = new ControlWorld();
+        var me = w.Put(1, 0f);
+        w.Put(2, -4f);
+        var ai = w.Computer(me, startDelay: 2f);
+        var step = me.GetComponent<CharacterStep>()!;
+        step.PlayRunAnimation();
+
+        w.Run(1.9f);
+        Assert.Null(ai.targetEnemy);
+        Assert.True(step.running);
+
+        w.Run(0.2f);
+        Assert.NotNull(ai.targetEnemy);
+    }
+
+    [Fact]
+    public void Update_WhileFrozen_MakesNoDecisionsAndItsTimersStand()
+    {
+        using var w = new ControlWorld();
+        var me = w.Put(1, 0f);
+        w.Put(2, -4f);
+        var ai = w.Computer(me, startDelay: 0.5f);
+        me.Freeze(true);
+
+        w.Run(1f);
+
+        Assert.Equal(0.5f, ai.startDelay);
+        Assert.Null(ai.targetEnemy);
+        me.DeFreeze();
+        w.Run(0.6f);
+        Assert.NotNull(ai.targetEnemy);
+    }
+
+    [Fact]
+    public void GetNearestTargetEnemy_TwoLivingEnemies_PicksEitherAtRandomRegardlessOfDistance()
+    {
+        using var w = new ControlWorld();
+        var me = w.Put(1, 0f);
+        var near = w.Put(2, -2f);
+        var far = w.Put(3, 10f);
+        var ai = w.Computer(me);
+        int nearCount = 0;
+
+        for (int i = 0; i < 400; i++)
+        {
+            var t = ai.GetNearestTargetEnemy();
+            Assert.True(t == near || t == far);
+            if (t == near) nearCount++;
+        }
+
+        Assert.InRange(nearCount, 150, 250);
+    }
+
+    [Fact]
+    public void Update_TargetChosen_IsKeptUntilItDies()
+    {
+        using var w = new ControlWorld();
+        var me = w.Put(1, 0f);
+        var a = w.Put(2, -5f);
+        var b = w.Put(3, 5f);
+        var ai = w.Computer(me);
+        w.Run(0.1f);
+        var first = ai.targetEnemy;
+        Assert.NotNull(first);
+
+        w.Run(1f);
+        Assert.Same(first, ai.targetEnemy);
+        first!.isAlive = false;
+        w.Run(0.1f);
+
+        Assert.Same(first == a ? b : a, ai.targetEnemy);
+    }
+
+    [Fact]
+    public void GetTargetWeapon_SkipsHeldAndFallenWeapons_AndTakesTheNearestOther()
+    {
+        using var w = new ControlWorld();
+        var me = w.Put(1, 0f);
+        var other = w.Put(2, -8f);
+        var ai = w.Computer(me);
+        var hip = me.mainRig.position;
+        var held = ControlWorld.Weapon(1, hip + new Vector3(0f, 0f, 1f));
+        held.owner = other;
+        ControlWorld.Weapon(2, new Vector3(0f, -7f, hip.Z));
+        var farFree = ControlWorld.Weapon(3, hip + new Vector3(0f, 0f, 8f));
+        var nearFree = ControlWorld.Weapon(4, hip + new Vector3(0f, 0f, -5f));
+
+        Assert.Same(nearFree, ai.GetTargetWeapon());
+        nearFree.owner = other;
+        Assert.Same(farFree, ai.GetTargetWeapon());
+        farFree.owner = other;
+        Assert.Null(ai.GetTargetWeapon());
+    }
+
+    [Theory]
+    // A weapon on the platform right above: jump up to it.
+    [InlineData(0.6f, true)]
+    // The same height but farther off than the punch range along z: just run.
+    [InlineData(3f, false)]
+    public void Update_UnarmedUnderARaisedWeapon_JumpsOnlyWhenItIsWithinPunchRangeAlongZ(float dz, bool jumps)
+    {
+        using var w = new ControlWorld(seed: 3);
+        var me = w.Put(1, 6.2f);
+        w.Put(2, -10f + 0.5f + 1f);
+        var ai = w.Computer(me);
+        w.Run(0.6f);
+        ControlWorld.Weapon(3, new Vector3(0f, 3.4f, me.mainRig.position.Z + (me.mainRig.position.Z > 7f ? -dz : dz)));
+        me.jumpTick = 7;
+        me.sinceJumped = 1f;
+
+        w.Run(0.02f);
+
+        Assert.Same(ai.targetWeapon, ai.GetTargetWeapon());
+        Assert.Equal(jumps, me.jumpTick != 7);
+    }
+
+    [Theory]
+    // gunRange 10, band ±30 %: nearer than 7 backs off, farther than 13 closes in, in between it stands and may fire.
+    [InlineData(6f, -1)]
+    [InlineData(10f, 0)]
+    [InlineData(12.5f, 0)]
+    [InlineData(13.5f, 1)]
+    public void KeepRangeWithStickman_Armed_KeepsTheGunRangeBand(float distance, int expected)
+    {
+        using var w = new ControlWorld();
+        var me = w.Put(1, -6f);
+        var enemy = w.Put(2, -6f + distance);
+        var ai = w.Computer(me);
+        w.Run(0.1f);
+        var pistol = ControlWorld.Weapon(3, me.mainRig.position);
+        me.GetComponent<CharacterFighting>()!.PickupWeapon(pistol, true);
+        ai.gunRange = 10f;
+        ai.rangeDelta = 0.3f;
+        ai.targetEnemy = enemy;
+
+        ai.KeepRangeWithStickman();
+
+        AssertMove(me, ai, expected);
+    }
+
+    [Theory]
+    // punchRange 2, band ±25 % = 1.5 … 2.5; within 0.5 s of a punch the band doubles to 3 … 5.
+    [InlineData(2f, 5f, 0)]
+    [InlineData(2f, 0.3f, -1)]
+    [InlineData(4f, 5f, 1)]
+    [InlineData(4f, 0.3f, 0)]
+    [InlineData(4f, 0.6f, 1)]
+    public void KeepRangeWithStickman_Unarmed_DoublesTheRangeRightAfterAPunch(float distance, float sincePunch, int expected)
+    {
+        using var w = new ControlWorld();
+        var me = w.Put(1, 0f);
+        var enemy = w.Put(2, -distance);
+        var ai = w.Computer(me);
+        w.Run(0.1f);
+        ai.punchRange = 2f;
+        ai.rangeDelta = 0.25f;
+        ai.targetEnemy = enemy;
+        me.GetComponent<CharacterFighting>()!.sincePunch = sincePunch;
+
+        ai.KeepRangeWithStickman();
+
+        // The enemy lies towards −z, so backing off is +z and closing in is −z.
+        AssertMove(me, ai, -expected);
+    }
+
+    static void AssertMove(CharacterInformation me, RagdollArena.Game.Control.AIController ai, int zDirection)
+    {
+        var step = me.GetComponent<CharacterStep>()!;
+        var rotation = me.GetComponent<CharacterRotation>()!;
+        Assert.Equal(zDirection == 0, ai.canAttack);
+        Assert.Equal(zDirection != 0, step.running);
+        if (zDirection != 0) Assert.Equal(zDirection < 0, rotation.lookingRight);
+    }
+
+    [Fact]
+    public void Update_DemoStickman_JumpsAtRandomAboutThreeTimesAsOften()
+    {
+        int normal = CountRandomJumps(demo: false), demo = CountRandomJumps(demo: true);
+
+        // 3 in 1000 per frame against 3 + 6 in 1000: about 9 and 27 in 3000 frames.
+        Assert.InRange(normal, 3, 18);
+        Assert.InRange(demo, 2 * normal, 45);
+    }
+
+    static int CountRandomJumps(bool demo)
+    {
+        using var w = new ControlWorld(seed: 5);
+        var me = w.Put(1, 0f);
+        w.Put(2, -12f);
+        var ai = w.Computer(me);
+        me.isDemo = demo;
+        // Held in place: no walking, and the enemy is out of punch range.
+        ai.specialTarget = me.transform;
+        int jumps = 0;
+        w.Run(60f, () =>
+        {
+            if (me.jumpTick != 1000) jumps++;
+            me.jumpTick = 1000;
+            me.sinceJumped = 1f;
+        });
+        return jumps;
+    }
+
+    [Fact]
+    public void DamageCheck_AnEnemyHurtIt_BecomesTheTarget_OtherwiseTheTargetStays()
+    {
+        using var w = new ControlWorld();
+        var me = w.Put(1, 0f);
+        var a = w.Put(2, -5f);
+        var b = w.Put(3, 5f);
+        var ai = w.Computer(me);
+        w.Run(0.6f);
+        ai.targetEnemy = a;
+        ai.delayCheck = 0.1f;
+
+        w.Run(0.2f);
+        Assert.Same(a, ai.targetEnemy);
+
+        me.Health!.TakeDamage(20f, b, false);
+        ai.delayCheck = 0.1f;
+        w.Run(0.2f);
+
+        Assert.Same(b, ai.targetEnemy);
+        Assert.All(ai.damageInfos, t => Assert.Equal(0f, t?.totalDamage ?? 0f));
+    }
+
+    [Fact]
+    public void GetMostDamageEnemy_SkipsItsOwnTallyKeepsTheEarlierOnATieAndResetsTheOthers()
+    {
+        using var w = new ControlWorld();
+        var p0 = w.Put(0, 8f);
+        var me = w.Put(1, 0f);
+        var a = w.Put(2, -5f);
+        var b = w.Put(3, 5f);
+        var ai = w.Computer(me);
+        ai.OnStickmanTakeDamage(me, 100f);
+        ai.OnStickmanTakeDamage(a, 30f);
+        ai.OnStickmanTakeDamage(b, 30f);
+        ai.OnStickmanTakeDamage(p0, 10f);
+        ai.OnStickmanTakeDamage(null, 500f);
+
+        Assert.Same(a, ai.GetMostDamageEnemy());
+        Assert.Equal(new[] { 0f, 100f, 0f, 0f }, Array.ConvertAll(ai.damageInfos, t => t!.totalDamage));
+        Assert.Null(ai.GetMostDamageEnemy());
+    }
+
+    [Fact]
+    public void Destroy_Unsubscribes_SoLaterHitsReachNoTally()
+    {
+        using var w = new ControlWorld();
+        var me = w.Put(1, 0f);
+        var a = w.Put(2, -5f);
+        var ai = w.Computer(me);
+        w.Run(0.6f);
+        RagdollArena.Engine.Core.GameObject.Destroy(ai);
+        w.Run(0.05f);
+
+        me.Health!.TakeDamage(20f, a, false);
+
+        Assert.Equal(0f, ai.damageInfos[2]!.totalDamage);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics;
+using RagdollArena.Game.Content;
+using RagdollArena.Game.Stickman;
+
+namespace RagdollArena.Game.Tests.Stickman;
+
+/// <summary>Body parts meeting borders and weapons, and the ground sensors' reading of contact angles.</summary>
+public sealed class PartAndSensorTests : IDisposable
+{
+    readonly BodyWorld w = new(seed: 5);
+    readonly CharacterInformation s;
+
+    public PartAndSensorTests()
+    {
+        s = w.Spawn(new Vector3(0f, 0.05f, 0f));
+        w.Run(1f);
+    }
+
+    public void Dispose() => w.Dispose();
+
+    CharacterPart Part(string name) => s.rigidbodies.First(r => r.name == name).GetComponent<CharacterPart>()!;
+    PartCheckCollision Sensor(string name) => s.rigidbodies.First(r => r.name == name).GetComponent<PartCheckCollision>()!;
+
+    [Theory]
+    // border name, fall-out rotation expected (null: no effect)
+    [InlineData("Left", 180f, 0f, 0f)]
+    [InlineData("Right", 0f, 0f, 0f)]
+    [InlineData("Top", 90f, 0f, 0f)]
+    [InlineData("Bottom", -90f, 0f, 0f)]
+    public void DeadlyBorder_Kills_AndTurnsTheFallOutBurstAwayFromIt(string border, float x, float y, float z)
+    {
+        var wall = ContactReports.Scenery(border, "KillOnTouch");
+        var point = new Vector3(0f, 1f, 2f);
+        ContactReports.Enter(Part(StickmanBody.Torso), ContactReports.Make(wall, point, Vector3.UnitY));
+        Assert.False(s.isAlive);
+        var effect = s.Particles!.fallOutEffect!;
+        Assert.True(effect.isPlaying);
+        Assert.Equal(point, effect.transform.position);
+        Assert.True(Rotation.Angle(Rotation.Euler(x, y, z), effect.transform.rotation) < 0.5f);
+    }
+
+    [Fact]
+    public void DeadlyBorder_WithAnotherName_KillsWithoutTheEffect()
+    {
+        var wall = ContactReports.Scenery("Lava", "KillOnTouch");
+        ContactReports.Enter(Part(StickmanBody.Head), ContactReports.Make(wall, Vector3.Zero, Vector3.UnitY));
+        Assert.False(s.isAlive);
+        Assert.False(s.Particles!.fallOutEffect!.isPlaying);
+    }
+
+    [Fact]
+    public void DeadlyBorder_WhileProtected_PlaysTheEffect_ButDoesNotKill()
+    {
+        s.Health!.Respawn(250f); // spawn protection for 0.5 s
+        var wall = ContactReports.Scenery("Top", "KillOnTouch");
+        ContactReports.Enter(Part(StickmanBody.Head), ContactReports.Make(wall, Vector3.Zero, -Vector3.UnitY));
+        Assert.True(s.isAlive);
+        Assert.True(s.Particles!.fallOutEffect!.isPlaying);
+    }
+
+    [Fact]
+    public void PartHit_PushesThePart_AcceptedOrNot()
+    {
+        s.Health!.CanTakeDamage = false;
+        var head = Part(StickmanBody.Head);
+        var before = head.rig.velocity;
+        head.TakeDamage(15f, null, new Vector3(0f, 0f, -240f)); // 240 on the 24-unit head: 10 units/s
+        Assert.Equal(250f, s.Health.currentHealth);
+        w.Run(0.02f); // the push acts at the next physics step; the joints then share it with the neck
+        Assert.InRange(head.rig.velocity.Z - before.Z, -10f, -4f);
+        Assert.True(s.Particles!.takeDamageEffect!.isPlaying);
+    }
+
+    [Fact]
+    public void HeadHits_AreHeadshots()
+    {
+        Part(StickmanBody.Head).TakeDamage(15f, null, Vector3.Zero);
+        Assert.Equal(250f - 15f * 1.8f, s.Health!.currentHealth, 3);
+    }
+
+    [Fact]
+    public void TouchingALooseWeapon_PicksItUp_UnlessArmedOrOwned()
+    {
+        var loose = WeaponTemplates.All[0].Instantiate(new Vector3(0f, 8f, 20f), Quaternion.Identity);
+        var second = WeaponTemplates.All[1].Instantiate(new Vector3(0f, 8f, 22f), Quaternion.Identity);
+        w.Run(0.02f);
+        var hand = Part(StickmanBody.LeftForearm);
+        var col = loose.GetComponent<Collider>()!;
+        ContactReports.Enter(hand, ContactReports.Make(col, Vector3.Zero, Vector3.UnitY));
+        Assert.Same(s, loose.owner);
+
+        ContactReports.Enter(hand, ContactReports.Make(second.GetComponent<Collider>()!, Vector3.Zero, Vector3.UnitY));
+        Assert.Null(second.owner);
+        Assert.Same(loose, s.GetComponent<CharacterFighting>()!.weapon);
+    }
+
+    [Theory]
+    // angle of the contact normal from up, what the sensor makes of it
+    [InlineData(0f, "ground")]
+    [InlineData(75f, "ground")]
+    [InlineData(80f, "wall")]
+    [InlineData(95f, "wall")]
+    [InlineData(100f, "nothing")]
+    public void Sensor_ReadsTheContactAngle(float degrees, string expected)
+    {
+        var sensor = Sensor(StickmanBody.Torso);
+        s.wallNormal = Vector3.Zero;
+        s.sinceWall = 1f;
+        sensor.isGrounded = false;
+        var ground = ContactReports.Scenery("Slope", "Ground");
+        float a = degrees * MathF.PI / 180f;
+        var normal = new Vector3(0f, MathF.Cos(a), MathF.Sin(a));
+        ContactReports.Stay(sensor, ContactReports.Make(ground, new Vector3(0f, 1f, 1f), normal));
+        Assert.Equal(expected == "ground", sensor.isGrounded);
+        Assert.Equal(expected == "wall", s.wallNormal != Vector3.Zero);
+        Assert.Equal(expected == "wall" ? 0f : 1f, s.sinceWall);
+    }
+
+    [Fact]
+    public void Sensor_IgnoresContactsWithUntaggedObjects()
+    {
+        var sensor = Sensor(StickmanBody.Hip);
+        sensor.isGrounded = false;
+        var box = ContactReports.Scenery("Crate", "Untagged");
+        ContactReports.Enter(sensor, ContactReports.Make(box, Vector3.Zero, Vector3.UnitY));
+        Assert.False(sensor.isGrounded);
+    }
+
+    [Fact]
+    public void Sensor_ReportsGroundForExactlyOneMoreStepAfterTheLastContact()
+    {
+        var sensor = Sensor(StickmanBody.Hip); // the standing hip never touches the floor itself
+        var ground = ContactReports.Scenery("Floor", "Ground");
+        Time.timeScale = 1f;
+        ContactReports.Stay(sensor, ContactReports.Make(ground, Vector3.Zero, Vector3.UnitY));
+        Assert.True(sensor.isGrounded);
+        sensor.FixedUpdate();  // the next step: still ground
+        Assert.True(sensor.isGrounded);
+        sensor.FixedUpdate();  // and the one after: gone
+        Assert.False(sensor.isGrounded);
+    }
+}
