@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using RagdollArena.Engine.Core;
 using RagdollArena.Game.Content;
+using RagdollArena.Game.Control;
 
 namespace RagdollArena.Bench;
 
@@ -9,8 +10,8 @@ using Game = RagdollArena.Game.Match.Game;
 /// <summary>
 /// A running four-stickman ENDLESS fight in the real main scene, frame by frame at 50 frames per
 /// second after a long warm-up: frame time (with its physics steps), simulated seconds per real
-/// second, the share of frame time inside Jitter2's step, and managed bytes per frame. The
-/// opponents cannot be hurt, so the fight never turns into a wave change while it is measured.
+/// second, the share of frame time inside Jitter2's step, and managed bytes per frame. All four
+/// are under computer control (the player's through the computer player).
 /// </summary>
 public sealed class FightMeasurement : IMeasurement
 {
@@ -27,13 +28,11 @@ public sealed class FightMeasurement : IMeasurement
         var game = MainScene.Build();
         runner.Frame(FrameTime);
         game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
-        for (int i = 1; i < 4; i++) game.players[i]!.Health!.CanTakeDamage = false;
-        for (int i = 0; i < WarmupFrames; i++)
-        {
-            // The player keeps firing and running back and forth, so bodies, shots and drops stay busy.
-            Drive(game, i);
-            runner.Frame(FrameTime);
-        }
+        // Nobody can be hurt, so the stage never ends while it is measured; the player is driven by the computer player.
+        for (int i = 0; i < 4; i++) game.players[i]!.Health!.CanTakeDamage = false;
+        var controller = game.playerController!;
+        controller.gameObject.AddComponent(new AutoPlayer { controller = controller });
+        for (int i = 0; i < WarmupFrames; i++) runner.Frame(FrameTime);
 
         var frames = new double[TimedFrames];
         long jitterBefore = runner.Physics.JitterStepTicks;
@@ -41,7 +40,6 @@ public sealed class FightMeasurement : IMeasurement
         long total = 0;
         for (int i = 0; i < TimedFrames; i++)
         {
-            Drive(game, WarmupFrames + i);
             long a = Stopwatch.GetTimestamp();
             runner.Frame(FrameTime);
             long d = Stopwatch.GetTimestamp() - a;
@@ -57,14 +55,5 @@ public sealed class FightMeasurement : IMeasurement
         sink.Add("fight.physics_share", jitter / (double)total, "ratio", "time inside Jitter2's step");
         sink.Add("fight.alloc_per_frame", alloc / (double)TimedFrames, "bytes");
         sink.Add("fight.exceptions", runner.ExceptionCount, "count");
-    }
-
-    static void Drive(Game game, int frame)
-    {
-        var c = game.playerController;
-        if (c == null) return;
-        c.holdAttack = true;
-        int phase = frame / 100 % 2;
-        if (frame % 100 == 0) c.OnMovePlayer(phase == 0 ? 1 : -1);
     }
 }
