@@ -8,6 +8,11 @@ namespace RagdollArena.Engine.Physics;
 
 // Contact reports: after each step every collider pair in touch is collected into reused
 // buffers, then reported to the components on both sides (began this step → enter, else stay).
+// Pairs are reported in the order of their collider ids (creation order), never in Jitter2's
+// contact buffer order: that order follows its broad phase pair table, which is laid out by
+// HashCode.Combine, whose seed is random per process. Game code reacts to contacts (first hit
+// wins, damage, pushes), so reporting in buffer order made the same seed play differently in
+// two processes.
 public sealed partial class PhysicsWorld
 {
     internal struct TouchingPair
@@ -18,6 +23,7 @@ public sealed partial class PhysicsWorld
     }
 
     TouchingPair[] pairs = new TouchingPair[256];
+    long[] pairKeys = new long[256];   // sort key of pairs[i]: lower collider id in the high half
     ContactPoint[] pairPoints = new ContactPoint[1024];
     int pairCount, pointCount;
     HashSet<long> touchingNow = new(512), touchingBefore = new(512);
@@ -86,9 +92,16 @@ public sealed partial class PhysicsWorld
 
             long key = c1.id < c2.id ? ((long)c1.id << 32) | (uint)c2.id : ((long)c2.id << 32) | (uint)c1.id;
             touchingNow.Add(key);
-            if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
+            if (pairCount == pairs.Length)
+            {
+                Array.Resize(ref pairs, pairs.Length * 2);
+                Array.Resize(ref pairKeys, pairs.Length);
+            }
+            pairKeys[pairCount] = key;
             pairs[pairCount++] = new TouchingPair { a = c1, b = c2, first = first, count = pointCount - first, began = !touchingBefore.Contains(key) };
         }
+        // Keys are unique (one shape per collider), so the unstable sort still gives one order.
+        if (pairCount > 1) Array.Sort(pairKeys, pairs, 0, pairCount);
         for (int i = 0; i < staleCount; i++)
             if (world.GetArbiter(staleKeys[i].Key1, staleKeys[i].Key2, out var arbiter)) world.Remove(arbiter);
         staleCount = 0;

@@ -187,6 +187,32 @@ public sealed class ContactTests
         Assert.Equal(5f, hit.distance, 3);
     }
 
+    [Fact]
+    public void ManyPairsTouchingInOneStep_AreReportedInColliderCreationOrder_NotBufferOrder()
+    {
+        // Jitter2 keeps its contacts in the order of a pair table laid out by a hash whose seed
+        // changes with every process; game code reacts to contacts in the order they come, so
+        // the reports must follow an order of our own: the colliders' creation order.
+        using var r = new Runner(1);
+        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(2, 1, 40));
+        var heard = new List<int>();
+        const int count = 16;
+        for (int i = 0; i < count; i++)
+        {
+            // Spread out of creation order along the ground, all landing in the same step.
+            float z = -15f + 2f * (i * 7 % count);
+            var ball = Ball("ball" + i, new Vector3(0, 0.55f, z), radius: 0.5f);
+            ball.gameObject.AddComponent(new OrderProbe(heard, i));
+        }
+        for (int i = 0; i < 30 && heard.Count == 0; i++) r.Frame(Step);
+        Assert.Equal(Enumerable.Range(0, count), heard);
+    }
+
+    sealed class OrderProbe(List<int> heard, int index) : Behaviour
+    {
+        protected internal override void OnCollisionEnter(Collision c) => heard.Add(index);
+    }
+
     sealed class Thrower : Behaviour
     {
         protected internal override void OnCollisionEnter(Collision c) => throw new InvalidOperationException("test");

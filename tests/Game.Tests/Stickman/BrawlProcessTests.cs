@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace RagdollArena.Game.Tests.Stickman;
+
+/// <summary>
+/// The same seeded brawl run in two separate processes plays the same. Within one process a
+/// fault can hide: anything keyed on per-process state (hash seeds, object hash codes, addresses)
+/// is the same for both runs there.
+/// </summary>
+public sealed class BrawlProcessTests
+{
+    // 20 s of fight at 50 frames per second: feet land, fighters walk, punch and fall.
+    const int Frames = 1000;
+    // Only a guard against a hung child; the run takes a few seconds.
+    const int ChildTimeoutSeconds = 120;
+
+    [Fact]
+    public void SameSeed_TwoProcesses_SamePosesAndSameContactReports()
+    {
+        var first = StartChild(seed: 7);
+        var second = StartChild(seed: 7);
+        var a = Finish(first);
+        var b = Finish(second);
+
+        Assert.Equal(Frames / 100, a.Length);
+        for (int i = 0; i < a.Length; i++)
+            Assert.True(a[i] == b[i], $"the two processes parted by line {i + 1} (frame, pose hash, contact report hash, exceptions):\n  {a[i]}\n  {b[i]}");
+    }
+
+    static Process StartChild(int seed)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "RagdollArena.DeterminismChild.dll");
+        Assert.True(File.Exists(dll), $"the child program should be built beside the tests: {dll}");
+        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
+        var psi = new ProcessStartInfo(host)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(dll);
+        psi.ArgumentList.Add(seed.ToString(CultureInfo.InvariantCulture));
+        psi.ArgumentList.Add(Frames.ToString(CultureInfo.InvariantCulture));
+        return Process.Start(psi) ?? throw new InvalidOperationException("could not start the child process");
+    }
+
+    static string[] Finish(Process child)
+    {
+        using (child)
+        {
+            var stdout = child.StandardOutput.ReadToEndAsync();
+            var stderr = child.StandardError.ReadToEndAsync();
+            if (!child.WaitForExit(ChildTimeoutSeconds * 1000))
+            {
+                child.Kill(entireProcessTree: true);
+                Assert.Fail($"the brawl child did not finish within {ChildTimeoutSeconds} s; stderr: {stderr.Result}");
+            }
+            Assert.True(child.ExitCode == 0, $"the brawl child exited with {child.ExitCode}; stderr: {stderr.Result}");
+            return stdout.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        }
+    }
+}
