@@ -1,5 +1,6 @@
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Hosting;
+using RagdollArena.Engine.Services;
 using RagdollArena.Engine.Storage;
 using RagdollArena.Game.Content;
 using RagdollArena.Game.Control;
@@ -38,6 +39,8 @@ public static class GameHost
         }
 
         using var runner = new Runner(options.Seed);
+        JsonlAnalytics? analytics = null;
+        MatchDriver? driver = null;
         runner.Application.dataPath = dataPath;
         runner.Preferences = prefs;
         try
@@ -50,9 +53,21 @@ public static class GameHost
                 var sandbox = SandboxScene.Build(options.Opponents);
                 if (options.SandboxScript != null) SandboxShowcase.Install(sandbox, options.SandboxScript);
             }
+            else
+            {
+                analytics = new JsonlAnalytics(dataPath);
+                GameScenes.Register(analytics);
+                runner.LoadScene(GameScenes.Splash);
+                if (options.Mode != null)
+                {
+                    var mode = options.Mode == "adventure" ? Game.Match.Game.GameplayMode.ADVENTURE : Game.Match.Game.GameplayMode.ENDLESS;
+                    driver = new MatchDriver(runner, mode, options.Matches, fightsItself: options.Autoplay);
+                }
+            }
             if (options.Autoplay && !options.Brawl) AutoPlayInstaller.Install();
             if (options.PhysicsDebug) PhysicsOverlay.Install(runner);
-            int status = options.Headless ? HeadlessLoop.Run(runner, options) : WindowLoop.Run(runner, options);
+            HostHooks.AfterFrame = driver != null ? driver.AfterFrame : null;
+            int status = options.Headless ? HeadlessLoop.Run(runner, options, driver) : WindowLoop.Run(runner, options);
             if (brawl != null)
                 Console.WriteLine($"brawl: seconds={runner.time.time:0} kills={brawl.Referee.kills} deaths={brawl.Referee.deaths} exceptions={runner.ExceptionCount}");
             if (options.RenderTest)
@@ -61,6 +76,8 @@ public static class GameHost
         }
         finally
         {
+            HostHooks.AfterFrame = null;
+            analytics?.Dispose();
             prefs.Dispose();
             Log.CloseFile();
         }

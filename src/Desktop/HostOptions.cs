@@ -26,6 +26,12 @@ public sealed record HostOptions
     /// <summary>Draw body outlines and contact points over the picture.</summary>
     public bool PhysicsDebug { get; init; }
 
+    /// <summary>Matches played by the match driver: "endless" or "adventure"; null runs the game as a player does.</summary>
+    public string? Mode { get; init; }
+
+    /// <summary>Matches the driver plays before closing; 0 for no limit.</summary>
+    public int Matches { get; init; }
+
     /// <summary>A computer player drives the player's stickman through the controller's handlers.</summary>
     public bool Autoplay { get; init; }
 

@@ -17,6 +17,8 @@ public static class Program
         var sandbox = new Option<bool>("--sandbox") { Description = "One stickman and a training dummy in a test arena, for trying the body" };
         var keys = new Option<string?>("--keys") { Description = "Developer: scripted key presses, FRAME:KEY+ / FRAME:KEY- separated by commas", Hidden = true };
         var physicsDebug = new Option<bool>("--physics-debug") { Description = "Draw body outlines and contact points over the picture" };
+        var mode = new Option<string?>("--mode") { Description = "Play matches by themselves: endless or adventure (levels in turn)" };
+        var matches = new Option<int>("--matches") { Description = "With --mode: close after N matches" };
         var windowSize = new Option<string?>("--window-size") { Description = "Window size at start, WIDTHxHEIGHT (default 1280x720)", Hidden = true };
         var autoplay = new Option<bool>("--autoplay") { Description = "A computer player drives the player's stickman through the on-screen controls" };
         var opponents = new Option<int>("--opponents") { Description = "With --sandbox: computer opponents to add (0-2)" };
@@ -25,7 +27,7 @@ public static class Program
 
         var root = new RootCommand("Ragdoll Arena: four ragdoll stickmen fight in small arenas.")
         {
-            headless, frames, seconds, seed, dataDir, screenshot, sandbox, physicsDebug, keys, renderTest, windowSize,
+            headless, frames, seconds, seed, dataDir, screenshot, sandbox, physicsDebug, keys, renderTest, mode, matches, windowSize,
         };
         root.Add(autoplay);
         root.Add(opponents);
@@ -59,8 +61,14 @@ public static class Program
                 RenderTest = parse.GetValue(renderTest),
                 Sandbox = parse.GetValue(sandbox),
                 PhysicsDebug = parse.GetValue(physicsDebug),
+<<<<<<< HEAD
                 // Fixed frames make the test scene and the weapon showcases repeatable pictures.
                 FixedFrameTime = parse.GetValue(renderTest) || parse.GetValue(sandboxScript) != null,
+=======
+                FixedFrameTime = parse.GetValue(renderTest),
+                Mode = parse.GetValue(mode),
+                Matches = parse.GetValue(matches),
+>>>>>>> main
                 WindowWidth = w,
                 WindowHeight = h,
                 Autoplay = parse.GetValue(autoplay),
@@ -71,6 +79,21 @@ public static class Program
             if (options.Frames < 0 || options.Seconds < 0)
             {
                 Console.Error.WriteLine("--frames and --seconds must be 0 or more.");
+                return 2;
+            }
+            if (options.Mode != null && options.Mode != "endless" && options.Mode != "adventure")
+            {
+                Console.Error.WriteLine($"--mode takes endless or adventure, got '{options.Mode}'.");
+                return 2;
+            }
+            if (options.Matches < 0)
+            {
+                Console.Error.WriteLine("--matches must be 0 or more.");
+                return 2;
+            }
+            if (options.Matches > 0 && options.Mode == null)
+            {
+                Console.Error.WriteLine("--matches needs --mode endless or --mode adventure.");
                 return 2;
             }
             if (options.Opponents != 0 && (!options.Sandbox || options.Opponents < 0 || options.Opponents > SandboxOpponents.Max))

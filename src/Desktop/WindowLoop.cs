@@ -69,6 +69,7 @@ public static class WindowLoop
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 float dt = options.FixedFrameTime || frame == 0 ? HostOptions.HeadlessFrameTime : Raylib.GetFrameTime();
                 runner.Frame(dt);
+                HostHooks.AfterFrame?.Invoke(dt);
                 runner.AudioOutput.Update();
                 runner.BuildRenderQueue(queue);
                 Raylib.BeginDrawing();

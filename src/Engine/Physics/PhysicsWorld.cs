@@ -449,6 +449,9 @@ public sealed partial class PhysicsWorld : IDisposable
         if (jointOrderDirty) SortJoints();
     }
 
+    /// <summary>Stopwatch ticks spent inside Jitter2's own step since start (for the benchmark's physics share).</summary>
+    internal long JitterStepTicks { get; private set; }
+
     /// <summary>Runs one physics step of <paramref name="dt"/> seconds.</summary>
     public void Step(float dt)
     {
@@ -465,7 +468,9 @@ public sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < staticColliders.Count; i++) FollowTransform(staticColliders[i]);
         if (pendingColliders.Count > 0) Flush(); // colliders rebuilt by a scale change
 
+        long jitterStart = System.Diagnostics.Stopwatch.GetTimestamp();
         world.Step(dt, false);
+        JitterStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - jitterStart;
 
         Project();
         for (int i = 0; i < bodies.Count; i++) PostStep(bodies[i]);

@@ -20,12 +20,14 @@ public sealed class CameraShakeController : Behaviour
     const float SlowMotionDamping = 0.95f;
 
     [ThreadStatic] static CameraShakeController? _instance;
+    // The world the instance lives in: an instance left by another world on this thread does not count.
+    [ThreadStatic] static Runner? instanceWorld;
 
     public MenuVisualEffectController? menuVisualEffect;
     public Rigidbody rig = null!;
 
     /// <summary>The single live camera shake, or null.</summary>
-    public static CameraShakeController? Instance => _instance != null && Exists(_instance) ? _instance : null;
+    public static CameraShakeController? Instance => _instance != null && Exists(_instance) && instanceWorld == Runner.CurrentOrNull ? _instance : null;
 
     protected override void Awake()
     {
@@ -35,6 +37,7 @@ public sealed class CameraShakeController : Behaviour
             return;
         }
         _instance = this;
+        instanceWorld = Runner.CurrentOrNull;
     }
 
     protected override void Start()

@@ -1,15 +1,19 @@
 using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Rendering;
+using RagdollArena.Engine.UI;
 using RagdollArena.Game.Control;
 using RagdollArena.Game.Effects;
 using RagdollArena.Game.Meta;
+using RagdollArena.Game.Screens;
 using RagdollArena.Game.Stickman;
+using RagdollArena.Game.Weapons;
 
 namespace RagdollArena.Game.Match;
 
 /// <summary>
-/// The one controller of the game flow. Other components reach the shared objects of a match
-/// through <see cref="instance"/>: the player's controller, the four stickmen, the daily
-/// missions and the damage numbers.
+/// The one controller of the game flow: boots into the menu, builds every stage of a match (one
+/// map and four stickmen), runs the countdown, drops, deaths, waves and the end. Other components
+/// reach the shared objects of a match through <see cref="instance"/>.
 /// </summary>
 public sealed partial class Game : Behaviour
 {
@@ -23,16 +27,75 @@ public sealed partial class Game : Behaviour
         private set => current = value;
     }
 
-    /// <summary>The player's control component.</summary>
-    public Controller? playerController;
+    /// <summary>The stickman template; all four stickmen are copies of it.</summary>
+    public Template<CharacterInformation>? playerPrefab;
+    /// <summary>The map templates.</summary>
+    public Template<Map>[] mapPrefabs = Array.Empty<Template<Map>>();
+    /// <summary>Weapons that can be dropped or handed out; a drop picks the template whose id was drawn.</summary>
+    public Template<Weapon>[] weaponPool = Array.Empty<Template<Weapon>>();
+    public GameSession gameSession = null!;
 
     /// <summary>The four stickmen of the current stage; slot 0 is the player's.</summary>
     public CharacterInformation?[] players = new CharacterInformation?[4];
+    public Map? playingMap;
 
+    /// <summary>The player's control component.</summary>
+    public Controller? playerController;
+    /// <summary>Whether the opponents' computer control is switched on.</summary>
+    public bool AllowComputer = true;
+
+    public Routine? countCoro, endgameCoro, nextGameCoro, spawnWeaponCoro, SpawnExplodingBoxCoro;
+
+    public MenuUI? menuUI;
+    public IngameUI? ingameUI;
+    public readonly List<Weapon> weaponCreated = new();
+    public readonly List<Weapon> previousSpawn = new();
+    /// <summary>Drop points used when the map brings none of its own.</summary>
+    public Transform[] weaponSpawns = Array.Empty<Transform>();
+    /// <summary>Colour of each stickman slot (index = slot).</summary>
+    public Color[] playerColors = Array.Empty<Color>();
+    /// <summary>Background pictures by name; index 1 is the menu's, maps pick theirs by backgroundID.</summary>
+    public string[] bgSprites = Array.Empty<string>();
+    /// <summary>The full-screen background picture.</summary>
+    public SpriteRenderer? mapBackground;
+    public ShopCoinUI? shopcoin;
+    /// <summary>Seconds between weapon drops.</summary>
+    public float reDropTime = 18f;
+    public MenuVisualEffectController? visualEffect;
     public DailyMissionController? dailyMission;
+    public GameLanguguage? language;
+    /// <summary>The exploding crate that may fall during a stage.</summary>
+    public Template<BombCrate>? explodingBox;
+    public readonly List<BombCrate> createdBox = new();
     public ShowDamage? damageDisplay;
+    public WatchVideoContinue? watchToContinue;
+    public GameplayMode playingMode;
+    public int adventureID = -1, levelID = -1;
+    public bool isWinAdventureMode;
+    public float timeStartAdventure, timeEndAdventure;
+    public AdventureUI? adventureUI;
+    public TweenPosition? buttonAdventure, buttonQuickPlay, buttonEndless, buttonShop, buttonDailyMisson, settingButton, coinTween, exitTween;
+    /// <summary>Seconds to the next crate.</summary>
+    public float sinceSpawnBox = 5f;
+    public TweenScale? pauseTweener;
+    /// <summary>Seconds to the next weapon drop.</summary>
+    public float sinceSpawnWeapon;
+    public bool allowSpawn;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        gameSession = new GameSession();
+        players = new CharacterInformation?[4];
+        shopcoin?.ShowCoinTopRight(true);
+    }
+
+    protected override void Start()
+    {
+        Application.targetFrameRate = 50;
+        // A bare Game without screens (the sandbox, body tests) is only the hub of shared objects.
+        if (menuUI != null) LoadMenu(true);
+    }
 
     /// <summary>Puts an object and every descendant on one physics layer.</summary>
     public static void SetCharacterLayer(GameObject obj, int layer)
@@ -44,6 +107,8 @@ public sealed partial class Game : Behaviour
 
     protected override void OnDestroy()
     {
+        foreach (var p in players)
+            if (p != null && Exists(p) && p.Health != null) p.Health.OnStickmanDie -= OnStickmanDie;
         if (current == this) current = null;
     }
 }

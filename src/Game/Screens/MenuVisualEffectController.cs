@@ -14,6 +14,12 @@ public sealed partial class MenuVisualEffectController : Behaviour
     /// <summary>The screens that can cover the menu.</summary>
     public GameObject[] topPanel = Array.Empty<GameObject>();
 
+    /// <summary>Shows the demo fight (its stickmen come with the demo's own work; without them only the backdrop shows).</summary>
+    public void Show(bool start) => visualObject?.SetActive(true);
+
+    /// <summary>Hides the demo fight.</summary>
+    public void Hide() => visualObject?.SetActive(false);
+
     /// <summary>False while any covering screen is shown.</summary>
     public bool CanPlaySound()
     {

@@ -12,12 +12,12 @@ namespace RagdollArena.Game.Tests.Control;
 public sealed class ControlWorld : IDisposable
 {
     public readonly BodyWorld World;
-    public readonly Match.Game Game;
+    public readonly RagdollArena.Game.Match.Game Game;
 
     public ControlWorld(int seed = 1)
     {
         World = new BodyWorld(seed);
-        Game = new GameObject("Game").AddComponent(new Match.Game());
+        Game = new GameObject("Game").AddComponent(new RagdollArena.Game.Match.Game());
     }
 
     public Runner Runner => World.Runner;

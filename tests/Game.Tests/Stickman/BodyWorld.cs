@@ -30,7 +30,7 @@ public sealed class BodyWorld : IDisposable
     {
         Runner.MakeCurrent();
         var s = StickmanTemplate.Template.Instantiate(feet, Quaternion.Identity);
-        Match.Game.SetCharacterLayer(s.gameObject, Layers.FirstStickman + slot);
+        RagdollArena.Game.Match.Game.SetCharacterLayer(s.gameObject, Layers.FirstStickman + slot);
         s.Health!.Respawn(health);
         return s;
     }

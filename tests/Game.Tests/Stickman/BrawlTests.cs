@@ -21,7 +21,7 @@ public sealed class BrawlTests(ITestOutputHelper output)
         public Brawl(int seed)
         {
             World = new BodyWorld(seed);
-            var game = new GameObject("Game").AddComponent(new Match.Game());
+            var game = new GameObject("Game").AddComponent(new RagdollArena.Game.Match.Game());
             for (int i = 0; i < 4; i++)
             {
                 Fighters[i] = World.Spawn(new Vector3(0f, 0.05f, -6f + 4f * i), slot: i, health: 150f);

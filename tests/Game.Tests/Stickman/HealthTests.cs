@@ -171,7 +171,7 @@ public sealed class HealthTests : IDisposable
     [Fact]
     public void PlayersHits_AdvanceTheDamageAndHeadshotMissions_OthersDoNot()
     {
-        var game = new GameObject("Game").AddComponent(new Match.Game());
+        var game = new GameObject("Game").AddComponent(new RagdollArena.Game.Match.Game());
         var missions = new GameObject("Missions").AddComponent(new DailyMissionController { todayMissions = new Mission?[0] });
         game.dailyMission = missions;
         var controller = new GameObject("Controls").AddComponent(new Controller());

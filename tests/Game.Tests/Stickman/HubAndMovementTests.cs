@@ -115,7 +115,7 @@ public sealed class HubAndMovementTests : IDisposable
     [Fact]
     public void RunMission_AdvancesOnlyForThePlayersStickman()
     {
-        var game = new GameObject("Game").AddComponent(new Match.Game());
+        var game = new GameObject("Game").AddComponent(new RagdollArena.Game.Match.Game());
         var missions = new GameObject("Missions").AddComponent(new DailyMissionController());
         game.dailyMission = missions;
         var other = w.Spawn(new Vector3(0f, 0.05f, 6f), slot: 1);

@@ -1,0 +1,166 @@
+using RagdollArena.Engine.Core;
+using RagdollArena.Game.Stickman;
+
+namespace RagdollArena.Desktop;
+
+using Game = RagdollArena.Game.Match.Game;
+
+/// <summary>
+/// Plays matches by itself for --mode / --matches: starts a match from the menu, lets it run,
+/// takes the results back to the menu and starts the next, counting what happened. Without
+/// --autoplay nobody fights, so after a while it settles each stage with the developer key H
+/// (every opponent takes a lethal hit from the player), and in ENDLESS it ends the match after
+/// a few waves with a lethal hit on the player; with --autoplay the fight decides.
+/// </summary>
+public sealed class MatchDriver
+{
+    /// <summary>Seconds the menu shows before the next match starts.</summary>
+    public const float MenuSeconds = 2.5f;
+    /// <summary>Seconds the results show before the driver goes back to the menu.</summary>
+    public const float ResultsSeconds = 2f;
+    /// <summary>Seconds of fight (game time) before a stage is settled with H when nobody fights.</summary>
+    public const float StandInFightSeconds = 6f;
+    /// <summary>ENDLESS waves cleared before the stand-in ends the match.</summary>
+    public const int StandInWaves = 3;
+
+    readonly Runner runner;
+    readonly Game.GameplayMode mode;
+    readonly int matchLimit;
+    readonly bool fightsItself;
+    float menuTime, fightTime, resultsTime;
+    bool inMatch, countedResults;
+    int nextLevel;
+
+    public int Matches { get; private set; }
+    public int Won { get; private set; }
+    public int Lost { get; private set; }
+    public int Waves { get; private set; }
+    public int Kills { get; private set; }
+    public int NaNFrames { get; private set; }
+    /// <summary>Scene objects one frame after the last return to the menu (the last clean-up), −1 before any.</summary>
+    public int ObjectsAfterCleanUp { get; private set; } = -1;
+    /// <summary>Scene objects after the first clean-up, −1 before any.</summary>
+    public int ObjectsAfterFirstCleanUp { get; private set; } = -1;
+    bool measureNextFrame;
+
+    public MatchDriver(Runner runner, Game.GameplayMode mode, int matchLimit, bool fightsItself)
+    {
+        this.runner = runner;
+        this.mode = mode;
+        this.matchLimit = matchLimit;
+        this.fightsItself = fightsItself;
+    }
+
+    /// <summary>Runs after every engine frame.</summary>
+    public void AfterFrame(float frameSeconds)
+    {
+        var game = Game.instance;
+        if (game == null || game.menuUI == null || game.ingameUI == null) return;
+        if (measureNextFrame)
+        {
+            measureNextFrame = false;
+            ObjectsAfterCleanUp = runner.ObjectCount;
+            if (ObjectsAfterFirstCleanUp < 0) ObjectsAfterFirstCleanUp = ObjectsAfterCleanUp;
+        }
+        CheckPoses(game);
+
+        if (game.menuUI.IsShowing)
+        {
+            inMatch = false;
+            if (matchLimit > 0 && Matches >= matchLimit)
+            {
+                runner.Application.quitRequested = true;
+                return;
+            }
+            menuTime += frameSeconds;
+            if (menuTime < MenuSeconds) return;
+            menuTime = 0f;
+            StartMatch(game);
+            return;
+        }
+        if (!inMatch) return;
+
+        bool results = game.ingameUI.panelPostGame != null && game.ingameUI.panelPostGame.activeInHierarchy;
+        if (results)
+        {
+            if (!countedResults)
+            {
+                CountResults(game);
+                resultsTime = 0f;
+            }
+            countedResults = true;
+            resultsTime += frameSeconds;
+            if (resultsTime < ResultsSeconds) return;
+            // Back to the menu, where the clean-up happens; the objects are counted a frame later, when the destroyed ones are gone.
+            game.ingameUI.ToMenu();
+            measureNextFrame = true;
+            return;
+        }
+
+        var player = game.players[0];
+        bool fighting = player != null && player.isAlive && game.playerController != null && game.playerController.canControl && game.AlivePlayers > 1;
+        if (!fighting || fightsItself) { fightTime = 0f; return; }
+        fightTime += frameSeconds;
+        if (fightTime < StandInFightSeconds) return;
+        fightTime = 0f;
+        if (mode == Game.GameplayMode.ENDLESS && player!.waves >= StandInWaves)
+            player.Health?.TakeDamage(1000f, game.players[1], false);
+        else runner.Input.TapKey(KeyCode.H);
+    }
+
+    void StartMatch(Game game)
+    {
+        inMatch = true;
+        countedResults = false;
+        fightTime = 0f;
+        if (mode == Game.GameplayMode.ENDLESS)
+        {
+            game.menuUI!.LoadEndless();
+            return;
+        }
+        var adventures = RagdollArena.Game.Save.Storage.instance?.adventures;
+        int a = 0, l = 0, k = nextLevel++;
+        if (adventures != null && adventures.Count > 0)
+        {
+            // Walk through every level of every adventure in turn.
+            int total = 0;
+            foreach (var ad in adventures) total += ad.connectedPrefabID.Length;
+            k %= Math.Max(total, 1);
+            while (a < adventures.Count && k >= adventures[a].connectedPrefabID.Length) { k -= adventures[a].connectedPrefabID.Length; a++; }
+            l = k;
+        }
+        game.menuUI!.LoadAdventure(a, l);
+    }
+
+    void CountResults(Game game)
+    {
+        Matches++;
+        var p = game.players[0];
+        if (game.playingMode == Game.GameplayMode.ADVENTURE && game.isWinAdventureMode) Won++;
+        else Lost++;
+        if (p != null)
+        {
+            Waves += p.waves;
+            Kills += p.kills;
+        }
+    }
+
+    void CheckPoses(Game game)
+    {
+        foreach (var s in game.players)
+        {
+            if (s == null || !Component.Exists(s)) continue;
+            if (HasNaN(s)) { NaNFrames++; return; }
+        }
+    }
+
+    static bool HasNaN(CharacterInformation s)
+    {
+        foreach (var rb in s.rigidbodies)
+        {
+            var p = rb.position;
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Text.Json;
+using System.Threading.Channels;
+using RagdollArena.Engine.Core;
+
+namespace RagdollArena.Engine.Services;
+
+/// <summary>
+/// Analytics on the desktop: each event becomes one JSON line <c>{"time":"…","name":"…"}</c>
+/// appended to <c>analytics.jsonl</c> in the data folder. Lines are written in order by one
+/// background task, so logging an event never waits for the disk; a failed write is logged.
+/// </summary>
+public sealed class JsonlAnalytics : IAnalytics, IDisposable
+{
+    /// <summary>File name inside the data folder.</summary>
+    public const string FileName = "analytics.jsonl";
+
+    readonly Channel<string> lines = Channel.CreateUnbounded<string>(new UnboundedChannelOptions { SingleReader = true });
+    readonly Task writer;
+
+    /// <summary>The file the lines go to.</summary>
+    public string Path { get; }
+
+    /// <param name="folder">An existing folder (the data folder).</param>
+    /// <exception cref="ArgumentException">The folder name is empty.</exception>
+    public JsonlAnalytics(string folder)
+    {
+        if (string.IsNullOrWhiteSpace(folder)) throw new ArgumentException("Give the data folder the analytics file goes in.", nameof(folder));
+        Path = System.IO.Path.Combine(folder, FileName);
+        writer = Task.Run(WriteLoop);
+    }
+
+    public void LogEvent(string name)
+    {
+        var line = JsonSerializer.Serialize(new Entry(DateTime.UtcNow.ToString("o"), name ?? ""), EntryContext.Default.Entry);
+        lines.Writer.TryWrite(line);
+    }
+
+    async Task WriteLoop()
+    {
+        await foreach (var line in lines.Reader.ReadAllAsync().ConfigureAwait(false))
+        {
+            try { await File.AppendAllTextAsync(Path, line + "\n").ConfigureAwait(false); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warn($"Analytics event not written to {Path}: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>Writes what is queued, then stops.</summary>
+    public void Dispose()
+    {
+        lines.Writer.TryComplete();
+        writer.Wait(TimeSpan.FromSeconds(5));
+    }
+
+    internal sealed record Entry(string time, string name);
+}

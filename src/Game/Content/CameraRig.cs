@@ -1,0 +1,48 @@
+using System.Numerics;
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics;
+using RagdollArena.Engine.Rendering;
+using RagdollArena.Game.Effects;
+
+namespace RagdollArena.Game.Content;
+
+/// <summary>
+/// The arena camera on its shake body: the camera object carries a light rigid body and the
+/// camera shake; a joint to a fixed anchor keeps it within a short reach of its rest place,
+/// and drag settles it there.
+/// </summary>
+public static class CameraRig
+{
+    /// <summary>Centre of the view and half its height, world units.</summary>
+    public static readonly Vector3 ViewCentre = new(0f, 4f, 0f);
+    public const float HalfHeight = 7.6f;
+    /// <summary>How far a kick may carry the camera from rest, world units.</summary>
+    public const float Reach = 0.35f;
+    /// <summary>Linear drag of the camera body: a kick dies out in about a third of a second.</summary>
+    public const float Drag = 9f;
+    public const float AngularDrag = 6f;
+
+    static readonly Color Background = Color.FromHex("#141A2B");
+
+    public static CameraShakeController Build()
+    {
+        var camera = ArenaKit.Camera(ViewCentre, HalfHeight, Background);
+        var go = camera.gameObject;
+        var anchor = new GameObject("CameraAnchor", null, go.transform.position);
+        var anchorBody = anchor.AddComponent(new Rigidbody { isKinematic = true, useGravity = false });
+        anchor.AddComponent(new SphereCollider { radius = 0.05f });
+        anchor.layer = Layers.IgnoreRaycast;
+        go.layer = Layers.IgnoreRaycast;
+        go.AddComponent(new SphereCollider { radius = 0.05f });
+        go.AddComponent(new Rigidbody { mass = 1f, useGravity = false, drag = Drag, angularDrag = AngularDrag });
+        go.AddComponent(new ConfigurableJoint
+        {
+            connectedBody = anchorBody,
+            xMotion = ConfigurableJointMotion.Limited,
+            yMotion = ConfigurableJointMotion.Limited,
+            zMotion = ConfigurableJointMotion.Limited,
+            linearLimit = Reach,
+        });
+        return go.AddComponent(new CameraShakeController());
+    }
+}

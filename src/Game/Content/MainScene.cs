@@ -1,0 +1,72 @@
+using System.Numerics;
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Rendering;
+using RagdollArena.Game.Content.Maps;
+using RagdollArena.Game.Content.Screens;
+using RagdollArena.Game.Control;
+using RagdollArena.Game.Meta;
+using RagdollArena.Game.Save;
+using RagdollArena.Game.Screens;
+
+namespace RagdollArena.Game.Content;
+
+using Game = RagdollArena.Game.Match.Game;
+
+/// <summary>The main scene: catalog, camera rig, background, the game with its screens, controls, missions and language.</summary>
+public static class MainScene
+{
+    /// <summary>Weapons fall this many seconds apart.</summary>
+    public const float WeaponDropInterval = 18f;
+    /// <summary>Missions drawn each day.</summary>
+    public const int DailyMissionCount = 3;
+
+    public static Game Build()
+    {
+        GameSprites.Register();
+        Backgrounds.Register();
+
+        if (Storage.instance == null)
+        {
+            var catalog = new GameObject("Storage").AddComponent(new Storage());
+            catalog.weapons.AddRange(WeaponTemplates.All);
+            catalog.adventures.AddRange(Adventures.Build());
+        }
+
+        var shake = CameraRig.Build();
+        var camera = shake.GetComponent<Camera>()!;
+        var background = new GameObject("Background", null, new Vector3(10f, CameraRig.ViewCentre.Y, 0f))
+            .AddComponent(new SpriteRenderer { sortingLayerName = SortingLayers.Background, sortingOrder = -100 });
+
+        var gameObject = new GameObject("Game");
+        var language = gameObject.AddComponent(new GameLanguguage { languagePacks = LanguagePacks.All, packNames = LanguagePacks.Names });
+        var missions = gameObject.AddComponent(new DailyMissionController { todayMissions = new Mission?[DailyMissionCount] });
+
+        var controls = new GameObject("Controls");
+        var controller = controls.AddComponent(new Controller());
+        controls.AddComponent(new KeyboardInput { controller = controller });
+
+        // The game's fields are set before its Awake runs (at the end of the build), as scene content is.
+        var game = new Game
+        {
+            playerPrefab = StickmanTemplate.Template,
+            mapPrefabs = MapTemplates.All,
+            weaponPool = WeaponTemplates.All,
+            playerController = controller,
+            AllowComputer = true,
+            playerColors = SlotColors.All,
+            bgSprites = Backgrounds.Names,
+            mapBackground = background,
+            reDropTime = WeaponDropInterval,
+            dailyMission = missions,
+            language = language,
+        };
+        game.menuUI = MenuScreen.Build(game);
+        game.ingameUI = IngameScreen.Build(game);
+        game.shopcoin = CoinCounter.Build(game);
+        game.damageDisplay = DamageNumbers.Build(camera);
+        game.adventureUI = new GameObject("AdventureUI").AddComponent(new AdventureUI());
+        gameObject.AddComponent(game);
+        controls.SetActive(false);
+        return game;
+    }
+}

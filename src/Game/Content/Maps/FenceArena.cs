@@ -1,0 +1,23 @@
+using System.Numerics;
+using RagdollArena.Game.Match;
+
+namespace RagdollArena.Game.Content.Maps;
+
+/// <summary>Map 5: two low laser fences split the ground into three pens; jump them or take the burn.</summary>
+public static class FenceArena
+{
+    /// <summary>Height of a fence beam, world units: a jump clears it, walking through burns.</summary>
+    public const float FenceHeight = 2.4f;
+
+    public static Map Build()
+    {
+        var (root, map) = MapKit.Begin("FenceArena", 5, 3,
+            new[] { (8.5f, 0f), (-8.5f, 0f), (1.5f, 0f), (-1.5f, 0f) }, new[] { 8f, 0f, -8f });
+        var t = root.transform;
+        ArenaKit.Block(t, "Ground", 0f, -1f, 26f, 2f);
+        ArenaKit.Block(t, "HighPlatform", 0f, 5f, 5f, 0.4f);
+        MapKit.Turret(t, "FenceLeft", new Vector3(0f, 0.25f, 4.5f), Vector3.UnitY, FenceHeight);
+        MapKit.Turret(t, "FenceRight", new Vector3(0f, 0.25f, -4.5f), Vector3.UnitY, FenceHeight);
+        return map;
+    }
+}

@@ -1,0 +1,38 @@
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Rendering;
+using RagdollArena.Engine.UI;
+using RagdollArena.Game.Effects;
+
+namespace RagdollArena.Game.Content.Screens;
+
+/// <summary>The floating damage numbers: a pool of labels, each drifting up and fading.</summary>
+public static class DamageNumbers
+{
+    /// <summary>Numbers on screen at once; a further hit takes back the oldest.</summary>
+    public const int PoolSize = 12;
+    /// <summary>How long a number shows, seconds.</summary>
+    public const float ShowSeconds = 0.9f;
+
+    public static ShowDamage Build(Camera camera)
+    {
+        var canvas = UiKit.Canvas("DamageCanvas", 15);
+        var poolObject = new GameObject("DamagePool", canvas.transform);
+        // Built switched off: the pool collects its members when it is switched on.
+        poolObject.SetActive(false);
+        var pool = poolObject.AddComponent(new PoolManager());
+        var members = new GameObject[PoolSize];
+        for (int i = 0; i < PoolSize; i++)
+        {
+            var go = new GameObject("Damage" + i, poolObject.transform);
+            go.AddComponent(new Label { fontSize = 30f, bold = true, outlineWidth = 2.5f, size = new System.Numerics.Vector2(160f, 60f) });
+            go.AddComponent(new TweenPosition { curve = Curve.EaseOut });
+            go.AddComponent(new TweenAlpha { from = 1f, to = 0f, curve = Curve.EaseIn });
+            go.AddComponent(new AutoDeactive { _delayTime = ShowSeconds, _poolManager = pool });
+            go.SetActive(false);
+            members[i] = go;
+        }
+        pool._listObj = members;
+        poolObject.SetActive(true);
+        return canvas.gameObject.AddComponent(new ShowDamage { _poolManager = pool, duration = ShowSeconds, gameMainCamera = camera });
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Rendering;
+using RagdollArena.Engine.UI;
+using RagdollArena.Game.Screens;
+
+namespace RagdollArena.Game.Content.Screens;
+
+using Game = RagdollArena.Game.Match.Game;
+
+/// <summary>
+/// The in-match screen: slot health bars along the top, the wave label, the pause button, the
+/// centre message; the results panel (ADVENTURE and ENDLESS parts); the pause panel.
+/// </summary>
+public static class IngameScreen
+{
+    // Slot bars: width and height in reference pixels, and the gap between them.
+    const float BarWidth = 220f, BarHeight = 14f, BarGap = 250f;
+    // The centre message pops from this scale to 1 in this time.
+    const float PopFrom = 1.8f, PopSeconds = 0.2f;
+
+    public static IngameUI Build(Game game)
+    {
+        var canvas = UiKit.Canvas("IngameCanvas", 20);
+        var ui = canvas.gameObject.AddComponent(new IngameUI { game = game });
+        var root = UiKit.Group(canvas.transform, "IngamePanel");
+        ui.ShowPanel = root;
+        BuildInplay(ui, root.transform);
+        BuildResults(ui, root.transform);
+        BuildPause(ui, game, root.transform);
+        root.SetActive(false);
+        return ui;
+    }
+
+    static void BuildInplay(IngameUI ui, Transform parent)
+    {
+        var inplay = UiKit.Group(parent, "PanelInplay");
+        ui.panelInplay = inplay;
+        var t = inplay.transform;
+        var bars = new Image[4];
+        var names = new Label[4];
+        for (int i = 0; i < 4; i++)
+        {
+            float x = -BarGap * 1.5f + BarGap * i - 100f;
+            UiKit.Panel(t, "BarBack" + i, x, 318f, BarWidth + 8f, BarHeight + 8f, new Color(0f, 0f, 0f, 0.55f));
+            bars[i] = new GameObject("Bar" + i, t, new Vector3(x, 318f, 0f)).AddComponent(new Image { size = new Vector2(BarWidth, BarHeight) });
+            names[i] = UiKit.Text(t, "Name" + i, x, 294f, "", 20f, bold: true, w: BarWidth);
+        }
+        ui.slotBars = bars;
+        ui.slotNames = names;
+        ui.lbWaveName = UiKit.Text(t, "WaveName", 0f, 248f, "", 30f, UiKit.Gold, bold: true);
+        UiKit.Button(t, "PauseButton", 575f, 315f, 80f, 72f, "II", ui.Pause, UiKit.SecondaryButtonColor);
+
+        ui.lbTime = UiKit.Text(t, "CentreMessage", 0f, 130f, "", 96f, Color.white, bold: true, w: 1100f);
+        ui.lbTime.outlineWidth = 4f;
+        ui.lbTime.gameObject.AddComponent(new TweenScale { from = new Vector3(PopFrom, PopFrom, 1f), to = Vector3.One, duration = PopSeconds, curve = Curve.BackOut });
+        ui.lbTime.gameObject.AddComponent(new TweenAlpha { from = 1f, to = 0f, duration = 0.5f, curve = Curve.EaseIn });
+    }
+
+    static void BuildResults(IngameUI ui, Transform parent)
+    {
+        var panel = UiKit.Panel(parent, "PanelPostGame", 0f, 0f, 700f, 520f);
+        ui.panelPostGame = panel.gameObject;
+        var t = panel.transform;
+
+        var adventure = UiKit.Group(t, "PanelAdventure");
+        ui.panelAdventure = adventure;
+        ui.lbWinOrLoose = UiKit.Text(adventure.transform, "WinOrLoose", 0f, 190f, "", 60f, UiKit.Gold, bold: true);
+        Row(adventure.transform, "Kills", 90f, out ui.lbKillA);
+        Row(adventure.transform, "Coins", 40f, out ui.lbCoinA, UiKit.Gold);
+        ui.buttonNextLevelA = UiKit.Button(adventure.transform, "NextLevel", 0f, -50f, 300f, 76f, "NEXT LEVEL", ui.NextLevel, Color.FromHex("#3DDC84")).gameObject;
+        var x2a = UiKit.Button(adventure.transform, "X2CoinA", 0f, -135f, 300f, 70f, "x2 COINS", ui.x2Coin, UiKit.Gold);
+        ui.x2CoinButtonA = x2a.gameObject;
+        ui.lbx2CoinA = UiKit.Text(x2a.transform, "Amount", 200f, 0f, "", 26f, UiKit.Gold, bold: true, w: 120f);
+
+        var endless = UiKit.Group(t, "PanelEndless");
+        ui.panelEndless = endless;
+        UiKit.Text(endless.transform, "GameOver", 0f, 200f, "GAME OVER", 56f, Color.FromHex("#FF4D4D"), bold: true);
+        Row(endless.transform, "Kills", 130f, out ui.lbKill);
+        Row(endless.transform, "Headshots", 90f, out ui.lbHeadShot);
+        Row(endless.transform, "Waves", 50f, out ui.lbWaves);
+        Row(endless.transform, "Score", 10f, out ui.lbTotalScore);
+        Row(endless.transform, "Coins", -30f, out ui.lbCoin, UiKit.Gold);
+        var x2 = UiKit.Button(endless.transform, "X2Coin", 0f, -115f, 300f, 70f, "x2 COINS", ui.x2Coin, UiKit.Gold);
+        ui.x2CoinButton = x2.gameObject;
+        ui.lbx2Coin = UiKit.Text(x2.transform, "Amount", 200f, 0f, "", 26f, UiKit.Gold, bold: true, w: 120f);
+
+        UiKit.Button(t, "Replay", -150f, -210f, 260f, 76f, "REPLAY", ui.Replay);
+        UiKit.Button(t, "ToMenu", 150f, -210f, 260f, 76f, "MENU", ui.ToMenu, UiKit.SecondaryButtonColor);
+        panel.gameObject.SetActive(false);
+    }
+
+    static void Row(Transform parent, string caption, float y, out Label? value, Color? color = null)
+    {
+        UiKit.Text(parent, caption + "Caption", -120f, y, caption.ToUpperInvariant(), 28f, w: 260f).alignment = TextAlignment.Left;
+        var l = UiKit.Text(parent, caption + "Value", 160f, y, "0", 30f, color, bold: true, w: 200f);
+        l.alignment = TextAlignment.Right;
+        value = l;
+    }
+
+    static void BuildPause(IngameUI ui, Game game, Transform parent)
+    {
+        var panel = UiKit.Panel(parent, "PausePanel", 0f, 0f, 560f, 480f);
+        ui.pausePanel = panel.gameObject;
+        var t = panel.transform;
+        UiKit.Text(t, "Title", 0f, 180f, "PAUSED", 56f, bold: true);
+        UiKit.Button(t, "Resume", 0f, 80f, 320f, 80f, "RESUME", ui.Resume, Color.FromHex("#3DDC84"));
+        UiKit.Button(t, "Replay", 0f, -20f, 320f, 80f, "REPLAY", ui.Replay);
+        UiKit.Button(t, "ToMenu", 0f, -120f, 320f, 80f, "MENU", ui.ToMenu, UiKit.SecondaryButtonColor);
+        var sound = UiKit.Button(t, "Sound", -90f, -200f, 160f, 56f, "", ui.ToggleSound);
+        ui.sprSound = sound;
+        ui.lbSound = sound.label;
+        var music = UiKit.Button(t, "Music", 90f, -200f, 160f, 56f, "", ui.ToggleMusic);
+        ui.sprMusic = music;
+        ui.lbMusic = music.label;
+        game.pauseTweener = panel.gameObject.AddComponent(new TweenScale { from = new Vector3(0.7f, 0.7f, 1f), to = Vector3.One, duration = 0.2f, curve = Curve.BackOut, ignoreTimeScale = true });
+        panel.gameObject.SetActive(false);
+    }
+}

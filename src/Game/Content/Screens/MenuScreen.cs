@@ -1,0 +1,41 @@
+using System.Numerics;
+using RagdollArena.Engine.UI;
+using RagdollArena.Game.Screens;
+
+namespace RagdollArena.Game.Content.Screens;
+
+using Game = RagdollArena.Game.Match.Game;
+
+/// <summary>The main menu: title, ADVENTURE and ENDLESS, and the exit dialog. Its buttons slide in from the left.</summary>
+public static class MenuScreen
+{
+    const float SlideOffset = -900f;
+
+    public static MenuUI Build(Game game)
+    {
+        var canvas = UiKit.Canvas("MenuCanvas", 10);
+        var ui = canvas.gameObject.AddComponent(new MenuUI { game = game });
+        var panel = UiKit.Group(canvas.transform, "MenuPanel");
+        ui.ShowPanel = panel;
+        var t = panel.transform;
+
+        UiKit.Text(t, "Title", 0f, 230f, "RAGDOLL ARENA", 84f, UiKit.Gold, bold: true, w: 1000f);
+        UiKit.Text(t, "Subtitle", 0f, 160f, "four stickmen, one arena", 26f, new Engine.Rendering.Color(1f, 1f, 1f, 0.7f));
+
+        var adventure = UiKit.Button(t, "ButtonAdventure", 0f, 40f, 380f, 96f, "ADVENTURE", () => ui.LoadAdventure(0, 0));
+        var endless = UiKit.Button(t, "ButtonEndless", 0f, -80f, 380f, 96f, "ENDLESS", ui.LoadEndless, Engine.Rendering.Color.FromHex("#FF4D4D"));
+        var exit = UiKit.Button(t, "ButtonExit", 0f, -200f, 240f, 72f, "EXIT", ui.ShowConfirmExit, UiKit.SecondaryButtonColor);
+        game.buttonAdventure = UiKit.SlideIn(adventure, new Vector2(SlideOffset, 0f));
+        game.buttonEndless = UiKit.SlideIn(endless, new Vector2(SlideOffset, 0f), 0.45f);
+        game.exitTween = UiKit.SlideIn(exit, new Vector2(SlideOffset, 0f), 0.55f);
+
+        var dialog = UiKit.Panel(canvas.transform, "ConfirmExit", 0f, 0f, 560f, 300f);
+        UiKit.Text(dialog.transform, "Question", 0f, 70f, "Really quit?", 40f, bold: true);
+        UiKit.Button(dialog.transform, "Quit", -130f, -60f, 220f, 84f, "QUIT", ui.Exit, Engine.Rendering.Color.FromHex("#FF4D4D"));
+        UiKit.Button(dialog.transform, "KeepPlaying", 130f, -60f, 220f, 84f, "PLAY", ui.HideConfirmExit);
+        ui.confirmExit = dialog.gameObject;
+        ui.exitTweener = dialog.gameObject.AddComponent(new TweenScale { from = new Vector3(0.6f, 0.6f, 1f), to = Vector3.One, duration = 0.25f, curve = Curve.BackOut, ignoreTimeScale = true });
+        dialog.gameObject.SetActive(false);
+        return ui;
+    }
+}

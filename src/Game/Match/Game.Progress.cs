@@ -1,0 +1,348 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics;
+using RagdollArena.Game.Meta;
+using RagdollArena.Game.Save;
+using RagdollArena.Game.Services;
+using RagdollArena.Game.Stickman;
+using RagdollArena.Game.Weapons;
+
+namespace RagdollArena.Game.Match;
+
+// A running match: countdown, drops, deaths, waves, the end, pause.
+public sealed partial class Game
+{
+    const float FightStep = 0.5f;
+    const float ShortFade = 0.5f;
+    const float DeathToEnd = 0.5f;
+    // Chance in percent that crates fall in a stage; delay to the first, then the interval.
+    const float CrateChance = 15f;
+    const float FirstCrateDelay = 5f, CrateInterval = 1.5f;
+    const float CrateDropHeight = 6f;
+    const int CrateMinZ = -10, CrateMaxZ = 10;
+    // A dropped weapon falls spinning: torque as an acceleration about the world x axis.
+    const float DropSpin = 1000000f;
+    const float SlowMotionScale = 0.5f, SlowMotionStep = 1f / 120f, NormalStep = 1f / 60f;
+    const float SlowMotionRealSeconds = 1f;
+    // A new map slides in from this far along z, for this long before the countdown.
+    const float SlideFromZ = -100f, SlideSeconds = 0.8f;
+    const float EndMessageFade = 3f, EndToResults = 2.5f;
+    const float DeveloperHitDamage = 1000f;
+    const int WaveCallCount = 6;
+
+    static readonly string[] countTexts = { "3", "2", "1" };
+    static readonly string[] waveCallKeys = { "donewavecall0", "donewavecall1", "donewavecall2", "donewavecall3", "donewavecall4", "donewavecall5" };
+
+    // Reused waits: the drop routines wait every physics step.
+    readonly WaitSeconds countWait = new(0f), fightWait = new(FightStep), endWait = new(EndToResults), slideWait = new(SlideSeconds);
+    readonly WaitRealSeconds slowMotionWait = new(SlowMotionRealSeconds);
+    Action? showCallRespawn;
+
+    /// <summary>The number of the four stickmen alive.</summary>
+    public int AlivePlayers
+    {
+        get
+        {
+            int n = 0;
+            foreach (var p in players) if (p != null && Exists(p) && p.isAlive) n++;
+            return n;
+        }
+    }
+
+    CharacterInformation? Player => players[0] != null && Exists(players[0]) ? players[0] : null;
+
+    /// <summary>True while the match is paused.</summary>
+    public bool IsPaused { get; private set; }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.H))
+        {
+            var me = Player;
+            for (int i = 1; i < players.Length; i++)
+            {
+                var p = players[i];
+                if (p != null && Exists(p)) p.Health?.TakeDamage(DeveloperHitDamage, me, false);
+            }
+        }
+        if (Input.GetKeyDown(KeyCode.O) && weaponPool.Length > 0 && Player != null)
+            SpawnWeapon(GameRandom.Range(0, weaponPool.Length), Player, Vector3.Zero, true);
+        if (Input.GetKeyDown(KeyCode.Escape) && ingameUI != null && ingameUI.IsShowing && Player != null)
+        {
+            if (IsPaused) ResumeGame();
+            else PauseGame();
+        }
+    }
+
+    /// <summary>The countdown "3", "2", "1", "fight", then the fight begins.</summary>
+    public IEnumerator coroCount(float step)
+    {
+        countWait.seconds = step;
+        for (int i = 0; i < countTexts.Length; i++)
+        {
+            ingameUI?.ShowTime(countTexts[i], ShortFade);
+            yield return countWait;
+        }
+        ingameUI?.ShowTime(Text("fight"), ShortFade);
+        yield return fightWait;
+        AfterCount();
+        ingameUI?.ShowTime("", ShortFade);
+        countCoro = null;
+    }
+
+    /// <summary>Releases the stickmen, hands out the equipped weapon (first ENDLESS wave, every ADVENTURE start), gives control and maybe rolls crates.</summary>
+    public void AfterCount()
+    {
+        foreach (var p in players) if (p != null && Exists(p)) p.DeFreeze();
+        var player = Player;
+        int using_ = PersistenData.UsingWeapon;
+        if (using_ != -1 && player != null && player.waves == 0) SpawnWeapon(using_, player, Vector3.Zero, true);
+        playerController?.ShowController();
+        allowSpawn = true;
+        sinceSpawnWeapon = 0f;
+        if (playingMode == GameplayMode.ADVENTURE) timeStartAdventure = Time.time;
+        if (GameRandom.Range(0f, 100f) < CrateChance)
+        {
+            sinceSpawnBox = FirstCrateDelay;
+            if (SpawnExplodingBoxCoro != null) StopRoutine(SpawnExplodingBoxCoro);
+            SpawnExplodingBoxCoro = StartRoutine(coroSpawnExplodingBox(CrateInterval));
+        }
+    }
+
+    /// <summary>Makes the pool's weapon with that id at a position (into a holder's hands, or falling spinning); null when no template has the id.</summary>
+    public Weapon? SpawnWeapon(int id, CharacterInformation? holder, Vector3 position, bool forcePick)
+    {
+        Template<Weapon>? template = null;
+        foreach (var t in weaponPool)
+            if (t.Asset.id == id) { template = t; break; }
+        if (template == null) return null;
+        var w = template.Instantiate(position, Rotation.Euler(0f, 90f, 0f));
+        if (holder != null)
+        {
+            var fighting = holder.GetComponent<CharacterFighting>();
+            fighting?.PickupWeapon(w, forcePick);
+        }
+        else w.body.AddTorque(Vector3.UnitX * DropSpin, ForceMode.Acceleration);
+        weaponCreated.Add(w);
+        return w;
+    }
+
+    /// <summary>Weapon drops for the whole match: every <paramref name="interval"/> seconds a weapon falls at each drop point; the last drop's untaken weapons go.</summary>
+    public IEnumerator coroSpawnWeapon(float interval)
+    {
+        while (true)
+        {
+            yield return WaitPhysicsStep.Instance;
+            if (sinceSpawnWeapon <= 0f && allowSpawn)
+            {
+                sinceSpawnWeapon = interval;
+                foreach (var w in previousSpawn)
+                {
+                    if (w == null || !Exists(w) || w.owner != null) continue;
+                    Destroy(w.gameObject);
+                    weaponCreated.Remove(w);
+                }
+                previousSpawn.Clear();
+                var points = DropPoints;
+                for (int i = 0; i < points.Length; i++)
+                {
+                    var w = weaponPool.Length > 0 ? SpawnWeapon(GameRandom.Range(0, weaponPool.Length), null, points[i].position, false) : null;
+                    if (w != null) previousSpawn.Add(w);
+                }
+            }
+            sinceSpawnWeapon -= Time.fixedDeltaTime;
+        }
+    }
+
+    /// <summary>Crates fall from above every <paramref name="interval"/> seconds once <see cref="sinceSpawnBox"/> runs out.</summary>
+    public IEnumerator coroSpawnExplodingBox(float interval)
+    {
+        while (true)
+        {
+            yield return WaitPhysicsStep.Instance;
+            if (sinceSpawnBox <= 0f)
+            {
+                sinceSpawnBox = interval;
+                if (explodingBox != null)
+                {
+                    int z = GameRandom.Range(CrateMinZ, CrateMaxZ);
+                    createdBox.Add(explodingBox.Instantiate(new Vector3(0f, CrateDropHeight, z), Quaternion.Identity));
+                }
+            }
+            sinceSpawnBox -= Time.fixedDeltaTime;
+        }
+    }
+
+    /// <summary>Every stickman's death: kill credit, then the wave change, the win or the delayed loss.</summary>
+    public void OnStickmanDie(CharacterInformation dead, CharacterInformation? attacker)
+    {
+        var player = Player;
+        if (attacker != null && attacker != dead && attacker == player) dailyMission?.AddMissionProgress(MissionType.Kill, 1f);
+        bool playerDied = dead == player;
+        bool lastOpponent = !playerDied && AlivePlayers <= 1 && player != null && player.isAlive;
+        if (playingMode == GameplayMode.ENDLESS)
+        {
+            if (playerDied) Invoke(showCallRespawn ??= ShowCallRespawn, DeathToEnd);
+            else if (lastOpponent)
+            {
+                if (nextGameCoro != null) StopRoutine(nextGameCoro);
+                nextGameCoro = StartRoutine(coroNextWave());
+            }
+            return;
+        }
+        if (playerDied)
+        {
+            isWinAdventureMode = false;
+            Invoke(showCallRespawn ??= ShowCallRespawn, DeathToEnd);
+            VantAD.m_instance?.PushEvent("Adventure_lose_" + (levelID + 1).ToString(CultureInfo.InvariantCulture));
+        }
+        else if (lastOpponent)
+        {
+            isWinAdventureMode = true;
+            EndGame();
+            VantAD.m_instance?.PushEvent("Adventure_win_" + (levelID + 1).ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>The step after the player's death: the match ends (there is no revive).</summary>
+    public void ShowCallRespawn() => EndGame();
+
+    /// <summary>Ends the match: the end message, then the results after 2.5 s.</summary>
+    public void EndGame()
+    {
+        // The player can still die during a wave change (a border, a late grenade): the match
+        // ends there, so the change must not go on to build the next stage under the results.
+        if (nextGameCoro != null)
+        {
+            StopRoutine(nextGameCoro);
+            nextGameCoro = null;
+            Time.timeScale = 1f;
+            Time.fixedDeltaTime = NormalStep;
+        }
+        foreach (var p in players) if (p != null && Exists(p)) p.DeFreeze();
+        var player = Player;
+        if (playingMode == GameplayMode.ADVENTURE)
+        {
+            timeEndAdventure = Time.time;
+            if (player?.Health != null) player.Health.EndingGame = true;
+        }
+        player?.GetComponent<CharacterStep>()?.StopRunAnimation();
+        if (endgameCoro != null) StopRoutine(endgameCoro);
+        endgameCoro = StartRoutine(coroEndgame());
+    }
+
+    /// <summary>Stops drops and crates, clears projectiles, takes the controls away, waits, then shows the results.</summary>
+    public IEnumerator coroEndgame()
+    {
+        StopCrates();
+        string key = playingMode == GameplayMode.ENDLESS ? "gameover" : isWinAdventureMode ? "youwin" : "youloose";
+        ingameUI?.ShowTime(Text(key), EndMessageFade);
+        if (spawnWeaponCoro != null) StopRoutine(spawnWeaponCoro);
+        spawnWeaponCoro = null;
+        DestroyProjectiles();
+        if (playerController != null) playerController.gameObject.SetActive(false);
+        yield return endWait;
+        ingameUI?.ShowTime("", ShortFade);
+        ingameUI?.ShowPostGame();
+        shopcoin?.ShowCoinTopRight(true);
+        endgameCoro = null;
+    }
+
+    /// <summary>ENDLESS: slow motion, clean-up, the next map slides in, stronger opponents, a new countdown.</summary>
+    public IEnumerator coroNextWave()
+    {
+        StopCrates();
+        foreach (var c in createdBox) if (c != null && Exists(c)) Destroy(c.gameObject);
+        createdBox.Clear();
+        dailyMission?.AddMissionProgress(MissionType.ClearWave, 1f);
+        ingameUI?.ShowTime(Text(waveCallKeys[GameRandom.Range(0, WaveCallCount)]), ShortFade);
+        Time.timeScale = SlowMotionScale;
+        Time.fixedDeltaTime = SlowMotionStep;
+        var player = Player;
+        if (player != null) player.waves++;
+        allowSpawn = false;
+        yield return slowMotionWait;
+        Time.timeScale = 1f;
+        Time.fixedDeltaTime = NormalStep;
+        DestroyProjectiles();
+        foreach (var p in players)
+        {
+            if (p == null || !Exists(p)) continue;
+            p.GetComponent<CharacterFighting>()?.DropWeapon();
+            p.Freeze(false);
+        }
+        foreach (var w in weaponCreated) if (w != null && Exists(w)) Destroy(w.gameObject);
+        weaponCreated.Clear();
+        previousSpawn.Clear();
+        ingameUI?.ShowTime("", ShortFade);
+        gameSession.NextSession();
+        CreateSession();
+        var map = playingMap;
+        if (map != null)
+        {
+            map.PrepareToTween();
+            if (map.tweener != null)
+            {
+                map.tweener.transform.position = new Vector3(0f, 0f, SlideFromZ);
+                map.tweener.from = map.tweener.transform.localPosition;
+                map.tweener.to = Vector3.Zero;
+                map.tweener.ResetToBeginning();
+                map.tweener.PlayForward();
+            }
+            for (int i = 0; i < players.Length && i < map.spawnPosition.Length; i++)
+            {
+                var p = players[i];
+                if (p == null || !Exists(p) || p.tweener == null) continue;
+                var root = p.tweener.transform;
+                p.tweener.from = root.localPosition;
+                // The hip lands on the spawn point where it will be once the map has slid in (the
+                // map's root ends at the origin), not where it is at the start of the slide.
+                var landing = map.spawnPosition[i].position - map.transform.position;
+                p.tweener.to = landing - p.mainRig.transform.localPosition;
+                p.tweener.ResetToBeginning();
+                p.tweener.PlayForward();
+            }
+        }
+        yield return slideWait;
+        map?.DoneTween();
+        if (countCoro != null) StopRoutine(countCoro);
+        countCoro = StartRoutine(coroCount(CountStep));
+        nextGameCoro = null;
+    }
+
+    /// <summary>Stops game time, shows the pause panel and takes the controls away.</summary>
+    public void PauseGame()
+    {
+        IsPaused = true;
+        Time.timeScale = 0f;
+        ingameUI?.ShowPausePanel();
+        playerController?.HideController(true);
+        if (pauseTweener != null)
+        {
+            pauseTweener.ResetToBeginning();
+            pauseTweener.PlayForward();
+        }
+    }
+
+    /// <summary>Restarts game time and gives the controls back.</summary>
+    public void ResumeGame()
+    {
+        IsPaused = false;
+        Time.timeScale = 1f;
+        ingameUI?.HidePausePanel();
+        playerController?.ShowController();
+    }
+
+    void StopCrates()
+    {
+        if (SpawnExplodingBoxCoro != null) StopRoutine(SpawnExplodingBoxCoro);
+        SpawnExplodingBoxCoro = null;
+    }
+
+    static void DestroyProjectiles()
+    {
+        foreach (var b in FindObjectsOfType<Bullet>()) Destroy(b.gameObject);
+    }
+}

@@ -1,0 +1,47 @@
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Rendering;
+using RagdollArena.Engine.UI;
+using RagdollArena.Game.Save;
+
+namespace RagdollArena.Game.Screens;
+
+// The pause panel with its sound and music states.
+public sealed partial class IngameUI
+{
+    static readonly Color OptionOn = new(38f / 255f, 147f / 255f, 40f / 255f, 1f);
+    static readonly Color OptionOff = Color.grey;
+
+    public void ShowPausePanel()
+    {
+        ShowOption(sprSound, lbSound, PersistenData.Sound);
+        ShowOption(sprMusic, lbMusic, PersistenData.Music);
+        pausePanel?.SetActive(true);
+        Time.timeScale = 0f;
+    }
+
+    public void HidePausePanel()
+    {
+        pausePanel?.SetActive(false);
+        Time.timeScale = 1f;
+    }
+
+    /// <summary>The sound button of the pause panel.</summary>
+    public void ToggleSound()
+    {
+        PersistenData.Sound = !PersistenData.Sound;
+        ShowOption(sprSound, lbSound, PersistenData.Sound);
+    }
+
+    /// <summary>The music button of the pause panel.</summary>
+    public void ToggleMusic()
+    {
+        PersistenData.Music = !PersistenData.Music;
+        ShowOption(sprMusic, lbMusic, PersistenData.Music);
+    }
+
+    void ShowOption(Image? icon, Label? label, bool on)
+    {
+        if (icon != null) icon.color = on ? OptionOn : OptionOff;
+        if (label != null) label.text = game != null ? game.Text(on ? "on" : "off") : (on ? "on" : "off");
+    }
+}

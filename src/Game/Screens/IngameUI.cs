@@ -1,0 +1,106 @@
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Rendering;
+using RagdollArena.Engine.UI;
+using RagdollArena.Game.Stickman;
+
+namespace RagdollArena.Game.Screens;
+
+using Game = RagdollArena.Game.Match.Game;
+
+/// <summary>
+/// The in-match screen: the in-play panel (health bars per slot, wave label, centre message,
+/// pause button), the results panels with their coin payout, and the pause panel.
+/// </summary>
+public sealed partial class IngameUI : GameUI
+{
+    public Game? game;
+    public GameObject? panelInplay;
+    public GameObject? panelPostGame;
+    public GameObject? x2CoinButton;
+    /// <summary>The wave or level label.</summary>
+    public Label? lbWaveName;
+    /// <summary>The centre message; it carries a scale tween (the pop) and an alpha tween (the fade).</summary>
+    public Label? lbTime;
+    public Label? lbKill, lbHeadShot, lbWaves, lbTotalScore, lbCoin;
+    public Label? lbKillA, lbCoinA, lbWinOrLoose;
+    /// <summary>Coins paid by the last results screen.</summary>
+    public int currentCoinEarned;
+    public GameObject? panelAdventure, panelEndless;
+    public GameObject? buttonNextLevelA;
+    public GameObject? x2CoinButtonA;
+    public Label? lbx2CoinA, lbx2Coin;
+    public Image? sprSound, sprMusic;
+    public Label? lbSound, lbMusic;
+    public GameObject? pausePanel;
+
+    /// <summary>Health bar of each slot (its fill follows the stickman's health).</summary>
+    public Image[] slotBars = Array.Empty<Image>();
+    /// <summary>Name of each slot over its bar.</summary>
+    public Label[] slotNames = Array.Empty<Label>();
+
+    TweenScale? timePop;
+    TweenAlpha? timeFade;
+
+    Label? tweensOf;
+
+    // The message's tweens are looked up once per label (the label is set with the scene content).
+    void FindTimeTweens()
+    {
+        if (tweensOf == lbTime) return;
+        tweensOf = lbTime;
+        timePop = lbTime?.GetComponent<TweenScale>();
+        timeFade = lbTime?.GetComponent<TweenAlpha>();
+    }
+
+    /// <summary>The in-play panel on, the results off.</summary>
+    public void ShowInplay()
+    {
+        panelInplay?.SetActive(true);
+        panelPostGame?.SetActive(false);
+    }
+
+    /// <summary>Shows a centre message with a pop and a fade of <paramref name="duration"/> seconds; an empty text clears it.</summary>
+    public void ShowTime(string time, float duration)
+    {
+        if (lbTime == null) return;
+        FindTimeTweens();
+        lbTime.text = time;
+        if (timePop != null)
+        {
+            timePop.ResetToBeginning();
+            timePop.PlayForward();
+        }
+        if (timeFade != null)
+        {
+            timeFade.duration = duration;
+            timeFade.ResetToBeginning();
+            timeFade.PlayForward();
+        }
+    }
+
+    /// <summary>Ties the slot bars and names to the stickmen of a new match.</summary>
+    public void BindStickmen(CharacterInformation?[] players)
+    {
+        for (int i = 0; i < players.Length; i++)
+        {
+            var p = players[i];
+            if (p == null) continue;
+            if (i < slotBars.Length && p.Health != null)
+            {
+                p.Health.sprHealthBar = slotBars[i];
+                if (game != null && i < game.playerColors.Length) slotBars[i].color = game.playerColors[i];
+                p.Health.ShowHealthBar();
+            }
+            if (i < slotNames.Length) slotNames[i].text = p.gameObject.name;
+        }
+    }
+
+    /// <summary>The pause button.</summary>
+    public void Pause() => game?.PauseGame();
+
+    /// <summary>The resume button of the pause panel.</summary>
+    public void Resume() => game?.ResumeGame();
+
+    /// <summary>Restarts the countdown and closes the weapon picker.</summary>
+    public void StartPlayGame() => game?.TouchToStartGame();
+}

@@ -1,0 +1,175 @@
+using RagdollArena.Engine.Core;
+using RagdollArena.Game.Match;
+using RagdollArena.Game.Stickman;
+using RagdollArena.Game.Weapons;
+
+namespace RagdollArena.Game.Tests.Match;
+
+using Game = RagdollArena.Game.Match.Game;
+
+public sealed class MatchSetupTests
+{
+    [Fact]
+    public void NewMatchAfterMenu_EveryObjectOfThePreviousMatch_IsGone()
+    {
+        using var w = new MatchWorld();
+        w.StartFight(Game.GameplayMode.ENDLESS);
+        var oldPlayers = (CharacterInformation[])w.Game.players.Clone()!;
+        var oldMap = w.Game.playingMap!;
+        var loose = w.Game.SpawnWeapon(0, null, new System.Numerics.Vector3(0f, 5f, 0f), false)!;
+        var oldWeapons = w.Game.weaponCreated.ToArray();
+        Assert.NotEmpty(oldWeapons);
+
+        w.Game.ingameUI!.ToMenu();
+        w.Run(0.1f);
+        w.Game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
+        w.Run(0.1f);
+
+        foreach (var p in oldPlayers) Assert.True(p.IsDestroyed);
+        foreach (var weapon in oldWeapons) Assert.True(weapon.IsDestroyed);
+        Assert.True(loose.IsDestroyed);
+        Assert.True(oldMap.IsDestroyed);
+        Assert.Single(Component.FindObjectsOfType<Map>());
+        Assert.Equal(4, Component.FindObjectsOfType<CharacterInformation>().Length);
+        Assert.DoesNotContain(w.Game.weaponCreated, x => x.IsDestroyed);
+    }
+
+    [Fact]
+    public void Rotation_AfterTwoMatchStarts_HoldsEveryMapIdTwice()
+    {
+        using var w = new MatchWorld();
+        w.Game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
+        w.Game.StartNewGame();
+        var ids = w.Game.gameSession.availableMapIDs;
+        Assert.Equal(12, ids.Count);
+        for (int id = 0; id < 6; id++) Assert.Equal(2, ids.FindAll(x => x == id).Count);
+    }
+
+    [Fact]
+    public void GetNextMap_MovesTheFrontToTheBack()
+    {
+        using var r = new Runner(3);
+        var s = new GameSession();
+        s.availableMapIDs.AddRange(new[] { 4, 7, 4 });
+        Assert.Equal(4, s.GetNextMap());
+        Assert.Equal(new[] { 7, 4, 4 }, s.availableMapIDs);
+        s.NextSession();
+        Assert.Equal(7, s.currentMapID);
+        Assert.Equal(1, s.sessionCount);
+    }
+
+    [Theory]
+    [InlineData(0, 150f)]
+    [InlineData(1, 161f)]
+    [InlineData(9, 249f)]
+    [InlineData(10, 250f)]
+    [InlineData(25, 250f)]
+    public void EndlessOpponentHealth_ByWavesCleared(int cleared, float health) =>
+        Assert.Equal(health, Game.OpponentHealth(cleared));
+
+    [Theory]
+    [InlineData(0, 75f)]
+    [InlineData(3, 90f)]
+    public void AdventureOpponents_HaveHealthByAdventure(int adventure, float health)
+    {
+        using var w = new MatchWorld();
+        w.Game.LoadGameplay(Game.GameplayMode.ADVENTURE, adventure, 0);
+        Assert.Equal(200f, w.Player.Health!.maxHealth);
+        for (int i = 1; i < 4; i++)
+        {
+            Assert.Equal(health, w.Game.players[i]!.Health!.maxHealth);
+            Assert.Equal(health, w.Game.players[i]!.Health!.currentHealth);
+        }
+    }
+
+    [Fact]
+    public void EndlessMatch_FirstWave_PlayerAndOpponentHealth()
+    {
+        using var w = new MatchWorld();
+        w.Game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
+        Assert.Equal(250f, w.Player.Health!.currentHealth);
+        Assert.Equal(0.75f, w.Player.Health.damageReduceMultiplier);
+        Assert.Equal(150f, w.Game.players[3]!.Health!.currentHealth);
+    }
+
+    [Fact]
+    public void WaveLabels_EndlessAndAdventure()
+    {
+        using var w = new MatchWorld();
+        w.Game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
+        Assert.Equal("WAVE 1", w.Game.ingameUI!.lbWaveName!.text);
+        w.Game.LoadGameplay(Game.GameplayMode.ADVENTURE, 0, 0);
+        Assert.Equal("Rookie Road-LEVEL 1", w.Game.ingameUI.lbWaveName.text);
+    }
+
+    [Fact]
+    public void Stickmen_AreNamedColouredAndOnTheirLayers()
+    {
+        using var w = new MatchWorld();
+        w.Game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
+        Assert.Equal("YOU", w.Game.players[0]!.gameObject.name);
+        Assert.Equal("ENEMY 4", w.Game.players[3]!.gameObject.name);
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Equal(9 + i, w.Game.players[i]!.gameObject.layer);
+            Assert.Equal(9 + i, w.Game.players[i]!.mainRig.gameObject.layer);
+        }
+        Assert.Same(w.Player, w.Game.playerController!.info);
+    }
+
+    [Fact]
+    public void MatchStart_PutsEachStickmanOnItsSpawnPoint()
+    {
+        using var w = new MatchWorld();
+        w.Game.LoadGameplay(Game.GameplayMode.ADVENTURE, 0, 0);
+        var map = w.Game.playingMap!;
+        Assert.Equal(0, map.id);
+        for (int i = 0; i < 4; i++)
+            Assert.Equal(map.spawnPosition[i].position, w.Game.players[i]!.transform.position);
+    }
+
+    [Fact]
+    public void MenuButtons_ComeHalfASecondAfterBoot_ButAtOnceOnReturn()
+    {
+        using var w = new MatchWorld();
+        var tween = w.Game.buttonEndless!;
+        Assert.False(tween.isPlaying);
+        w.Run(0.4f);
+        Assert.False(tween.isPlaying);
+        Assert.Equal(0f, tween.tweenFactor);
+        w.Run(0.2f);
+        Assert.True(tween.isPlaying || tween.tweenFactor > 0f);
+
+        w.Run(2f);
+        w.Game.HideMenuButton();
+        w.Run(2f);
+        Assert.Equal(0f, tween.tweenFactor);
+        w.Game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
+        w.Game.ingameUI!.ToMenu();
+        Assert.True(tween.isPlaying);
+        Assert.Equal(1, tween.playDirection);
+    }
+
+    [Fact]
+    public void UnknownMapId_MakesNoMap()
+    {
+        using var w = new MatchWorld();
+        w.Game.SpawnMap(99);
+        Assert.Null(w.Game.playingMap);
+    }
+
+    [Fact]
+    public void ComputerControl_IsOnForOpponentsOnly()
+    {
+        using var w = new MatchWorld(computer: true);
+        w.Game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
+        Assert.False(w.Player.GetComponent<RagdollArena.Game.Control.AIController>()!.enabled);
+        for (int i = 1; i < 4; i++)
+        {
+            var ai = w.Game.players[i]!.GetComponent<RagdollArena.Game.Control.AIController>()!;
+            Assert.True(ai.enabled);
+            Assert.Equal(2f, ai.startDelay);
+            Assert.Equal(4, ai.listEnemy.Length);
+        }
+    }
+}

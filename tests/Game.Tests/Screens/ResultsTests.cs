@@ -1,0 +1,73 @@
+using RagdollArena.Engine.Core;
+using RagdollArena.Game.Save;
+using RagdollArena.Game.Screens;
+using RagdollArena.Game.Tests.Match;
+
+namespace RagdollArena.Game.Tests.Screens;
+
+using Game = RagdollArena.Game.Match.Game;
+
+public sealed class ResultsTests
+{
+    [Theory]
+    [InlineData(true, 2, 20f, 130)]
+    [InlineData(true, 2, 23f, 60)]
+    [InlineData(true, 0, 10f, 70)]
+    [InlineData(true, 3, 22.4f, 160)]
+    [InlineData(true, 3, 22.5f, 90)]
+    [InlineData(false, 2, 10f, 0)]
+    public void AdventureCoins_KillsAndSpeedBonus(bool won, int kills, float seconds, int coins) =>
+        Assert.Equal(coins, IngameUI.AdventureCoins(won, kills, seconds));
+
+    [Fact]
+    public void EndlessScore_SevenKillsFourHeadshotsTwoWaves()
+    {
+        int score = IngameUI.EndlessScore(7, 4, 2);
+        Assert.Equal(1740, score);
+        Assert.Equal(348, IngameUI.EndlessCoins(score));
+    }
+
+    [Fact]
+    public void AdventureWin_PaysUnlocksTheNextLevel_AndOffersIt()
+    {
+        using var w = new MatchWorld();
+        PersistenData.SetLevelStar(0, 0, 0);
+        w.StartFight(Game.GameplayMode.ADVENTURE, 0, 0);
+        int coins = PersistenData.Coin;
+        w.Game.players[1]!.Health!.TakeDamage(1000f, w.Game.players[2], false);
+        w.Game.players[2]!.Health!.TakeDamage(1000f, w.Player, false);
+        w.Game.players[3]!.Health!.TakeDamage(1000f, w.Player, false);
+        w.Run(2.6f);
+        var ui = w.Game.ingameUI!;
+        Assert.True(ui.panelAdventure!.activeSelf);
+        Assert.Equal("YOU WIN!", ui.lbWinOrLoose!.text);
+        Assert.Equal(130, ui.currentCoinEarned); // a fight of under a second: 2 kills and the full bonus
+        Assert.Equal(coins + 130, PersistenData.Coin);
+        Assert.Equal("+130", ui.lbx2CoinA!.text);
+        Assert.Equal(2, PersistenData.GetAdventureStars(0)[0]);
+        Assert.Equal(0, PersistenData.GetAdventureStars(0)[1]);
+        Assert.True(ui.buttonNextLevelA!.activeSelf);
+
+        ui.x2Coin();
+        Assert.Equal(coins + 260, PersistenData.Coin);
+        Assert.False(ui.x2CoinButtonA!.activeSelf);
+
+        ui.NextLevel();
+        Assert.Equal(1, w.Game.levelID);
+        Assert.Equal(2, w.Game.playingMap!.id); // level 1 of adventure 0 is map 2
+    }
+
+    [Fact]
+    public void Replay_FromThePausePanel_RestoresTimeAndRestarts()
+    {
+        using var w = new MatchWorld();
+        w.StartFight(Game.GameplayMode.ENDLESS);
+        var old = w.Player;
+        w.Game.PauseGame();
+        w.Game.ingameUI!.Replay();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(w.Game.ingameUI.pausePanel!.activeSelf);
+        Assert.NotSame(old, w.Player);
+        Assert.False(w.Game.playerController!.canControl);
+    }
+}
