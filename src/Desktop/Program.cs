@@ -61,14 +61,10 @@ public static class Program
                 RenderTest = parse.GetValue(renderTest),
                 Sandbox = parse.GetValue(sandbox),
                 PhysicsDebug = parse.GetValue(physicsDebug),
-<<<<<<< HEAD
                 // Fixed frames make the test scene and the weapon showcases repeatable pictures.
                 FixedFrameTime = parse.GetValue(renderTest) || parse.GetValue(sandboxScript) != null,
-=======
-                FixedFrameTime = parse.GetValue(renderTest),
                 Mode = parse.GetValue(mode),
                 Matches = parse.GetValue(matches),
->>>>>>> main
                 WindowWidth = w,
                 WindowHeight = h,
                 Autoplay = parse.GetValue(autoplay),

@@ -31,14 +31,15 @@ public static class SandboxScene
         var arena = TestArena.Build();
         ArenaKit.Camera(new Vector3(0f, 4f, 0f), 8f, Background);
 
-        var game = new GameObject("Game").AddComponent(new Game());
+        // The weapon pool and the crate make the match flow's developer key O work here too.
+        var game = new GameObject("Game").AddComponent(new Game { weaponPool = WeaponTemplates.All, explodingBox = CrateTemplates.Plain });
         var player = Spawn(PlayerStart, PlayerColor, Layers.FirstStickman, 250f);
         var dummy = Spawn(DummyStart, DummyColor, Layers.FirstStickman + 1, 300f);
         dummy.gameObject.AddComponent(new TrainingDummy { health = 300f });
         game.players = new CharacterInformation?[] { player, dummy, null, null };
 
         var controller = ControlPanel.Build().Controller;
-        game.gameObject.AddComponent(new SandboxKeys { player = player });
+        game.gameObject.AddComponent(new SandboxKeys { game = game });
         game.playerController = controller;
         controller.SetControl(player, game);
         controller.ShowController();

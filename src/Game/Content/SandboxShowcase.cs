@@ -68,7 +68,7 @@ public sealed class SandboxShowcase : Behaviour
             s.Controller.canControl = false;
             var buttons = s.Controller.GetComponent<Canvas>();
             if (buttons != null) buttons.enabled = false;
-            SandboxKeys.GiveWeapon(script switch { "grenade" => GrenadeLauncher, "crate" => Pistol, _ => Blunderbuss }, s.Player);
+            s.Game.SpawnWeapon(script switch { "grenade" => GrenadeLauncher, "crate" => Pistol, _ => Blunderbuss }, s.Player, Vector3.Zero, true);
         }
         if (frame >= GiveFrame) s.Player.aimHelper.TargetAim(AimPoint(s));
         if (frame == FireFrame) s.Player.GetComponent<CharacterFighting>()?.Attack();

@@ -10,7 +10,7 @@ namespace RagdollArena.Game.Tests.Weapons;
 public sealed class SandboxKeysTests
 {
     [Fact]
-    public void KeyO_PutsACatalogWeaponStraightIntoThePlayersHandsReplacingTheHeldOne()
+    public void KeyO_InTheSandbox_PutsACatalogWeaponStraightIntoThePlayersHandsReplacingTheHeldOne()
     {
         using var runner = new Runner(1);
         var sandbox = SandboxScene.Build();
@@ -38,7 +38,7 @@ public sealed class SandboxKeysTests
     public void KeyC_DropsACrateAtHeightSixOverAWholeNumberPositionAndWithShiftAFusedOne()
     {
         using var runner = new Runner(1);
-        SandboxScene.Build();
+        var sandbox = SandboxScene.Build();
         var crates = new List<BombCrate>();
         for (int i = 0; i < 20; i++)
         {
@@ -60,6 +60,8 @@ public sealed class SandboxKeysTests
         Assert.False(all[20].auto);
         Assert.True(all[21].auto);
         Assert.Equal(CrateTemplates.FuseTime, all[21].explodeAfter, 1);
+        // The keyed crates are the match's to clear.
+        Assert.Equal(new[] { all[20], all[21] }, sandbox.Game.createdBox);
     }
 
     [Theory]

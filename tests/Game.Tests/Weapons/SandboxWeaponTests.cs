@@ -1,3 +1,4 @@
+using System.Numerics;
 using RagdollArena.Engine.Core;
 using RagdollArena.Game.Content;
 using RagdollArena.Game.Control;
@@ -41,7 +42,7 @@ public sealed class SandboxWeaponTests
             hits++;
         };
 
-        var weapon = SandboxKeys.GiveWeapon(id, sandbox.Player)!;
+        var weapon = sandbox.Game.SpawnWeapon(id, sandbox.Player, Vector3.Zero, true)!;
         Assert.Equal(id, weapon.id);
         Assert.Same(sandbox.Player, weapon.owner);
         runner.Frame(FrameTime);
