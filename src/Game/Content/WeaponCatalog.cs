@@ -23,14 +23,17 @@ public static class WeaponCatalog
         new(0, "Revolver", Weapon_Attack_Type.Single, 40f, 0.7f, 700f, 6, 1, 0, 0, 400, 200, Projectile.Bullet, 0.55f, "#E0A040", "big single hits"),
         // Rifle: quick, light shots; wins sustained trades at mid range.
         new(1, "Rifle", Weapon_Attack_Type.Single, 13f, 0.16f, 150f, 24, 4, 0, 0, 900, 300, Projectile.Bullet, 0.95f, "#6FBF73", "steady stream"),
-        // Machine pistol: three-shot bursts up close; each burst costs three rounds.
-        new(2, "Machine Pistol", Weapon_Attack_Type.Burst, 12f, 0.5f, 220f, 21, 3, 0, 3, 650, 250, Projectile.Bullet, 0.5f, "#5BA8FF", "close bursts"),
+        // Machine pistol: three-shot bursts up close; each burst costs three rounds. Its rounds come
+        // 0.05 s apart, inside one throttle window: one round of a burst counts per target (the
+        // others still push and can reach a second target), so a round hits as hard as a pistol's.
+        new(2, "Machine Pistol", Weapon_Attack_Type.Burst, 22f, 0.5f, 220f, 21, 3, 0, 3, 650, 250, Projectile.Bullet, 0.5f, "#5BA8FF", "close bursts"),
         // Pistol: the starter; modest damage, quick follow-ups.
         new(3, "Pistol", Weapon_Attack_Type.Single, 20f, 0.35f, 250f, 12, 2, 0, 0, 0, 150, Projectile.Bullet, 0.45f, "#C8CCD6", "starter"),
-        // Shotgun: a 3-pellet fan that throws the shooter back; deadly at the door.
-        new(4, "Shotgun", Weapon_Attack_Type.Multiple, 18f, 0.8f, 30f, 6, 1, 3, 0, 800, 300, Projectile.Bullet, 0.85f, "#FF7A45", "close fan"),
-        // Blunderbuss: a wide 5-pellet fan for crowds, slow to reload.
-        new(5, "Blunderbuss", Weapon_Attack_Type.Multiple, 14f, 1.1f, 40f, 5, 1, 5, 0, 1200, 400, Projectile.Bullet, 0.8f, "#D06AFF", "crowd fan"),
+        // Shotgun: a 3-pellet fan that throws the shooter back; deadly at the door. Pellets arrive
+        // together, so one counts per target: it is the pellet's damage that hurts, the rest push.
+        new(4, "Shotgun", Weapon_Attack_Type.Multiple, 30f, 0.8f, 30f, 6, 1, 3, 0, 800, 300, Projectile.Bullet, 0.85f, "#FF7A45", "close fan"),
+        // Blunderbuss: a wide 5-pellet fan for crowds, slow to reload; one pellet counts per target.
+        new(5, "Blunderbuss", Weapon_Attack_Type.Multiple, 26f, 1.1f, 40f, 5, 1, 5, 0, 1200, 400, Projectile.Bullet, 0.8f, "#D06AFF", "crowd fan"),
         // Sniper: very fast, heavy round; one hit takes half a fresh opponent. Its kick slides the
         // shooter about two units a shot (more spoils the next shot's aim).
         new(6, "Sniper", Weapon_Attack_Type.Single, 75f, 1.4f, 1000f, 4, 1, 0, 0, 1600, 500, Projectile.HeavyBullet, 1.25f, "#3DDC84", "one big hit"),
