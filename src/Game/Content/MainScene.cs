@@ -51,6 +51,7 @@ public static class MainScene
             playerPrefab = StickmanTemplate.Template,
             mapPrefabs = MapTemplates.All,
             weaponPool = WeaponTemplates.All,
+            explodingBox = CrateTemplates.Plain,
             playerController = controller,
             AllowComputer = true,
             playerColors = SlotColors.All,

@@ -66,8 +66,11 @@ public static class StickmanTuning
     /// <summary>Punch profile over its normalised time: a fast wind-up, a held strike, a short release.</summary>
     public static Curve PunchCurve() => new(false, new CurveKey(0f, 0f), new CurveKey(0.1f, 1f), new CurveKey(0.65f, 1f), new CurveKey(1f, 0f));
 
-    /// <summary>Spring that keeps a held weapon at the hand's aim point, and the torque that points its barrel.</summary>
-    public const float PositionHoldForce = 100f, RotationHoldForce = 500f;
+    /// <summary>
+    /// Spring that lifts a held weapon to the aim point at shoulder height (strong enough to carry
+    /// the arm, so shots leave along the aim instead of from the hip), and the torque that points its barrel.
+    /// </summary>
+    public const float PositionHoldForce = 4000f, RotationHoldForce = 500f;
 
     /// <summary>Hit flash length, seconds.</summary>
     public const float HitFlashTime = 0.5f;

@@ -69,7 +69,8 @@ public sealed partial class Game
         }
         if (Input.GetKeyDown(KeyCode.O) && weaponPool.Length > 0 && Player != null)
             SpawnWeapon(GameRandom.Range(0, weaponPool.Length), Player, Vector3.Zero, true);
-        if (Input.GetKeyDown(KeyCode.Escape) && ingameUI != null && ingameUI.IsShowing && Player != null)
+        bool pauseKey = Input.GetKeyDown(KeyCode.Escape) || Runner.Current.Input.GetButtonDown(GamepadButton.Start);
+        if (pauseKey && ingameUI != null && ingameUI.IsShowing && Player != null)
         {
             if (IsPaused) ResumeGame();
             else PauseGame();

@@ -232,6 +232,9 @@ public sealed class CharacterFighting : Behaviour
     {
         var right = rig.transform.right;
         float a = Mathf.Angle(right, aimDir);
-        rig.AddTorque(Vector3.Cross(right, aimDir) * (a * force * Time.deltaTime), ForceMode.Acceleration);
+        var axis = Vector3.Cross(right, aimDir);
+        // A barrel pointing exactly away from the aim has no turning axis: turn it within the play plane.
+        if (axis.LengthSquared() < 1e-8f && a > 90f) axis = Vector3.UnitX;
+        rig.AddTorque(axis * (a * force * Time.deltaTime), ForceMode.Acceleration);
     }
 }

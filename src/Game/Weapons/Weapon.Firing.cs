@@ -83,6 +83,8 @@ public partial class Weapon
         var up = t.up;
         float a = Mathf.Angle(up, desiredUp);
         var axis = Vector3.Cross(up, desiredUp);
+        // Upside down exactly: no turning axis, so roll about the barrel.
+        if (axis.LengthSquared() < 1e-8f && a > 90f) axis = t.right;
         body.AddTorque(axis * (a * UprightTorque), ForceMode.Acceleration);
     }
 

@@ -76,4 +76,22 @@ public sealed class SandboxWeaponTests
         Assert.True(hits > 0, $"{spec.Name} never hit the dummy");
         Assert.True(damage >= spec.Damage * 0.2f, $"{spec.Name} dealt {damage}");
     }
+
+    [Fact]
+    public void Pistol_ThroughTheRealControls_HitsAStickmanAtPunchRange()
+    {
+        // The player's own aim (at the nearest opponent's hip) and the held attack button: the
+        // weapon is held up at the aim point, so close shots do not go into the floor.
+        using var runner = new Runner(1);
+        var sandbox = SandboxScene.Build();
+        Run(runner, 1f);
+        int hits = 0;
+        sandbox.Dummy.Health!.OnStickmanTakeDamage += (attacker, _) => { if (attacker == sandbox.Player) hits++; };
+        var pistol = sandbox.Game.SpawnWeapon(3, sandbox.Player, Vector3.Zero, true)!;
+        Run(runner, 1f);
+        sandbox.Controller.OnHoldButtonAttack();
+        Run(runner, 6f);
+        Assert.True(pistol.IsDestroyed || pistol.currentAmmo <= 0, "the pistol was not emptied");
+        Assert.True(hits >= 6, $"only {hits} of 12 shots hit the dummy 1.5 away");
+    }
 }
