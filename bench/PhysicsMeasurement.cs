@@ -46,6 +46,21 @@ public sealed class PhysicsMeasurement : IMeasurement
             sink.Add($"physics.step.raw.n{n}", Stats.Median(tRaw), "us", $"p99 {Stats.Percentile(tRaw, 99):0}");
             sink.Add($"physics.ratio.n{n}", Stats.Median(ratio), "x", "median of per-pair ratios; goal ≤ 1.25");
 
+            // For comparison only: the same raw world stepped on all cores. The game keeps one thread
+            // (repeatable fights); this shows what that costs at each size.
+            using (var rawMt = PhysicsRagdollScene.BuildRaw(n))
+            {
+                for (int i = 0; i < WarmupSteps; i++) rawMt.Step(Dt, true);
+                var tMt = new double[TimedPairs];
+                for (int i = 0; i < TimedPairs; i++)
+                {
+                    long a = Stopwatch.GetTimestamp();
+                    rawMt.Step(Dt, true);
+                    tMt[i] = (Stopwatch.GetTimestamp() - a) * 1e6 / Stopwatch.Frequency;
+                }
+                sink.Add($"physics.step.raw_mt.n{n}", Stats.Median(tMt), "us", "raw Jitter2 on all cores (not used by the game)");
+            }
+
             if (n == 16)
             {
                 const int allocSteps = 500;
