@@ -54,18 +54,20 @@ public static class GameSprites
     {
         var accent = Color.FromHex(spec.AccentHex);
         int w = (int)MathF.Round((spec.BarrelLength + 0.35f) * 100f);
-        const int h = 32;
+        // Drawn chunky: the silhouette is twice as tall as it is in the physics, so it reads at fighting zoom.
+        const float k = 2f;
+        const int h = (int)(32 * k);
         bool heavy = spec.Type == Weapons.Weapon_Attack_Type.Grenade;
         SpriteLibrary.Register(WeaponSprite(spec.Id), w, h, p =>
         {
             float bodyW = MathF.Min(w * 0.5f, 42f);
-            p.RoundedRect(0, 7, bodyW, 12, 3f, Steel);                                   // body
-            p.Rect(bodyW - 4, heavy ? 6 : 9, w - bodyW + 4, heavy ? 12 : 6, DarkSteel);  // barrel
-            p.Rect(0, 7, bodyW, 3, accent);                                               // accent stripe
-            p.RoundedRect(4, 16, 9, 15, 2f, Grip);                                        // grip
+            p.RoundedRect(0, 7 * k, bodyW, 12 * k, 3f * k, Steel);                                           // body
+            p.Rect(bodyW - 4, (heavy ? 6 : 9) * k, w - bodyW + 4, (heavy ? 12 : 6) * k, DarkSteel);           // barrel
+            p.Rect(0, 7 * k, bodyW, 3 * k, accent);                                                             // accent stripe
+            p.RoundedRect(4, 16 * k, 9 * k * 0.8f, 15 * k, 2f * k, Grip);                                      // grip
             if (spec.Type is Weapons.Weapon_Attack_Type.Burst or Weapons.Weapon_Attack_Type.Single && spec.BaseAmmo >= 20)
-                p.Rect(bodyW * 0.55f, 18, 7, 11, accent);                                 // magazine
-            p.Rect(w - 5, heavy ? 5 : 8, 5, heavy ? 14 : 8, accent);                     // muzzle ring
+                p.Rect(bodyW * 0.55f, 18 * k, 7 * k * 0.8f, 11 * k, accent);                                   // magazine
+            p.Rect(w - 5, (heavy ? 5 : 8) * k, 5, (heavy ? 14 : 8) * k, accent);                               // muzzle ring
         });
     }
 }
