@@ -15,6 +15,7 @@ public static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn to this PNG file when the window closes" };
         var renderTest = new Option<bool>("--render-test") { Description = "Developer check: draw a fixed test scene", Hidden = true };
         var sandbox = new Option<bool>("--sandbox") { Description = "One stickman and a training dummy in a test arena, for trying the body" };
+        var fixedStep = new Option<bool>("--fixed-frame-time") { Description = "Developer: every window frame counts exactly 1/50 s, so a window run repeats", Hidden = true };
         var keys = new Option<string?>("--keys") { Description = "Developer: scripted key presses, FRAME:KEY+ / FRAME:KEY- separated by commas", Hidden = true };
         var physicsDebug = new Option<bool>("--physics-debug") { Description = "Draw body outlines and contact points over the picture" };
         var mode = new Option<string?>("--mode") { Description = "Play matches by themselves: endless or adventure (levels in turn)" };
@@ -27,7 +28,7 @@ public static class Program
 
         var root = new RootCommand("Ragdoll Arena: four ragdoll stickmen fight in small arenas.")
         {
-            headless, frames, seconds, seed, dataDir, screenshot, sandbox, physicsDebug, keys, renderTest, mode, matches, windowSize,
+            headless, frames, seconds, seed, dataDir, screenshot, sandbox, physicsDebug, keys, fixedStep, renderTest, mode, matches, windowSize,
         };
         root.Add(autoplay);
         root.Add(opponents);
@@ -62,7 +63,7 @@ public static class Program
                 Sandbox = parse.GetValue(sandbox),
                 PhysicsDebug = parse.GetValue(physicsDebug),
                 // Fixed frames make the test scene and the weapon showcases repeatable pictures.
-                FixedFrameTime = parse.GetValue(renderTest) || parse.GetValue(sandboxScript) != null,
+                FixedFrameTime = parse.GetValue(renderTest) || parse.GetValue(sandboxScript) != null || parse.GetValue(fixedStep),
                 Mode = parse.GetValue(mode),
                 Matches = parse.GetValue(matches),
                 WindowWidth = w,
