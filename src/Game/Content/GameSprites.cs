@@ -46,26 +46,26 @@ public static class GameSprites
         SpriteLibrary.Register(Crate, 64, 64, p => p.Fill(Color.FromHex("#5A3A1E")).Rect(5, 5, 54, 54, wood).Line(8, 56, 56, 8, 7f, Color.FromHex("#5A3A1E")).Rect(5, 26, 54, 12, gold));
         SpriteLibrary.Register(FusedCrate, 64, 64, p => p.Fill(Color.FromHex("#5A3A1E")).Rect(5, 5, 54, 54, wood).Rect(5, 26, 54, 12, gold).Circle(32, 14, 8f, Color.FromHex("#FF3B30")));
 
-        foreach (var spec in WeaponCatalog.All) RegisterWeapon(spec);
+        foreach (var entry in WeaponCatalog.All) RegisterWeapon(entry);
     }
 
     /// <summary>A chunky silhouette: body, barrel, grip and magazine in dark steel, with the weapon's accent colour.</summary>
-    static void RegisterWeapon(WeaponCatalog.Spec spec)
+    static void RegisterWeapon(WeaponCatalog.Entry entry)
     {
-        var accent = Color.FromHex(spec.AccentHex);
-        int w = (int)MathF.Round((spec.BarrelLength + 0.35f) * 100f);
+        var accent = Color.FromHex(entry.AccentHex);
+        int w = (int)MathF.Round((entry.BarrelLength + 0.35f) * 100f);
         // Drawn chunky: the silhouette is twice as tall as it is in the physics, so it reads at fighting zoom.
         const float k = 2f;
         const int h = (int)(32 * k);
-        bool heavy = spec.Type == Weapons.Weapon_Attack_Type.Grenade;
-        SpriteLibrary.Register(WeaponSprite(spec.Id), w, h, p =>
+        bool heavy = entry.Type == Weapons.Weapon_Attack_Type.Grenade;
+        SpriteLibrary.Register(WeaponSprite(entry.Id), w, h, p =>
         {
             float bodyW = MathF.Min(w * 0.5f, 42f);
             p.RoundedRect(0, 7 * k, bodyW, 12 * k, 3f * k, Steel);                                           // body
             p.Rect(bodyW - 4, (heavy ? 6 : 9) * k, w - bodyW + 4, (heavy ? 12 : 6) * k, DarkSteel);           // barrel
             p.Rect(0, 7 * k, bodyW, 3 * k, accent);                                                             // accent stripe
             p.RoundedRect(4, 16 * k, 9 * k * 0.8f, 15 * k, 2f * k, Grip);                                      // grip
-            if (spec.Type is Weapons.Weapon_Attack_Type.Burst or Weapons.Weapon_Attack_Type.Single && spec.BaseAmmo >= 20)
+            if (entry.Type is Weapons.Weapon_Attack_Type.Burst or Weapons.Weapon_Attack_Type.Single && entry.BaseAmmo >= 20)
                 p.Rect(bodyW * 0.55f, 18 * k, 7 * k * 0.8f, 11 * k, accent);                                   // magazine
             p.Rect(w - 5, (heavy ? 5 : 8) * k, 5, (heavy ? 14 : 8) * k, accent);                               // muzzle ring
         });

@@ -22,20 +22,20 @@ public static class StickmanTemplate
         var root = new GameObject("Stickman") { layer = Layers.FirstStickman };
         var parts = new Dictionary<string, GameObject>();
         var bodies = new Dictionary<string, Rigidbody>();
-        foreach (var spec in Parts)
+        foreach (var part in Parts)
         {
-            var go = new GameObject(spec.Name, root.transform, spec.Centre) { layer = root.layer };
-            go.transform.localRotation = spec.Rotation;
-            AddCollider(go, spec);
+            var go = new GameObject(part.Name, root.transform, part.Centre) { layer = root.layer };
+            go.transform.localRotation = part.Rotation;
+            AddCollider(go, part);
             var rb = go.AddComponent(new Rigidbody
             {
-                mass = spec.Mass,
+                mass = part.Mass,
                 drag = StickmanTuning.PartDrag,
                 angularDrag = StickmanTuning.PartAngularDrag,
                 freezePositionX = true,
             });
-            parts[spec.Name] = go;
-            bodies[spec.Name] = rb;
+            parts[part.Name] = go;
+            bodies[part.Name] = rb;
         }
         foreach (var j in Joints)
         {
@@ -98,11 +98,11 @@ public static class StickmanTemplate
         var aimPosition = new GameObject("AimPosition", aimRoot.transform).transform;
         var aim = aimRoot.AddComponent(new AimHelper { aimTarget = aimTarget, aimPosition = aimPosition, aimAccuracy = 5f });
 
-        foreach (var spec in Parts)
+        foreach (var part in Parts)
         {
-            var go = parts[spec.Name];
-            go.AddComponent(new CharacterPart { isHead = spec.Name == Head });
-            if (spec.SensesGround) go.AddComponent(new PartCheckCollision { info = info });
+            var go = parts[part.Name];
+            go.AddComponent(new CharacterPart { isHead = part.Name == Head });
+            if (part.SensesGround) go.AddComponent(new PartCheckCollision { info = info });
         }
         foreach (var limb in new[] { LeftForearm, RightForearm, LeftShin })
             parts[limb].AddComponent(new CharacterPunch { aimHelper = aim, forceMultiplier = 1f });
@@ -190,13 +190,13 @@ public static class StickmanTemplate
         return info;
     }
 
-    static void AddCollider(GameObject go, Part spec)
+    static void AddCollider(GameObject go, Part part)
     {
-        Collider c = spec.Shape switch
+        Collider c = part.Shape switch
         {
-            Shape.Box => new BoxCollider { size = new Vector3(0.2f, spec.Length, spec.Radius * 2f) },
-            Shape.Sphere => new SphereCollider { radius = spec.Radius },
-            _ => new CapsuleCollider { radius = spec.Radius, height = spec.Length, direction = 1 },
+            Shape.Box => new BoxCollider { size = new Vector3(0.2f, part.Length, part.Radius * 2f) },
+            Shape.Sphere => new SphereCollider { radius = part.Radius },
+            _ => new CapsuleCollider { radius = part.Radius, height = part.Length, direction = 1 },
         };
         c.friction = StickmanTuning.PartFriction;
         go.AddComponent(c);

@@ -12,12 +12,12 @@ public static class WeaponCatalog
     public enum Projectile { Bullet, HeavyBullet, Ball, Grenade, Shell }
 
     /// <summary>One weapon: catalog, firing and look. Recoil of a fan is small: the holder's body takes it 20 times over.</summary>
-    public sealed record Spec(
+    public sealed record Entry(
         int Id, string Name, Weapon_Attack_Type Type, float Damage, float Cooldown, float Recoil,
         int BaseAmmo, int UpgradeAmmo, int MultipleCount, int BurstCount, int Price, int UpgradePrice,
         Projectile Shot, float BarrelLength, string AccentHex, string Note);
 
-    public static readonly Spec[] All =
+    public static readonly Entry[] All =
     {
         // Revolver: slow, hard-hitting single shots; rewards aim at range.
         new(0, "Revolver", Weapon_Attack_Type.Single, 40f, 0.7f, 700f, 6, 1, 0, 0, 400, 200, Projectile.Bullet, 0.55f, "#E0A040", "big single hits"),

@@ -35,23 +35,23 @@ public static class WeaponTemplates
     static readonly Template<Grenade> ShellTemplate = new("Shell", () => BuildGrenade("Shell", ShellSpeed, 0.16f, ShellBounces, ShellRadius, ShellForce, GameSprites.Shell, continuous: true));
 
     /// <summary>Every weapon template, in id order.</summary>
-    public static readonly Template<Weapon>[] All = Array.ConvertAll(WeaponCatalog.All, spec => new Template<Weapon>(spec.Name, () => BuildWeapon(spec)));
+    public static readonly Template<Weapon>[] All = Array.ConvertAll(WeaponCatalog.All, entry => new Template<Weapon>(entry.Name, () => BuildWeapon(entry)));
 
-    static Weapon BuildWeapon(Spec spec)
+    static Weapon BuildWeapon(Entry entry)
     {
         GameSprites.Register();
-        var root = new GameObject("Weapon " + spec.Name);
+        var root = new GameObject("Weapon " + entry.Name);
         root.transform.localScale = new Vector3(LooseScale, LooseScale, LooseScale);
-        float length = spec.BarrelLength + 0.35f;
+        float length = entry.BarrelLength + 0.35f;
         root.AddComponent(new BoxCollider { size = new Vector3(length, 0.3f, 0.24f), center = new Vector3(length * 0.25f - 0.2f, 0f, 0f) });
         root.AddComponent(new Rigidbody { mass = WeaponMass, drag = 0.5f, angularDrag = 0.05f, freezePositionX = true });
 
         // The picture spans from the grip (0.3 behind the body's origin) to the muzzle.
         var picture = new GameObject("Picture", root.transform, new Vector3(length / 2f - 0.3f, 0f, 0f));
         picture.transform.localRotation = Rotation.Euler(0f, -90f, 0f);
-        picture.AddComponent(new SpriteRenderer { spriteName = GameSprites.WeaponSprite(spec.Id) });
+        picture.AddComponent(new SpriteRenderer { spriteName = GameSprites.WeaponSprite(entry.Id) });
 
-        var muzzle = new GameObject("Muzzle", root.transform, new Vector3(spec.BarrelLength + 0.05f, 0.05f, 0f));
+        var muzzle = new GameObject("Muzzle", root.transform, new Vector3(entry.BarrelLength + 0.05f, 0.05f, 0f));
         muzzle.transform.localRotation = Rotation.Euler(0f, 90f, 0f);
         muzzle.AddComponent(new ParticleEffect
         {
@@ -62,23 +62,23 @@ public static class WeaponTemplates
         root.AddComponent(new CharacterStayInDimension { type = CharacterStayInDimension.Type.position });
         var weapon = root.AddComponent(new Weapon
         {
-            id = spec.Id,
-            itemName = spec.Name,
-            priceCoin = spec.Price,
-            priceUpgrade = spec.UpgradePrice,
-            baseAmmo = spec.BaseAmmo,
-            upgradeAmmo = spec.UpgradeAmmo,
-            sprName = GameSprites.WeaponSprite(spec.Id),
-            damage = spec.Damage,
-            shootCooldown = spec.Cooldown,
-            recoilForce = spec.Recoil,
-            attackType = spec.Type,
-            multipleShotCount = spec.MultipleCount,
-            burstShotCount = spec.BurstCount,
+            id = entry.Id,
+            itemName = entry.Name,
+            priceCoin = entry.Price,
+            priceUpgrade = entry.UpgradePrice,
+            baseAmmo = entry.BaseAmmo,
+            upgradeAmmo = entry.UpgradeAmmo,
+            sprName = GameSprites.WeaponSprite(entry.Id),
+            damage = entry.Damage,
+            shootCooldown = entry.Cooldown,
+            recoilForce = entry.Recoil,
+            attackType = entry.Type,
+            multipleShotCount = entry.MultipleCount,
+            burstShotCount = entry.BurstCount,
             muzzleTransform = muzzle.transform,
-            shootSound = ShotSound(spec),
+            shootSound = ShotSound(entry),
         });
-        switch (spec.Shot)
+        switch (entry.Shot)
         {
             case Projectile.Bullet: weapon.bulletPrefab = BulletTemplate; break;
             case Projectile.HeavyBullet: weapon.bulletPrefab = HeavyBulletTemplate; break;
@@ -89,13 +89,13 @@ public static class WeaponTemplates
         return weapon;
     }
 
-    static AudioClip ShotSound(Spec spec) => spec.Type switch
+    static AudioClip ShotSound(Entry entry) => entry.Type switch
     {
         Weapon_Attack_Type.Multiple => GameSounds.ShotgunShot,
         Weapon_Attack_Type.Burst => GameSounds.BurstShot,
         Weapon_Attack_Type.Grenade => GameSounds.GrenadeShot,
         Weapon_Attack_Type.Bounce => GameSounds.BounceShot,
-        _ => spec.Shot == Projectile.HeavyBullet || spec.Damage >= 40f ? GameSounds.HeavyShot : GameSounds.PistolShot,
+        _ => entry.Shot == Projectile.HeavyBullet || entry.Damage >= 40f ? GameSounds.HeavyShot : GameSounds.PistolShot,
     };
 
     static GameObject MakeProjectile(string name, float radius, float mass, string sprite)

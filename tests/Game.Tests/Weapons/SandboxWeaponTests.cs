@@ -18,7 +18,7 @@ public sealed class SandboxWeaponTests
     public static TheoryData<int> Ids()
     {
         var data = new TheoryData<int>();
-        foreach (var spec in WeaponCatalog.All) data.Add(spec.Id);
+        foreach (var entry in WeaponCatalog.All) data.Add(entry.Id);
         return data;
     }
 
@@ -54,9 +54,9 @@ public sealed class SandboxWeaponTests
         sandbox.Controller.canControl = false;
         var fighting = sandbox.Player.GetComponent<CharacterFighting>()!;
         var aim = sandbox.Player.aimHelper;
-        var spec = WeaponCatalog.All[id];
-        int rounds = spec.Type == Weapon_Attack_Type.Burst ? (weapon.currentAmmo + spec.BurstCount - 1) / spec.BurstCount : weapon.currentAmmo;
-        int frames = (int)((rounds * (spec.Cooldown + 0.1f) + 5f) / FrameTime);
+        var entry = WeaponCatalog.All[id];
+        int rounds = entry.Type == Weapon_Attack_Type.Burst ? (weapon.currentAmmo + entry.BurstCount - 1) / entry.BurstCount : weapon.currentAmmo;
+        int frames = (int)((rounds * (entry.Cooldown + 0.1f) + 5f) / FrameTime);
         float t = -1f;
         for (int i = 1; i <= frames; i++)
         {
@@ -70,11 +70,11 @@ public sealed class SandboxWeaponTests
             if (weapon.IsDestroyed) { t = i * FrameTime; break; }
         }
 
-        Assert.True(t > 0f, $"{spec.Name} still had {weapon.currentAmmo} rounds after {frames * FrameTime} s");
+        Assert.True(t > 0f, $"{entry.Name} still had {weapon.currentAmmo} rounds after {frames * FrameTime} s");
         Assert.True(weapon.currentAmmo <= 0);
         Assert.False(fighting.hasWeapon);
-        Assert.True(hits > 0, $"{spec.Name} never hit the dummy");
-        Assert.True(damage >= spec.Damage * 0.2f, $"{spec.Name} dealt {damage}");
+        Assert.True(hits > 0, $"{entry.Name} never hit the dummy");
+        Assert.True(damage >= entry.Damage * 0.2f, $"{entry.Name} dealt {damage}");
     }
 
     [Fact]
