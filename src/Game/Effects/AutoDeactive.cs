@@ -1,4 +1,3 @@
-using System.Collections;
 using RagdollArena.Engine.Core;
 
 namespace RagdollArena.Game.Effects;
@@ -9,15 +8,26 @@ public sealed class AutoDeactive : Behaviour
     public float _delayTime = 1f;
     public PoolManager? _poolManager;
 
-    WaitSeconds? wait;
+    // Kept so each showing schedules the hide without allocating (damage numbers show many times a second).
+    Action? hide;
 
-    protected override void OnEnable() => StartRoutine(HideLater());
-
-    IEnumerator HideLater()
+    protected override void OnEnable()
     {
-        wait ??= new WaitSeconds(_delayTime);
-        wait.seconds = _delayTime;
-        yield return wait;
+        // A reclaimed object shown again starts its delay afresh.
+        CancelInvoke();
+        Invoke(hide ??= Hide, _delayTime);
+    }
+
+    // Hidden early (reclaimed by its pool): the pending hide belongs to the old showing. Switching
+    // only this component off leaves the hide due, as a running routine would.
+    protected override void OnDisable()
+    {
+        if (!gameObject.activeInHierarchy) CancelInvoke();
+    }
+
+    void Hide()
+    {
+        if (!gameObject.activeSelf) return;
         _poolManager?.DoneObject(gameObject);
         gameObject.SetActive(false);
     }

@@ -126,6 +126,9 @@ public sealed partial class Game
             fighting?.PickupWeapon(w, forcePick);
         }
         else w.body.AddTorque(Vector3.UnitX * DropSpin, ForceMode.Acceleration);
+        // Weapons used up or cleared elsewhere are gone from the world: drop them here, so a long
+        // match does not keep every weapon it ever made.
+        weaponCreated.RemoveAll(static c => !Exists(c));
         weaponCreated.Add(w);
         return w;
     }

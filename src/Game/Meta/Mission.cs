@@ -30,11 +30,29 @@ public sealed class Mission
         type = (MissionType)IntType;
     }
 
-    string PrefKeyType => "DailyMissionType" + Slot;
-    string PrefKeyProgress => "DailyMissionProgress" + Slot;
-    string PrefKeyAmount => "DailyMissionAmount" + Slot;
-    string PrefKeyCollect => "DailyMissionCollect" + Slot;
-    string Slot => missionOrder.ToString(CultureInfo.InvariantCulture);
+    // Saved-data keys of the slot, built once per slot: progress is read and written on every
+    // hit the player lands, so the keys must not be rebuilt each time.
+    string[]? keys;
+    int keysSlot;
+
+    string PrefKeyType => Keys[0];
+    string PrefKeyProgress => Keys[1];
+    string PrefKeyAmount => Keys[2];
+    string PrefKeyCollect => Keys[3];
+
+    string[] Keys
+    {
+        get
+        {
+            if (keys == null || keysSlot != missionOrder)
+            {
+                string slot = missionOrder.ToString(CultureInfo.InvariantCulture);
+                keys = ["DailyMissionType" + slot, "DailyMissionProgress" + slot, "DailyMissionAmount" + slot, "DailyMissionCollect" + slot];
+                keysSlot = missionOrder;
+            }
+            return keys;
+        }
+    }
 
     static Engine.Storage.IPreferenceStore Store => Runner.Current.Preferences;
 

@@ -54,6 +54,11 @@ public partial class Weapon : Behaviour
 
     string? prefKey;
     int prefKeyId;
+    // Keys of the catalog's ids, shared by every copy: every dropped weapon is a fresh copy
+    // that reads its level when it starts. (Racing threads would only build equal texts.)
+    static readonly string?[] SharedPrefKeys = new string?[32];
+
+    static string BuildPrefKey(int id) => "Weapon" + id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Saved-data key of the upgrade level: "Weapon" + <see cref="id"/>; also the weapon's owned-item id.</summary>
     public string PrefKey
@@ -63,7 +68,7 @@ public partial class Weapon : Behaviour
             // Kept between calls so reading the level allocates nothing; rebuilt if the id changed.
             if (prefKey == null || prefKeyId != id)
             {
-                prefKey = "Weapon" + id.ToString(CultureInfo.InvariantCulture);
+                prefKey = (uint)id < (uint)SharedPrefKeys.Length ? SharedPrefKeys[id] ??= BuildPrefKey(id) : BuildPrefKey(id);
                 prefKeyId = id;
             }
             return prefKey;

@@ -56,6 +56,22 @@ public sealed class EffectsTests
         Assert.Equal(2, pool._listReady.Count);
     }
 
+    [Fact]
+    public void AutoDeactive_ReclaimedAndShownAgain_StaysForItsWholeDelay()
+    {
+        using var r = new Runner(1);
+        var (pool, m) = Pool(1, 0.5f);
+        pool.SpawnObject();
+        for (int i = 0; i < 15; i++) r.Frame(0.02f);
+        // The only number is taken back and shown again at 0.3 s: the first showing's hide (due at 0.5 s) must not fire.
+        Assert.Same(m[0], pool.SpawnObject());
+        for (int i = 0; i < 15; i++) r.Frame(0.02f);
+        Assert.True(m[0].activeSelf);
+        for (int i = 0; i < 11; i++) r.Frame(0.02f);
+        Assert.False(m[0].activeSelf);
+        Assert.Single(pool._listReady);
+    }
+
     [Theory]
     [InlineData(12.5f, false, "12", 30f)]
     [InlineData(13.5f, false, "14", 30f)]

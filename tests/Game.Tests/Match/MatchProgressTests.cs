@@ -162,6 +162,20 @@ public sealed class MatchProgressTests
     }
 
     [Fact]
+    public void SpawnWeapon_EarlierWeaponsDestroyed_LeaveTheCreatedList()
+    {
+        using var w = new MatchWorld();
+        w.StartFight(Game.GameplayMode.ENDLESS);
+        var used = w.Game.SpawnWeapon(0, null, new Vector3(0f, 5f, 0f), false)!;
+        Component.Destroy(used.gameObject);
+        w.Run(0.02f);
+        var fresh = w.Game.SpawnWeapon(1, null, new Vector3(0f, 5f, 2f), false)!;
+        Assert.DoesNotContain(used, w.Game.weaponCreated);
+        Assert.Contains(fresh, w.Game.weaponCreated);
+        Assert.All(w.Game.weaponCreated, x => Assert.False(x.IsDestroyed));
+    }
+
+    [Fact]
     public void SpawnWeapon_UnknownId_MakesNothing()
     {
         using var w = new MatchWorld();
