@@ -11,7 +11,13 @@ public static class GameSprites
     public const string Crate = "crate", FusedCrate = "crate.fused";
 
     /// <summary>Name of a weapon's picture (also its icon in the shop).</summary>
-    public static string WeaponSprite(int id) => "weapon." + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string WeaponSprite(int id) =>
+        (uint)id < (uint)WeaponSpriteNames.Length ? WeaponSpriteNames[id] ??= WeaponSpriteName(id) : WeaponSpriteName(id);
+
+    // Picture names of the catalog's ids, built once: every dropped weapon copy asks for its picture.
+    static readonly string?[] WeaponSpriteNames = new string?[32];
+
+    static string WeaponSpriteName(int id) => "weapon." + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static readonly Color Steel = Color.FromHex("#3A3F4B"), DarkSteel = Color.FromHex("#262A33"), Grip = Color.FromHex("#4B3A2E");
 

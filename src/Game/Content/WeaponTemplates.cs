@@ -35,12 +35,17 @@ public static class WeaponTemplates
     static readonly Template<Grenade> ShellTemplate = new("Shell", () => BuildGrenade("Shell", ShellSpeed, 0.16f, ShellBounces, ShellRadius, ShellForce, GameSprites.Shell, continuous: true));
 
     /// <summary>Every weapon template, in id order.</summary>
-    public static readonly Template<Weapon>[] All = Array.ConvertAll(WeaponCatalog.All, entry => new Template<Weapon>(entry.Name, () => BuildWeapon(entry)));
+    public static readonly Template<Weapon>[] All = Array.ConvertAll(WeaponCatalog.All, entry =>
+    {
+        // The object name is built once per weapon, not once per dropped copy.
+        string objectName = "Weapon " + entry.Name;
+        return new Template<Weapon>(entry.Name, () => BuildWeapon(entry, objectName));
+    });
 
-    static Weapon BuildWeapon(Entry entry)
+    static Weapon BuildWeapon(Entry entry, string objectName)
     {
         GameSprites.Register();
-        var root = new GameObject("Weapon " + entry.Name);
+        var root = new GameObject(objectName);
         root.transform.localScale = new Vector3(LooseScale, LooseScale, LooseScale);
         float length = entry.BarrelLength + 0.35f;
         root.AddComponent(new BoxCollider { size = new Vector3(length, 0.3f, 0.24f), center = new Vector3(length * 0.25f - 0.2f, 0f, 0f) });
