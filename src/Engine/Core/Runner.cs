@@ -286,10 +286,28 @@ public sealed partial class Runner : IDisposable
         Log.Error($"{where} threw: {e}");
     }
 
+    /// <summary>Ends the world: every object is destroyed (their OnDestroy runs, so singletons let go), then the systems are freed.</summary>
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
+        var previous = current;
+        current = this;
+        inFrame = false;
+        try
+        {
+            for (int i = 0; i < objects.Count; i++)
+            {
+                var go = objects[i];
+                if (!go.removed && !go.destroyed && go.transform.parent == null) MarkDestroyed(go);
+            }
+            RemoveDestroyed();
+        }
+        catch (Exception e) { ReportException(e, "ending the world"); }
         DisposeGraphics();
         DisposePhysics();
-        if (current == this) current = null;
+        current = previous == this ? null : previous;
     }
+
+    bool disposed;
 }

@@ -41,9 +41,8 @@ public static class MainScene
         var language = gameObject.AddComponent(new GameLanguguage { languagePacks = LanguagePacks.All, packNames = LanguagePacks.Names });
         var missions = gameObject.AddComponent(new DailyMissionController { todayMissions = new Mission?[DailyMissionCount] });
 
-        var controls = new GameObject("Controls");
-        var controller = controls.AddComponent(new Controller());
-        controls.AddComponent(new KeyboardInput { controller = controller });
+        // The player's on-screen buttons, keyboard and gamepad; the panel hides with the controller.
+        var controller = ControlPanel.Build().Controller;
 
         // The game's fields are set before its Awake runs (at the end of the build), as scene content is.
         var game = new Game
@@ -67,7 +66,7 @@ public static class MainScene
         game.damageDisplay = DamageNumbers.Build(camera);
         game.adventureUI = new GameObject("AdventureUI").AddComponent(new AdventureUI());
         gameObject.AddComponent(game);
-        controls.SetActive(false);
+        controller.gameObject.SetActive(false);
         return game;
     }
 }

@@ -161,6 +161,20 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void DisposingTheRunner_DestroysEveryObject_SoOnDestroyRuns()
+    {
+        using var other = new Runner(seed: 2);
+        var go = new GameObject("a");
+        var child = new GameObject("b", go.transform);
+        Add(go, "a");
+        Add(child, "b");
+        log.Clear();
+        other.Dispose();
+        Assert.Equal(new[] { "a.OnDisable", "b.OnDisable", "a.OnDestroy", "b.OnDestroy" }.OrderBy(x => x), log.OrderBy(x => x));
+        Assert.True(go.IsDestroyed);
+    }
+
+    [Fact]
     public void FindObjectsOfType_ListsActiveObjectsInCreationOrder()
     {
         var a = Add(new GameObject("a"), "a");
