@@ -11,15 +11,16 @@ public static class Explosions
     public static Explosion Build(Transform parent, float radius, float force)
     {
         var go = new GameObject("Explosion", parent);
+        // An explosion goes off once per copy: each pool holds exactly its one burst.
         var fire = go.AddComponent(new ParticleEffect
         {
-            burstCount = 40, speedMin = 2f, speedMax = radius * 2.2f, spread = 360f, lifetime = 0.6f, damping = 2.5f,
+            burstCount = 40, maxParticles = 40, speedMin = 2f, speedMax = radius * 2.2f, spread = 360f, lifetime = 0.6f, damping = 2.5f,
             startSize = 0.5f, endSize = 0.15f, fade = true, startColor = Color.FromHex("#FFB347"), endColor = Color.FromHex("#5A5A5A"),
             sortingLayerName = "Top", sortingOrder = 70,
         });
         new GameObject("Ring", go.transform).AddComponent(new ParticleEffect
         {
-            burstCount = 28, speedMin = radius * 3f, speedMax = radius * 3f, spread = 360f, lifetime = 0.25f,
+            burstCount = 28, maxParticles = 28, speedMin = radius * 3f, speedMax = radius * 3f, spread = 360f, lifetime = 0.25f,
             startSize = 0.2f, endSize = 0.05f, fade = true, startColor = Color.FromHex("#FFF1C1"), sortingLayerName = "Top", sortingOrder = 71,
         });
         var source = go.AddComponent(new AudioSource { clip = GameSounds.Explosion });

@@ -60,7 +60,8 @@ public static class WeaponTemplates
         muzzle.transform.localRotation = Rotation.Euler(0f, 90f, 0f);
         muzzle.AddComponent(new ParticleEffect
         {
-            burstCount = 8, speedMin = 2f, speedMax = 6f, spread = 35f, lifetime = 0.09f,
+            // One flash at a time (the shortest cooldown, 0.16 s, outlasts a flash): the pool holds one burst.
+            burstCount = 8, maxParticles = 8, speedMin = 2f, speedMax = 6f, spread = 35f, lifetime = 0.09f,
             startSize = 0.16f, endSize = 0.02f, fade = true, startColor = Color.white, sortingLayerName = "Top", sortingOrder = 101,
         });
 
@@ -118,7 +119,8 @@ public static class WeaponTemplates
         var go = MakeProjectile(name, radius, 1f, sprite);
         var sparks = new GameObject("HitSparks", go.transform).AddComponent(new ParticleEffect
         {
-            burstCount = 10, speedMin = 2f, speedMax = 6f, spread = 360f, lifetime = 0.25f, gravity = -9f,
+            // Played once, when the bullet hits: the pool holds that one burst (every shot is a new copy).
+            burstCount = 10, maxParticles = 10, speedMin = 2f, speedMax = 6f, spread = 360f, lifetime = 0.25f, gravity = -9f,
             startSize = 0.09f, endSize = 0f, fade = true, startColor = Color.FromHex("#FFE08A"), sortingLayerName = "Top", sortingOrder = 60,
         });
         return go.AddComponent(new Bullet { speed = speed, hitpar = sparks });
