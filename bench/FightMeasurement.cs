@@ -32,7 +32,11 @@ public sealed class FightMeasurement : IMeasurement
         for (int i = 0; i < 4; i++) game.players[i]!.Health!.CanTakeDamage = false;
         var controller = game.playerController!;
         controller.gameObject.AddComponent(new AutoPlayer { controller = controller });
-        for (int i = 0; i < WarmupFrames; i++) runner.Frame(FrameTime);
+        for (int i = 0; i < WarmupFrames; i++)
+        {
+            KeepInTheArena(game);
+            runner.Frame(FrameTime);
+        }
 
         var frames = new double[TimedFrames];
         long jitterBefore = runner.Physics.JitterStepTicks;
@@ -40,6 +44,7 @@ public sealed class FightMeasurement : IMeasurement
         long total = 0;
         for (int i = 0; i < TimedFrames; i++)
         {
+            KeepInTheArena(game);
             long a = Stopwatch.GetTimestamp();
             runner.Frame(FrameTime);
             long d = Stopwatch.GetTimestamp() - a;
@@ -56,4 +61,23 @@ public sealed class FightMeasurement : IMeasurement
         sink.Add("fight.alloc_per_frame", alloc / (double)TimedFrames, "bytes");
         sink.Add("fight.exceptions", runner.ExceptionCount, "count");
     }
+
+    /// <summary>
+    /// Nobody can die while measured, so a stickman knocked off the map would lie on the deadly
+    /// bottom for good and the bench would time bodies at rest: it is put back on its spawn point.
+    /// </summary>
+    static void KeepInTheArena(Game game)
+    {
+        var map = game.playingMap;
+        if (map == null) return;
+        for (int i = 0; i < 4; i++)
+        {
+            var s = game.players[i];
+            if (s == null || s.mainRig.position.Y > FallenBelow || i >= map.spawnPosition.Length) continue;
+            s.transform.position += map.spawnPosition[i].position - s.mainRig.position;
+        }
+    }
+
+    /// <summary>A hip this low has left the arena (the deadly bottom lies below every map's ground).</summary>
+    const float FallenBelow = -3f;
 }

@@ -66,7 +66,10 @@ public sealed class CharacterFighting : Behaviour
 
     protected override void Update()
     {
-        if (weapon != null && Exists(weapon) && aimHelper != null)
+        // A held weapon removed from under the hand (the match clearing weapons) is let go of,
+        // so the stickman does not stay armed with nothing and can punch and pick up again.
+        if (weapon != null && !Exists(weapon)) LoseDestroyedWeapon();
+        if (weapon != null && aimHelper != null)
         {
             float s = aimHelper.aimTarget.localPosition.Z < 0f ? -1f : 1f;
             var hold = aimHelper.aimPosition.position + s * 0.5f * transform.forward;
@@ -134,10 +137,24 @@ public sealed class CharacterFighting : Behaviour
         if (part != null) part.isSetPunch = false;
     }
 
-    /// <summary>Takes a weapon into the right hand. While armed this is refused unless <paramref name="forcePick"/>, which drops the held one first.</summary>
+    void LoseDestroyedWeapon()
+    {
+        weapon = null;
+        if (holdWeaponJoint != null)
+        {
+            Destroy(holdWeaponJoint);
+            holdWeaponJoint = null;
+        }
+        OnWeaponChange?.Invoke(false);
+    }
+
+    /// <summary>
+    /// Takes a weapon into the right hand. While armed this is refused unless <paramref name="forcePick"/>,
+    /// which drops the held one first. A spent weapon (waiting to be removed) is never taken.
+    /// </summary>
     public void PickupWeapon(Weapon newWeapon, bool forcePick)
     {
-        if (newWeapon == null || !Exists(newWeapon)) return;
+        if (newWeapon == null || !Exists(newWeapon) || newWeapon.isSpent) return;
         if (weapon != null)
         {
             if (!forcePick) return;

@@ -187,9 +187,13 @@ public partial class Weapon
         if (owner != null && owner.holderRig != null) owner.holderRig.AddForce(back * recoilForce, ForceMode.Impulse);
     }
 
+    /// <summary>True once the weapon ran dry and waits to be removed: nobody can pick it up any more.</summary>
+    public bool isSpent;
+
     /// <summary>The holder lets go of the empty weapon, which is removed a second later.</summary>
     public void DropAndDestroy()
     {
+        isSpent = true;
         owner?.GetComponent<CharacterFighting>()?.DropWeapon();
         Destroy(gameObject, EmptyLife);
     }

@@ -170,4 +170,37 @@ public sealed class FightingTests : IDisposable
         w.Run(0.02f);
         Assert.True(shake.rig.velocity.Length() > 0.5f, "a punch kicks the camera");
     }
+
+    [Fact]
+    public void ASpentWeapon_WaitingToBeRemoved_IsNotPickedUp()
+    {
+        var weapon = NewWeapon(3);
+        w.Run(0.02f);
+        other.GetComponent<CharacterFighting>()!.PickupWeapon(weapon, true);
+        w.Run(0.02f);
+        weapon.DropAndDestroy();
+        Assert.True(weapon.isSpent);
+        fighting.PickupWeapon(weapon, false);
+        fighting.PickupWeapon(weapon, true);
+        Assert.False(fighting.hasWeapon);
+        Assert.Null(weapon.owner);
+    }
+
+    [Fact]
+    public void AHeldWeaponDestroyedFromUnderTheHand_IsLetGo_AndPunchingWorksAgain()
+    {
+        var weapon = NewWeapon(3);
+        w.Run(0.02f);
+        fighting.PickupWeapon(weapon, false);
+        bool? lastChange = null;
+        fighting.OnWeaponChange += has => lastChange = has;
+        Destroy(weapon.gameObject);
+        w.Run(0.04f);
+        Assert.False(fighting.hasWeapon);
+        Assert.False(lastChange);
+        w.Run(0.5f);
+        Assert.True(fighting.DoPunch());
+    }
+
+    static void Destroy(GameObject go) => Component.Destroy(go);
 }
