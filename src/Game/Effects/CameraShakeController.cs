@@ -19,25 +19,18 @@ public sealed class CameraShakeController : Behaviour
     // Slow motion bleeds off the shake this much per step.
     const float SlowMotionDamping = 0.95f;
 
-    [ThreadStatic] static CameraShakeController? _instance;
-    // The world the instance lives in: an instance left by another world on this thread does not count.
-    [ThreadStatic] static Runner? instanceWorld;
 
     public MenuVisualEffectController? menuVisualEffect;
     public Rigidbody rig = null!;
 
     /// <summary>The single live camera shake, or null.</summary>
-    public static CameraShakeController? Instance => _instance != null && Exists(_instance) && instanceWorld == Runner.CurrentOrNull ? _instance : null;
+    static readonly WorldSingleton<CameraShakeController> _instance = new();
+
+    public static CameraShakeController? Instance => _instance.Get();
 
     protected override void Awake()
     {
-        if (Instance != null && _instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        _instance = this;
-        instanceWorld = Runner.CurrentOrNull;
+        if (!_instance.TryClaim(this)) Destroy(gameObject);
     }
 
     protected override void Start()
@@ -48,7 +41,7 @@ public sealed class CameraShakeController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        _instance.Release(this);
     }
 
     protected override void FixedUpdate()

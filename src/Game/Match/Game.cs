@@ -17,15 +17,11 @@ namespace RagdollArena.Game.Match;
 /// </summary>
 public sealed partial class Game : Behaviour
 {
-    // One game per running world; thread-static so worlds on different threads stay apart.
-    [ThreadStatic] static Game? current;
+    // One game per running world.
+    static readonly WorldSingleton<Game> slot = new();
 
-    /// <summary>The live game, or null.</summary>
-    public static Game? instance
-    {
-        get => current != null && Exists(current) ? current : null;
-        private set => current = value;
-    }
+    /// <summary>The live game of the current world, or null.</summary>
+    public static Game? instance => slot.Get();
 
     /// <summary>The stickman template; all four stickmen are copies of it.</summary>
     public Template<CharacterInformation>? playerPrefab;
@@ -84,7 +80,7 @@ public sealed partial class Game : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        slot.Set(this);
         gameSession = new GameSession();
         players = new CharacterInformation?[4];
         shopcoin?.ShowCoinTopRight(true);
@@ -109,6 +105,6 @@ public sealed partial class Game : Behaviour
     {
         foreach (var p in players)
             if (p != null && Exists(p) && p.Health != null) p.Health.OnStickmanDie -= OnStickmanDie;
-        if (current == this) current = null;
+        slot.Release(this);
     }
 }

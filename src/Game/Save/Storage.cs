@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using RagdollArena.Engine.Core;
 using RagdollArena.Game.Match;
 using RagdollArena.Game.Weapons;
@@ -21,43 +20,27 @@ public sealed class Storage : Behaviour
     /// <summary>One per adventure, in adventure-id order.</summary>
     public List<AdventureData> adventures = new();
 
-    // The registered instance is kept per runner, not in one static field: each runner is its own
-    // world (tests run several side by side), and a runner's entry goes away with the runner.
-    static readonly ConditionalWeakTable<Runner, Storage> registered = new();
+    // The registered instance is kept per world (each runner is its own world; tests run several side by side).
+    static readonly WorldSingleton<Storage> registered = new();
 
     /// <summary>The registered instance of the current runner's world, or null.</summary>
-    public static Storage? _mInstance
-    {
-        get
-        {
-            var runner = Runner.CurrentOrNull;
-            return runner != null && registered.TryGetValue(runner, out var s) ? s : null;
-        }
-        private set
-        {
-            var runner = Runner.Current;
-            if (value == null) registered.Remove(runner);
-            else registered.AddOrUpdate(runner, value);
-        }
-    }
+    public static Storage? _mInstance => registered.Get();
 
     /// <summary>The registered instance; when none is registered, the first Storage found in the loaded scene (not registered by this).</summary>
     public static Storage? instance => _mInstance ?? FindObjectOfType<Storage>();
 
     protected override void Awake()
     {
-        var live = _mInstance;
-        if (live != null && live != this && !live.IsDestroyed)
+        if (!registered.TryClaim(this))
         {
             Destroy(gameObject);
             return;
         }
-        _mInstance = this;
         DontDestroyOnLoad(gameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (_mInstance == this) _mInstance = null;
+        registered.Release(this);
     }
 }

@@ -10,31 +10,28 @@ namespace RagdollArena.Game.Services;
 /// </summary>
 public sealed class VantAD : Behaviour
 {
-    [ThreadStatic] static VantAD? current;
-    // The world the instance lives in: an instance left by another world on this thread does not count.
-    [ThreadStatic] static Runner? currentWorld;
 
     /// <summary>The single live ad service, or null.</summary>
-    public static VantAD? m_instance => current != null && Exists(current) && currentWorld == Runner.CurrentOrNull ? current : null;
+    static readonly WorldSingleton<VantAD> slot = new();
+
+    public static VantAD? m_instance => slot.Get();
 
     /// <summary>Where events go; none only logs them.</summary>
     public IAnalytics? analytics;
 
     protected override void Awake()
     {
-        if (m_instance != null && current != this)
+        if (!slot.TryClaim(this))
         {
             Destroy(gameObject);
             return;
         }
-        current = this;
-        currentWorld = Runner.CurrentOrNull;
         DontDestroyOnLoad(gameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (current == this) current = null;
+        slot.Release(this);
     }
 
     /// <summary>Shows an interstitial if one is loaded, then runs <paramref name="action"/>; with none loaded it runs at once.</summary>
