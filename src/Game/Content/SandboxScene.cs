@@ -33,8 +33,8 @@ public static class SandboxScene
 
         // The weapon pool and the crate make the match flow's developer key O work here too.
         var game = new GameObject("Game").AddComponent(new Game { weaponPool = WeaponTemplates.All, explodingBox = CrateTemplates.Plain });
-        var player = Spawn(PlayerStart, PlayerColor, Layers.FirstStickman, 250f);
-        var dummy = Spawn(DummyStart, DummyColor, Layers.FirstStickman + 1, 300f);
+        var player = ComputerOpponents.Spawn(PlayerStart, 0, PlayerColor, 250f);
+        var dummy = ComputerOpponents.Spawn(DummyStart, 1, DummyColor, 300f);
         dummy.gameObject.AddComponent(new TrainingDummy { health = 300f });
         game.players = new CharacterInformation?[] { player, dummy, null, null };
 
@@ -52,15 +52,5 @@ public static class SandboxScene
         var sandbox = Build();
         if (opponents > 0) SandboxOpponents.Add(sandbox, opponents);
         return sandbox;
-    }
-
-    static CharacterInformation Spawn(Vector3 at, Color color, int layer, float health)
-    {
-        var s = StickmanTemplate.Template.Instantiate(at, Quaternion.Identity);
-        Game.SetCharacterLayer(s.gameObject, layer);
-        s.playerLayer = layer;
-        s.SetColor(color);
-        s.Health?.Respawn(health);
-        return s;
     }
 }

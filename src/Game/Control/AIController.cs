@@ -18,8 +18,6 @@ public sealed class AIController : Behaviour
     const int JumpDraw = 1000, RandomJumpChance = 3, DemoJumpChance = 6, AttackJumpChance = 3;
     // At most one jump this often, seconds.
     const float JumpSpacing = 0.2f;
-    // Grace after leaving the ground during which a full jump is still allowed, seconds.
-    const float JumpGrace = 0.2f;
     // A wall touched this recently counts for a jump, seconds.
     const float WallJumpWindow = 0.4f;
     // Right after a punch the kept range doubles for this long, seconds.
@@ -307,24 +305,7 @@ public sealed class AIController : Behaviour
     {
         var s = info;
         if (s == null || movement == null || s.sinceJumped < JumpSpacing) return;
-        if (s.sinceWall > s.sinceGrounded) s.wallNormal = Vector3.Zero;
-        if (s.isGrounded || s.sinceGrounded < JumpGrace || s.wallNormal != Vector3.Zero)
-        {
-            s.sinceGrounded = 1f;
-            s.sinceWall = 1f;
-            s.sinceJumped = 0f;
-            s.wallNormal = Vector3.Zero;
-            s.jumpTick = 1;
-        }
-        else if (s.jumpTick >= 1)
-        {
-            s.sinceGrounded = 1f;
-            s.sinceWall = 1f;
-            s.sinceJumped = 0f;
-            s.jumpTick--;
-        }
-        else return;
-        movement.Jump(false, false);
+        if (JumpRules.TryTake(s, clearWallNormal: true)) movement.Jump(false, false);
     }
 
     static bool IsLiving(CharacterInformation? s) => s != null && Exists(s) && s.isAlive;

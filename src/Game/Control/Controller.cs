@@ -20,8 +20,6 @@ public sealed partial class Controller : Behaviour
     const float AimRange = 1000f;
     // The fallback aim point lies this far ahead along the facing, world units.
     const float StraightAimDistance = 10f;
-    // Grace after leaving the ground during which a full jump is still allowed, seconds.
-    const float JumpGrace = 0.2f;
     // Immortality of the power-up and of a revive, and the world freeze, seconds.
     const float ImmortalSeconds = 5f;
     const float FreezeSeconds = 3f;
@@ -176,24 +174,7 @@ public sealed partial class Controller : Behaviour
     public void Jump()
     {
         if (!CanAct || movement == null) return;
-        var s = info!;
-        if (s.sinceWall > s.sinceGrounded) s.wallNormal = Vector3.Zero;
-        if (s.isGrounded || s.sinceGrounded < JumpGrace || s.wallNormal != Vector3.Zero)
-        {
-            s.sinceGrounded = 1f;
-            s.sinceWall = 1f;
-            s.sinceJumped = 0f;
-            s.jumpTick = 1;
-        }
-        else if (s.jumpTick >= 1)
-        {
-            s.sinceGrounded = 1f;
-            s.sinceWall = 1f;
-            s.sinceJumped = 0f;
-            s.jumpTick--;
-        }
-        else return;
-        movement.Jump(false, false);
+        if (JumpRules.TryTake(info!, clearWallNormal: false)) movement.Jump(false, false);
     }
 
     /// <summary>Shows the punch icon while unarmed and the shoot icon while holding a weapon.</summary>

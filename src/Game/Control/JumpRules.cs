@@ -1,0 +1,37 @@
+using System.Numerics;
+using RagdollArena.Game.Stickman;
+
+namespace RagdollArena.Game.Control;
+
+/// <summary>
+/// The jump allowance both controllers apply: a full jump on the ground, within the grace after
+/// leaving it, or at a wall touched after the last ground contact; else one air jump after each
+/// full jump.
+/// </summary>
+public static class JumpRules
+{
+    /// <summary>Grace after leaving the ground during which a full jump is still allowed, seconds.</summary>
+    public const float Grace = 0.2f;
+
+    /// <summary>
+    /// Takes a jump if one is allowed and marks it on the hub; false when none is left.
+    /// <paramref name="clearWallNormal"/> drops the wall normal on a full jump (the computer's
+    /// wall jumps are plain jumps).
+    /// </summary>
+    public static bool TryTake(CharacterInformation s, bool clearWallNormal)
+    {
+        if (s.sinceWall > s.sinceGrounded) s.wallNormal = Vector3.Zero;
+        bool full = s.isGrounded || s.sinceGrounded < Grace || s.wallNormal != Vector3.Zero;
+        if (!full && s.jumpTick < 1) return false;
+        s.sinceGrounded = 1f;
+        s.sinceWall = 1f;
+        s.sinceJumped = 0f;
+        if (full)
+        {
+            if (clearWallNormal) s.wallNormal = Vector3.Zero;
+            s.jumpTick = 1;
+        }
+        else s.jumpTick--;
+        return true;
+    }
+}
