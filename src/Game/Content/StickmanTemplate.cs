@@ -87,7 +87,7 @@ public static class StickmanTemplate
         renderer.lines = lines.ToArray();
         renderer.sprites = new[] { headSprite };
 
-        var particles = root.AddComponent(StickmanEffects.Build(root.transform, parts[Torso].transform));
+        root.AddComponent(StickmanEffects.Build(root.transform, parts[Torso].transform));
         var health = root.AddComponent(new CharacterHealth());
         var fighting = root.AddComponent(new CharacterFighting());
 
@@ -186,7 +186,6 @@ public static class StickmanTemplate
         info.tweener = root.AddComponent(new Engine.UI.TweenPosition { duration = 0.8f });
         info.crown = BuildCrown(parts[Head].transform);
         GameSounds.GiveStickmanSounds(info);
-        _ = particles;
         return info;
     }
 

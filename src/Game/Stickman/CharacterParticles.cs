@@ -37,8 +37,8 @@ public sealed class CharacterParticles : Behaviour
     public void PlayTakeDamageEffect(Vector3 position, Vector3 direction)
     {
         if (takeDamageEffect == null) return;
-        var look = position + 5f * Mathf.Normalized(direction) - position;
-        takeDamageEffect.transform.SetPositionAndRotation(position, Rotation.LookRotation(look));
+        // Looking at position + 5 × direction is looking along the direction itself.
+        takeDamageEffect.transform.SetPositionAndRotation(position, Rotation.LookRotation(Mathf.Normalized(direction)));
         takeDamageEffect.Play();
     }
 
