@@ -102,6 +102,9 @@ public abstract class Component
     /// <summary>Called by the runner when the object's active state in the hierarchy changes, before OnEnable/OnDisable.</summary>
     internal virtual void OnHierarchyActiveChanged(bool active) { }
 
+    /// <summary>Called on each component of a pooled copy as it is taken out of its pool, before it is switched on.</summary>
+    internal virtual void OnRevived() { }
+
     internal void StopRoutinesOnDeactivate()
     {
         if (routines == null) return;

@@ -15,6 +15,13 @@ public sealed class GameObject
     internal bool destroyed;
     internal bool removed;
     internal bool keepAcrossLoads;
+    // Set on pooled template copies: where the copy goes when destroyed, and its root component.
+    internal Runner.ObjectPool? pool;
+    internal Component? poolRoot;
+    // True from the moment a pooled copy is marked destroyed until it is put away.
+    internal bool goingToPool;
+    // Counts the copy's uses, so a delayed destroy from an earlier use cannot reach a later one.
+    internal int incarnation;
     bool activeSelfFlag = true;
     int layerValue;
 
@@ -84,6 +91,8 @@ public sealed class GameObject
         activeSelfFlag = value;
         OnHierarchyActivationMaybeChanged(was);
     }
+
+    internal void SwitchOffForPool() => activeSelfFlag = false;
 
     internal void OnHierarchyActivationMaybeChanged(bool wasActive)
     {

@@ -160,11 +160,13 @@ public sealed partial class Runner
     internal void MarkDestroyed(GameObject root)
     {
         if (root.destroyed) return;
+        bool toPool = GoesToPool(root);
         walkBuffer.Clear();
         CollectAll(root, walkBuffer);
         foreach (var go in walkBuffer)
         {
             go.destroyed = true;
+            go.goingToPool = toPool;
             foreach (var c in go.components)
             {
                 c.destroyed = true;
@@ -210,6 +212,11 @@ public sealed partial class Runner
         {
             var root = destroyQueue[i];
             if (root.removed) continue;
+            if (root.goingToPool && GoesToPool(root))
+            {
+                Park(root);
+                continue;
+            }
             var tree = removeBuffer;
             tree.Clear();
             CollectAll(root, tree);

@@ -33,6 +33,8 @@ public sealed partial class Runner
     readonly struct DelayedDestroy(GameObject? obj, Component? component, double due)
     {
         public readonly GameObject? obj = obj;
+        // The use of a pooled copy this destroy was meant for.
+        public readonly int incarnation = obj?.incarnation ?? 0;
         public readonly Component? component = component;
         public readonly double due = due;
     }
@@ -234,7 +236,7 @@ public sealed partial class Runner
             var d = delayedDestroys[i];
             if (d.due <= now + DueTolerance)
             {
-                if (d.obj != null) MarkDestroyed(d.obj);
+                if (d.obj != null) { if (d.obj.incarnation == d.incarnation) MarkDestroyed(d.obj); }
                 else if (d.component != null && !d.component.IsDestroyed) MarkDestroyed(d.component);
             }
             else delayedDestroys[w++] = d;

@@ -296,6 +296,7 @@ public sealed partial class Runner : IDisposable
         inFrame = false;
         try
         {
+            ClosePools();
             for (int i = 0; i < objects.Count; i++)
             {
                 var go = objects[i];

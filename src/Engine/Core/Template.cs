@@ -43,6 +43,18 @@ public sealed class Template<T> where T : Component
     public T Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Runner.Current.Instantiate(this, position, rotation, parent, true);
 
+    /// <summary>
+    /// Like <see cref="Instantiate(Vector3, Quaternion, Transform?)"/>, but the copy comes from this
+    /// world's pool of the template when one is put away there, and goes back to it when it is
+    /// destroyed (as a top-level object) instead of being removed, so a copy made often, such as
+    /// a bullet, costs nothing after the first few. A reused copy is not rebuilt: its bodies are
+    /// at rest and its scheduled calls ended, but its components keep their fields, so they set
+    /// themselves up again in OnEnable (Awake and Start ran on the first use only). Parts of a
+    /// copy must stay on it: a child destroyed or moved away is missing at the next use.
+    /// </summary>
+    public T Spawn(Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Runner.Current.Spawn(this, position, rotation, parent);
+
     /// <summary>Builds a live copy at the pose the builder gave it.</summary>
     public T Instantiate(Transform? parent = null) =>
         Runner.Current.Instantiate(this, default, Quaternion.Identity, parent, false);

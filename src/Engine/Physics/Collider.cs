@@ -28,6 +28,7 @@ public abstract class Collider : Behaviour
     internal Vector3 builtScale;
     internal Vector3 builtLocalPosition;
     internal Quaternion builtLocalRotation = Quaternion.Identity;
+    internal readonly SpareShapes spares = new();
 
     Vector3 centerValue;
     float frictionValue = DefaultFriction;
@@ -71,7 +72,11 @@ public abstract class Collider : Behaviour
     internal virtual Quaternion ShapeRotation => Quaternion.Identity;
 
     /// <summary>Rebuilds the shape after a change of size, centre or scale.</summary>
-    protected void Rebuild() => world?.RebuildCollider(this);
+    protected void Rebuild()
+    {
+        spares.Clear();
+        world?.RebuildCollider(this);
+    }
 
     /// <summary>
     /// Builds the shape placed at <paramref name="localPosition"/>, <paramref name="localRotation"/>

@@ -132,7 +132,10 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void AddBody(Rigidbody rb)
     {
         if (rb.body != null || disposed) return;
-        rb.CreateBody(this);
+        var reuse = rb.parkedIn == this && rb.parkedBody != null && rb.parkedBody.IsValid ? rb.parkedBody : null;
+        rb.parkedBody = null;
+        rb.parkedIn = null;
+        rb.CreateBody(this, reuse);
         bodies.Add(rb);
         bodyOrderDirty = true;
         // Colliders below that now belong to this body (they were scenery or another body's).
@@ -149,13 +152,23 @@ public sealed partial class PhysicsWorld : IDisposable
         scratchColliders.Clear();
     }
 
-    internal void RemoveBody(Rigidbody rb)
+    /// <summary>
+    /// Takes a body out of the simulation. With <paramref name="park"/> its Jitter2 body stays,
+    /// shapeless and static, for the component to take back when it is switched on again; its
+    /// shapes are kept by their colliders for the same reason.
+    /// </summary>
+    internal void RemoveBody(Rigidbody rb, bool park)
     {
         if (rb.body == null || rb.world != this) return;
         for (int i = rb.colliders.Count - 1; i >= 0; i--)
         {
             var c = rb.colliders[i];
-            if (c.shape != null) shapeOwners.Remove(c.shape.ShapeId);
+            if (c.shape != null)
+            {
+                shapeOwners.Remove(c.shape.ShapeId);
+                rb.body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+                c.spares.Keep(c.shape, c.builtScale, c.builtLocalPosition, c.builtLocalRotation);
+            }
             c.shape = null;
             c.holder = null;
             c.owner = null;
@@ -171,8 +184,23 @@ public sealed partial class PhysicsWorld : IDisposable
         // Keep the body's speeds before Jitter2 frees its data: reading them afterwards throws.
         var body = rb.body;
         rb.ForgetBody();
-        world.Remove(body);
         bodies.Remove(rb);
+        if (park)
+        {
+            body.MotionType = MotionType.Static;
+            rb.parkedBody = body;
+            rb.parkedIn = this;
+        }
+        else world.Remove(body);
+    }
+
+    /// <summary>Frees the Jitter2 body a switched-off component kept (the component is being destroyed).</summary>
+    internal void DiscardParked(Rigidbody rb)
+    {
+        var body = rb.parkedBody;
+        rb.parkedBody = null;
+        rb.parkedIn = null;
+        if (body != null && body.IsValid && !disposed) world.Remove(body);
     }
 
     // ---- colliders ----
@@ -225,7 +253,6 @@ public sealed partial class PhysicsWorld : IDisposable
         if (!FindOwner(c, out var rb)) return false;
         var ct = c.transform;
         var scale = ct.lossyScale;
-        var inner = c.CreateShape(scale);
         if (rb != null)
         {
             var bodyPos = N(rb.body!.Position);
@@ -233,7 +260,8 @@ public sealed partial class PhysicsWorld : IDisposable
             var inv = Quaternion.Conjugate(bodyRot);
             var localRot = Quaternion.Normalize(inv * ct.rotation);
             var localPos = Vector3.Transform(ct.TransformPoint(c.center) - bodyPos, inv);
-            var shape = Collider.Place(inner, localPos, localRot * c.ShapeRotation);
+            var shape = c.spares.Take(scale, localPos, localRot)
+                ?? Collider.Place(c.CreateShape(scale), localPos, localRot * c.ShapeRotation);
             rb.body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             c.shape = shape;
             c.holder = rb.body;
@@ -250,7 +278,7 @@ public sealed partial class PhysicsWorld : IDisposable
             holder.Position = J(ct.position);
             holder.Orientation = J(ct.rotation);
             holder.MotionType = MotionType.Static;
-            var shape = Collider.Place(inner, c.center * scale, c.ShapeRotation);
+            var shape = Collider.Place(c.CreateShape(scale), c.center * scale, c.ShapeRotation);
             holder.AddShape(shape, MassInertiaUpdateMode.Preserve);
             holder.Friction = c.friction;
             holder.Restitution = c.bounciness;
@@ -276,6 +304,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (rb.body != null && c.holder == rb.body)
             {
                 rb.body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+                c.spares.Keep(c.shape, c.builtScale, c.builtLocalPosition, c.builtLocalRotation);
                 rb.colliders.Remove(c);
                 rb.RefreshMass();
                 rb.RefreshMaterial();

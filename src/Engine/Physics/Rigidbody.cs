@@ -16,6 +16,10 @@ public sealed class Rigidbody : Component
 {
     internal RigidBody? body;
     internal PhysicsWorld? world;
+    // The Jitter2 body kept (shapeless and static) while this component is switched off, so
+    // switching it on again makes no new body.
+    internal RigidBody? parkedBody;
+    internal PhysicsWorld? parkedIn;
     internal readonly List<Collider> colliders = new(2);
     internal readonly List<Joint> joints = new(2);
     internal readonly List<Rigidbody> joined = new(2);
@@ -250,15 +254,31 @@ public sealed class Rigidbody : Component
     // ---- lifecycle ----
 
     protected internal override void OnEnable() => PhysicsWorld.Of(this)?.AddBody(this);
-    protected internal override void OnDisable() => world?.RemoveBody(this);
-    internal override void OnMarkedDestroyed() => world?.RemoveBody(this);
+    protected internal override void OnDisable() => world?.RemoveBody(this, park: true);
+
+    // A pooled copy taken out again starts at rest.
+    internal override void OnRevived()
+    {
+        storedVelocity = default;
+        storedAngularVelocity = default;
+        ClearPending();
+    }
+
+    internal override void OnMarkedDestroyed()
+    {
+        // An object going back to its pool keeps its body for the next use; a destroyed one frees it.
+        bool reused = gameObject.goingToPool;
+        world?.RemoveBody(this, park: reused);
+        if (!reused) parkedIn?.DiscardParked(this);
+    }
 
     // ---- engine side ----
 
-    internal void CreateBody(PhysicsWorld w)
+    internal void CreateBody(PhysicsWorld w, RigidBody? reuse)
     {
         world = w;
-        var b = w.world.CreateRigidBody();
+        var b = reuse ?? w.world.CreateRigidBody();
+        if (reuse != null) b.MotionType = MotionType.Dynamic;
         b.Tag = this;
         var t = transform;
         b.Position = J(t.position);

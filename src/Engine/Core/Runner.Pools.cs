@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace RagdollArena.Engine.Core;
+
+// Pooled template copies: destroying one puts it away, switched off, for the next spawn.
+public sealed partial class Runner
+{
+    readonly Dictionary<object, ObjectPool> pools = new(16);
+    readonly List<GameObject> poolBuffer = new(16);
+    bool poolsClosed;
+
+    /// <summary>Copies put away in this world's pools, waiting to be spawned again.</summary>
+    public int PooledCount { get; private set; }
+
+    internal T Spawn<T>(Template<T> template, Vector3 position, Quaternion rotation, Transform? parent) where T : Component
+    {
+        current = this;
+        if (!pools.TryGetValue(template, out var pool))
+        {
+            pool = new ObjectPool();
+            pools.Add(template, pool);
+        }
+        while (pool.parked.TryDequeue(out var parked))
+        {
+            var go = parked.gameObject;
+            if (go.removed) continue;
+            PooledCount--;
+            Revive(go, position, rotation, parent);
+            return (T)parked;
+        }
+        var root = Instantiate(template, position, rotation, parent, true);
+        root.gameObject.pool = pool;
+        root.gameObject.poolRoot = root;
+        return root;
+    }
+
+    /// <summary>Whether a root marked for destruction goes back to its pool instead of being removed.</summary>
+    internal bool GoesToPool(GameObject root) => root.pool != null && !poolsClosed;
+
+    /// <summary>Puts a destroyed pooled copy away: switched off, its schedules ended, on top level. (A copy destroyed with a parent that is destroyed itself is removed for good.)</summary>
+    void Park(GameObject root)
+    {
+        var tree = poolBuffer;
+        tree.Clear();
+        CollectAll(root, tree);
+        for (int k = 0; k < tree.Count; k++)
+            foreach (var c in tree[k].components) c.StopEverythingScheduled();
+        if (root.activeSelf)
+        {
+            bool was = root.activeInHierarchy;
+            root.SwitchOffForPool();
+            if (was) DeactivateTree(root);
+        }
+        if (root.transform.parent != null) root.transform.SetParent(null, true);
+        for (int k = 0; k < tree.Count; k++) tree[k].goingToPool = false;
+        ObjectCount -= tree.Count;
+        tree.Clear();
+        root.incarnation++;
+        root.pool!.parked.Enqueue(root.poolRoot!);
+        PooledCount++;
+    }
+
+    void Revive(GameObject root, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        var tree = poolBuffer;
+        tree.Clear();
+        CollectAll(root, tree);
+        for (int k = 0; k < tree.Count; k++)
+        {
+            var go = tree[k];
+            go.destroyed = false;
+            foreach (var c in go.components)
+            {
+                c.destroyed = false;
+                c.OnRevived();
+            }
+        }
+        ObjectCount += tree.Count;
+        tree.Clear();
+        var rt = root.transform;
+        if (parent != null) rt.SetParent(parent, false);
+        rt.SetPositionAndRotation(position, rotation);
+        root.SetActive(true);
+    }
+
+    /// <summary>Removes every parked copy for good (the world is ending).</summary>
+    void ClosePools()
+    {
+        poolsClosed = true;
+        foreach (var pool in pools.Values)
+        {
+            while (pool.parked.TryDequeue(out var parked))
+            {
+                var root = parked.gameObject;
+                if (root.removed) continue;
+                var tree = poolBuffer;
+                tree.Clear();
+                CollectAll(root, tree);
+                for (int k = 0; k < tree.Count; k++)
+                    foreach (var c in tree[k].components) FinishComponent(c);
+                foreach (var go in tree)
+                {
+                    go.removed = true;
+                    objectHoles = true;
+                }
+                tree.Clear();
+            }
+        }
+        PooledCount = 0;
+    }
+
+    /// <summary>The parked copies of one template, oldest first, so a copy rests as long as possible before its next use.</summary>
+    internal sealed class ObjectPool
+    {
+        public readonly Queue<Component> parked = new(8);
+    }
+}
