@@ -12,16 +12,7 @@ public abstract class Behaviour : Component
     public bool enabled
     {
         get => enabledSelf;
-        set
-        {
-            if (enabledSelf == value) return;
-            enabledSelf = value;
-            // Not attached yet (a builder sets fields before adding it): the flag is all there is.
-            var go = AttachedObject;
-            if (go == null || go.runner == null || destroyed || !awoken) return;
-            if (value && go.activeInHierarchy) go.runner.EnableComponent(this);
-            else if (!value && activeEnabled) go.runner.DisableComponent(this);
-        }
+        set => SetEnabled(value);
     }
 
     /// <summary>

@@ -102,6 +102,18 @@ public abstract class Component
     /// <summary>Called by the runner when the object's active state in the hierarchy changes, before OnEnable/OnDisable.</summary>
     internal virtual void OnHierarchyActiveChanged(bool active) { }
 
+    /// <summary>Switches a component that can be switched (behaviours, joints) on or off.</summary>
+    internal void SetEnabled(bool value)
+    {
+        if (enabledSelf == value) return;
+        enabledSelf = value;
+        // Not attached yet (a builder sets fields before adding it): the flag is all there is.
+        var go = AttachedObject;
+        if (go == null || go.runner == null || destroyed || !awoken) return;
+        if (value && go.activeInHierarchy) go.runner.EnableComponent(this);
+        else if (!value && activeEnabled) go.runner.DisableComponent(this);
+    }
+
     /// <summary>Called on each component of a pooled copy as it is taken out of its pool, before it is switched on.</summary>
     internal virtual void OnRevived() { }
 

@@ -227,6 +227,7 @@ public sealed partial class Runner
                 go.removed = true;
                 objectHoles = true;
                 ObjectCount--;
+                if (go.pool != null) go.pool.copies--; // a pooled copy destroyed with its parent
             }
             root.transform.parent?.children.Remove(root.transform);
             tree.Clear();

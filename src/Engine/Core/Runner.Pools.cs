@@ -7,6 +7,7 @@ public sealed partial class Runner
 {
     readonly Dictionary<object, ObjectPool> pools = new(16);
     readonly List<GameObject> poolBuffer = new(16);
+    readonly List<GameObject> prewarmBuffer = new(16);
     bool poolsClosed;
 
     /// <summary>Copies put away in this world's pools, waiting to be spawned again.</summary>
@@ -28,10 +29,37 @@ public sealed partial class Runner
             Revive(go, position, rotation, parent);
             return (T)parked;
         }
+        return MakePooled(template, pool, position, rotation, parent);
+    }
+
+    T MakePooled<T>(Template<T> template, ObjectPool pool, Vector3 position, Quaternion rotation, Transform? parent) where T : Component
+    {
         var root = Instantiate(template, position, rotation, parent, true);
         root.gameObject.pool = pool;
         root.gameObject.poolRoot = root;
+        pool.copies++;
         return root;
+    }
+
+    // Where prewarmed copies spend the moment between being made and being put away.
+    static readonly Vector3 PrewarmPlace = new(0f, -10000f, 0f);
+
+    internal void Prewarm<T>(Template<T> template, int count) where T : Component
+    {
+        current = this;
+        if (!pools.TryGetValue(template, out var pool))
+        {
+            pool = new ObjectPool();
+            pools.Add(template, pool);
+        }
+        if (pool.copies >= count) return;
+        var made = prewarmBuffer;
+        made.Clear();
+        while (pool.copies < count) made.Add(MakePooled(template, pool, PrewarmPlace, Quaternion.Identity, null).gameObject);
+        // Bodies and shapes are made now too, so a copy's first use builds nothing.
+        Physics.Flush();
+        foreach (var go in made) MarkDestroyed(go);
+        made.Clear();
     }
 
     /// <summary>Whether a root marked for destruction goes back to its pool instead of being removed.</summary>
@@ -113,5 +141,7 @@ public sealed partial class Runner
     internal sealed class ObjectPool
     {
         public readonly Queue<Component> parked = new(8);
+        // Copies of the template made for this pool and not removed for good, in use or put away.
+        public int copies;
     }
 }

@@ -55,6 +55,13 @@ public sealed class Template<T> where T : Component
     public T Spawn(Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Runner.Current.Spawn(this, position, rotation, parent);
 
+    /// <summary>
+    /// Makes sure this world's pool of the template owns at least <paramref name="count"/> copies
+    /// (in use or put away), making the missing ones now, bodies and shapes included, and putting
+    /// them away at the end of the frame: play then makes no copies until it needs more at once.
+    /// </summary>
+    public void Prewarm(int count) => Runner.Current.Prewarm(this, count);
+
     /// <summary>Builds a live copy at the pose the builder gave it.</summary>
     public T Instantiate(Transform? parent = null) =>
         Runner.Current.Instantiate(this, default, Quaternion.Identity, parent, false);

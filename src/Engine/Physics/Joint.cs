@@ -21,6 +21,11 @@ public abstract class Joint : Component
 
     internal PhysicsWorld? world;
     internal readonly List<Constraint> constraints = new(3);
+    // Constraints of earlier builds, switched off and kept: a rebuild between the same two bodies
+    // (a hand taking back a weapon it held before) takes them instead of making new ones.
+    internal readonly List<Constraint> spares = new(4);
+    /// <summary>Most switched-off constraints a joint keeps; the oldest goes first.</summary>
+    internal const int MaxSpares = 16;
     internal Rigidbody? builtOwn, builtConnected;
     internal Vector3 localAnchorOwn, localAnchorConnected; // in body frames (position + orientation)
     internal bool pending;
@@ -32,6 +37,16 @@ public abstract class Joint : Component
     bool autoConfigure = true;
     bool projection = true;
     float projectionTolerance = 0.008f;
+
+    /// <summary>
+    /// Whether the joint holds (default true). Switched off it holds nothing, and keeps its
+    /// constraints for when it is switched on again between the same two bodies.
+    /// </summary>
+    public bool enabled
+    {
+        get => enabledSelf;
+        set => SetEnabled(value);
+    }
 
     /// <summary>The other body, or null to join this body to the world.</summary>
     public Rigidbody? connectedBody { get => connected; set { connected = value; Changed(); } }
@@ -86,6 +101,16 @@ public abstract class Joint : Component
 
     internal static T Add<T>(PhysicsWorld w, Joint j, Jitter2.Dynamics.RigidBody b1, Jitter2.Dynamics.RigidBody b2) where T : Constraint, new()
     {
+        var spares = j.spares;
+        for (int i = 0; i < spares.Count; i++)
+        {
+            if (spares[i] is not T spare || !spare.IsValid || spare.Body1 != b1 || spare.Body2 != b2) continue;
+            spares.RemoveAt(i);
+            spare.IsEnabled = true;
+            spare.ResetWarmStart();
+            j.constraints.Add(spare);
+            return spare;
+        }
         var c = w.world.CreateConstraint<T>(b1, b2);
         c.Tag = j;
         j.constraints.Add(c);

@@ -342,6 +342,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (j.world != this) return;
         Release(j);
+        if (j.IsDestroyed) DropSpares(j);
         joints.Remove(j);
         if (j.pending) { pendingJoints.Remove(j); j.pending = false; }
         j.world = null;
@@ -349,9 +350,24 @@ public sealed partial class PhysicsWorld : IDisposable
 
     void Release(Joint j)
     {
+        // A joint that may be built again keeps its constraints switched off for that rebuild.
+        bool keep = !j.IsDestroyed && !disposed;
         foreach (var c in j.constraints)
-            if (c.IsValid) world.Remove(c);
+        {
+            if (!c.IsValid) continue;
+            if (!keep) { world.Remove(c); continue; }
+            c.IsEnabled = false;
+            j.spares.Add(c);
+        }
         j.constraints.Clear();
+        var spares = j.spares;
+        for (int i = spares.Count - 1; i >= 0; i--)
+            if (!spares[i].IsValid) spares.RemoveAt(i); // a body of theirs left the world
+        while (spares.Count > Joint.MaxSpares)
+        {
+            world.Remove(spares[0]);
+            spares.RemoveAt(0);
+        }
         var own = j.builtOwn;
         var other = j.builtConnected;
         if (own != null)
@@ -366,6 +382,13 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         j.builtOwn = j.builtConnected = null;
         jointOrderDirty = true;
+    }
+
+    void DropSpares(Joint j)
+    {
+        foreach (var c in j.spares)
+            if (c.IsValid && !disposed) world.Remove(c);
+        j.spares.Clear();
     }
 
     /// <summary>Builds a joint; false to try again at the next step (a body is not in the world yet).</summary>
@@ -500,7 +523,6 @@ public sealed partial class PhysicsWorld : IDisposable
         long jitterStart = System.Diagnostics.Stopwatch.GetTimestamp();
         world.Step(dt, false);
         JitterStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - jitterStart;
-
         Project();
         for (int i = 0; i < bodies.Count; i++) PostStep(bodies[i]);
         ReportContacts();

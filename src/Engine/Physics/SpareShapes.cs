@@ -11,8 +11,9 @@ namespace RagdollArena.Engine.Physics;
 /// </summary>
 internal sealed class SpareShapes
 {
-    // Placements closer than this count as the same (poses read back from the solver jitter slightly).
-    const float PositionTolerance = 1e-5f, RotationTolerance = 1e-6f;
+    // Placements closer than this count as the same: worked out from world poses, the same placement
+    // differs by float rounding, and a millimetre does not change how a shape collides.
+    const float PositionTolerance = 1e-3f, RotationTolerance = 1e-5f;
 
     RigidBodyShape? first, second;
     Vector3 firstScale, secondScale, firstPosition, secondPosition;

@@ -77,6 +77,8 @@ public sealed class ParticleEffect : Renderer
     protected internal override void Awake()
     {
         rng = (uint)Interlocked.Add(ref seedCounter, 0x61C88647) | 1u;
+        // The particle buffer is made with the effect, not at its first play in the middle of a fight.
+        EnsurePool();
     }
 
     /// <summary>Emits a burst at the object's pose and, with an emit rate, starts emitting.</summary>

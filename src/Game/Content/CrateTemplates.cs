@@ -43,7 +43,6 @@ public static class CrateTemplates
         var natural = renderer.size;
         if (natural.X > 0f && natural.Y > 0f) picture.transform.localScale = new Vector3(1f, Size / natural.Y, Size / natural.X);
 
-        var explosion = Explosions.Build(root.transform, BombCrate.CrateRadius, BlastForce);
-        return root.AddComponent(new BombCrate { explode = explosion, auto = fused, explodeAfter = fused ? FuseTime : 0f });
+        return root.AddComponent(new BombCrate { explode = Explosions.CrateBlast, auto = fused, explodeAfter = fused ? FuseTime : 0f });
     }
 }

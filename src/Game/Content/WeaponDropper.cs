@@ -40,5 +40,5 @@ public sealed class WeaponDropper : Behaviour
     }
 
     /// <summary>Makes a loose weapon of catalog id <paramref name="id"/> at a point.</summary>
-    public static Weapon Drop(int id, Vector3 at) => WeaponTemplates.All[id].Instantiate(at, DropRotation);
+    public static Weapon Drop(int id, Vector3 at) => WeaponTemplates.All[id].Spawn(at, DropRotation);
 }

@@ -26,13 +26,20 @@ public static class WeaponTemplates
     // reach) and drops onto a target aimed at straight; a shell leaves at 33.5 and flies flat.
     const float BulletSpeed = 100f, HeavyBulletSpeed = 180f, BallSpeed = 30f, GrenadeSpeed = 6f, ShellSpeed = 26f;
     const int BallBounces = 4, GrenadeBounces = 2, ShellBounces = 1;
-    const float GrenadeRadius = 3.5f, GrenadeForce = 8000f, ShellRadius = 5f, ShellForce = 12000f;
 
     static readonly Template<Bullet> BulletTemplate = new("Bullet", () => BuildBullet("Bullet", BulletSpeed, 0.06f, GameSprites.Tracer));
     static readonly Template<Bullet> HeavyBulletTemplate = new("HeavyBullet", () => BuildBullet("HeavyBullet", HeavyBulletSpeed, 0.08f, GameSprites.HeavyTracer));
     static readonly Template<Bullet> BallTemplate = new("Ball", BuildBall);
-    static readonly Template<Grenade> GrenadeTemplate = new("Grenade", () => BuildGrenade("Grenade", GrenadeSpeed, 0.13f, GrenadeBounces, GrenadeRadius, GrenadeForce, GameSprites.Grenade, continuous: false));
-    static readonly Template<Grenade> ShellTemplate = new("Shell", () => BuildGrenade("Shell", ShellSpeed, 0.16f, ShellBounces, ShellRadius, ShellForce, GameSprites.Shell, continuous: true));
+    static readonly Template<Grenade> GrenadeTemplate = new("Grenade", () => BuildGrenade("Grenade", GrenadeSpeed, 0.13f, GrenadeBounces, Explosions.GrenadeBlast, GameSprites.Grenade, continuous: false));
+    static readonly Template<Grenade> ShellTemplate = new("Shell", () => BuildGrenade("Shell", ShellSpeed, 0.16f, ShellBounces, Explosions.ShellBlast, GameSprites.Shell, continuous: true));
+
+    /// <summary>The sparks a bullet leaves where it strikes scenery.</summary>
+    public static readonly Template<ParticleEffect> HitSparks = new("Hit Sparks", () => new GameObject("HitSparks").AddComponent(new ParticleEffect
+    {
+        // One burst per copy: every strike shows its own copy.
+        burstCount = 10, maxParticles = 10, speedMin = 2f, speedMax = 6f, spread = 360f, lifetime = 0.25f, gravity = -9f,
+        startSize = 0.09f, endSize = 0f, fade = true, startColor = Color.FromHex("#FFE08A"), sortingLayerName = "Top", sortingOrder = 60,
+    }));
 
     /// <summary>Every weapon template, in id order.</summary>
     public static readonly Template<Weapon>[] All = Array.ConvertAll(WeaponCatalog.All, entry =>
@@ -117,13 +124,7 @@ public static class WeaponTemplates
     static Bullet BuildBullet(string name, float speed, float radius, string sprite)
     {
         var go = MakeProjectile(name, radius, 1f, sprite);
-        var sparks = new GameObject("HitSparks", go.transform).AddComponent(new ParticleEffect
-        {
-            // Played once, when the bullet hits: the pool holds that one burst (every shot is a new copy).
-            burstCount = 10, maxParticles = 10, speedMin = 2f, speedMax = 6f, spread = 360f, lifetime = 0.25f, gravity = -9f,
-            startSize = 0.09f, endSize = 0f, fade = true, startColor = Color.FromHex("#FFE08A"), sortingLayerName = "Top", sortingOrder = 60,
-        });
-        return go.AddComponent(new Bullet { speed = speed, hitpar = sparks });
+        return go.AddComponent(new Bullet { speed = speed, hitpar = HitSparks });
     }
 
     static Bullet BuildBall()
@@ -139,12 +140,11 @@ public static class WeaponTemplates
 
     // Continuous collision keeps a fast shell from passing through a limb, but it swallows bounces off
     // scenery: the slow grenade (a quarter unit a step) goes without it and really bounces.
-    static Grenade BuildGrenade(string name, float speed, float radius, int bounces, float blastRadius, float blastForce, string sprite, bool continuous)
+    static Grenade BuildGrenade(string name, float speed, float radius, int bounces, Template<Explosion> blast, string sprite, bool continuous)
     {
         var go = MakeProjectile(name, radius, 2f, sprite);
         go.GetComponent<SphereCollider>()!.bounciness = 0.45f;
         go.GetComponent<Rigidbody>()!.continuousCollision = continuous;
-        var explosion = Explosions.Build(go.transform, blastRadius, blastForce);
-        return go.AddComponent(new Grenade { speed = speed, bounceCount = bounces, explode = explosion });
+        return go.AddComponent(new Grenade { speed = speed, bounceCount = bounces, explode = blast });
     }
 }

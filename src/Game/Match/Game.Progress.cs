@@ -119,16 +119,17 @@ public sealed partial class Game
         foreach (var t in weaponPool)
             if (t.Asset.id == id) { template = t; break; }
         if (template == null) return null;
-        var w = template.Instantiate(position, Rotation.Euler(0f, 90f, 0f));
+        // Weapons used up or cleared elsewhere are gone from the world: drop them here, so a long
+        // match does not keep every weapon it ever made. (Before the spawn: weapons are pooled, and
+        // the new one may be a copy used up earlier.)
+        weaponCreated.RemoveAll(static c => !Exists(c));
+        var w = template.Spawn(position, Rotation.Euler(0f, 90f, 0f));
         if (holder != null)
         {
             var fighting = holder.GetComponent<CharacterFighting>();
             fighting?.PickupWeapon(w, forcePick);
         }
         else w.body.AddTorque(Vector3.UnitX * DropSpin, ForceMode.Acceleration);
-        // Weapons used up or cleared elsewhere are gone from the world: drop them here, so a long
-        // match does not keep every weapon it ever made.
-        weaponCreated.RemoveAll(static c => !Exists(c));
         weaponCreated.Add(w);
         return w;
     }
@@ -172,7 +173,9 @@ public sealed partial class Game
                 if (explodingBox != null)
                 {
                     int z = GameRandom.Range(CrateMinZ, CrateMaxZ);
-                    createdBox.Add(explodingBox.Instantiate(new Vector3(0f, CrateDropHeight, z), Quaternion.Identity));
+                    // Crates already blown are gone (and pooled: one may come back as this new crate).
+                    createdBox.RemoveAll(static c => !Exists(c));
+                    createdBox.Add(explodingBox.Spawn(new Vector3(0f, CrateDropHeight, z), Quaternion.Identity));
                 }
             }
             sinceSpawnBox -= Time.fixedDeltaTime;
@@ -345,8 +348,12 @@ public sealed partial class Game
         SpawnExplodingBoxCoro = null;
     }
 
-    static void DestroyProjectiles()
+    readonly List<Bullet> projectileScratch = new(32);
+
+    void DestroyProjectiles()
     {
-        foreach (var b in FindObjectsOfType<Bullet>()) Destroy(b.gameObject);
+        FindObjectsOfType(projectileScratch);
+        foreach (var b in projectileScratch) Destroy(b.gameObject);
+        projectileScratch.Clear();
     }
 }

@@ -73,6 +73,7 @@ public sealed partial class Game
         shopcoin?.ShowCoinTopRight(false);
         ClearOlds();
         StopMatchRoutines();
+        PrewarmPools();
         SpawnPlayers();
         gameSession.ResetSessionData(MapIds());
         if (playingMode == GameplayMode.ADVENTURE)

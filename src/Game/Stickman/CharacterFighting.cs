@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Physics;
@@ -68,7 +67,8 @@ public sealed class CharacterFighting : Behaviour
     {
         // A held weapon removed from under the hand (the match clearing weapons) is let go of,
         // so the stickman does not stay armed with nothing and can punch and pick up again.
-        if (weapon != null && !Exists(weapon)) LoseDestroyedWeapon();
+        // A pooled weapon may already be in use again as a new drop: it then has another owner.
+        if (weapon != null && (!Exists(weapon) || weapon.owner != info)) LoseDestroyedWeapon();
         if (weapon != null && aimHelper != null)
         {
             float s = aimHelper.aimTarget.localPosition.Z < 0f ? -1f : 1f;
@@ -95,46 +95,81 @@ public sealed class CharacterFighting : Behaviour
         if (sincePunch < PunchCooldown) return false;
         if (info.sinceGrounded > AirborneForKnee || info.sinceJumped < JumpedForKnee)
         {
-            StartRoutine(Punch(leftKnee, KneeMultiplier, punchTime, punchCurve, leftKneePunch));
+            Punch(leftKnee, KneeMultiplier, punchTime, punchCurve, leftKneePunch);
         }
         else
         {
-            if (hitLeft) StartRoutine(Punch(leftHand, HandMultiplier, punchTime, punchCurve, leftHandPunch));
-            else StartRoutine(Punch(rightHand, HandMultiplier, punchTime, punchCurve, rightHandPunch));
+            if (hitLeft) Punch(leftHand, HandMultiplier, punchTime, punchCurve, leftHandPunch);
+            else Punch(rightHand, HandMultiplier, punchTime, punchCurve, rightHandPunch);
             hitLeft = !hitLeft;
         }
         return true;
     }
 
-    IEnumerator Punch(Rigidbody limb, float multiplier, float duration, Curve curve, CharacterPunch? part)
+    // The running punch: its limb and settings, its progress 0..1, and whether its first physics step has passed.
+    Rigidbody? punchLimb;
+    CharacterPunch? punchPart;
+    Curve punchCurveNow = Curve.Linear;
+    float punchMultiplier, punchDuration, punchProgress;
+    bool punchForceBegun, punchWaited;
+
+    /// <summary>
+    /// Starts a punch: over <paramref name="duration"/> seconds the limb is pushed along the aim
+    /// (the curve shapes the push) and the torso leans a little into it; it ends early when the
+    /// stickman dies or <see cref="stopHit"/> is set.
+    /// </summary>
+    void Punch(Rigidbody limb, float multiplier, float duration, Curve curve, CharacterPunch? part)
     {
-        bool forceBegun = false;
+        if (punchLimb != null) EndPunch();
         sincePunch = 0f;
-        float t = 0f;
         if (part != null) part.isSetPunch = true;
         if (aimHelper != null) info.Particles?.PlayPunchEffect(limb.position, aimHelper.aimTarget.position);
         info.PlaySwing();
+        punchLimb = limb;
+        punchPart = part;
+        punchCurveNow = curve;
+        punchMultiplier = multiplier;
+        punchDuration = duration;
+        punchProgress = 0f;
+        punchForceBegun = false;
+        punchWaited = false;
+        if (!PunchGoesOn()) EndPunch();
+    }
 
-        while (t < 1f && info.isAlive && !stopHit)
+    bool PunchGoesOn() => punchProgress < 1f && info.isAlive && !stopHit;
+
+    // The push of each physics step follows the step after the punch began.
+    protected override void FixedUpdate()
+    {
+        var limb = punchLimb;
+        if (limb == null) return;
+        if (!punchWaited)
         {
-            yield return WaitPhysicsStep.Instance;
-            float dt = Time.fixedDeltaTime;
-            if (curve.Evaluate(t) > 0f && !forceBegun)
-            {
-                forceBegun = true;
-                isSwinging = true;
-            }
-            t += duration > 0f ? dt / duration : 1f;
-            var d = aimHelper != null ? Mathf.Normalized(aimHelper.Value) : Vector3.Zero;
-            float c = curve.Evaluate(t);
-            limb.AddForce(d * (dt * multiplier * punchForce * c), ForceMode.Acceleration);
-            torso?.AddForce(d * (dt * multiplier * punchForce * TorsoLean * c), ForceMode.Acceleration);
-            limb.velocity *= PunchLimbDamping;
+            punchWaited = true;
+            return;
         }
+        float dt = Time.fixedDeltaTime;
+        if (punchCurveNow.Evaluate(punchProgress) > 0f && !punchForceBegun)
+        {
+            punchForceBegun = true;
+            isSwinging = true;
+        }
+        punchProgress += punchDuration > 0f ? dt / punchDuration : 1f;
+        var d = aimHelper != null ? Mathf.Normalized(aimHelper.Value) : Vector3.Zero;
+        float c = punchCurveNow.Evaluate(punchProgress);
+        limb.AddForce(d * (dt * punchMultiplier * punchForce * c), ForceMode.Acceleration);
+        torso?.AddForce(d * (dt * punchMultiplier * punchForce * TorsoLean * c), ForceMode.Acceleration);
+        limb.velocity *= PunchLimbDamping;
+        if (!PunchGoesOn()) EndPunch();
+    }
 
+    void EndPunch()
+    {
         stopHit = false;
         isSwinging = false;
-        if (part != null) part.isSetPunch = false;
+        if (punchPart != null) punchPart.isSetPunch = false;
+        punchLimb = null;
+        punchPart = null;
     }
 
     void LoseDestroyedWeapon()
@@ -142,7 +177,7 @@ public sealed class CharacterFighting : Behaviour
         weapon = null;
         if (holdWeaponJoint != null)
         {
-            Destroy(holdWeaponJoint);
+            ReleaseHand(holdWeaponJoint);
             holdWeaponJoint = null;
         }
         OnWeaponChange?.Invoke(false);
@@ -188,12 +223,11 @@ public sealed class CharacterFighting : Behaviour
             body.AddTorque(Vector3.UnitY * 1000f, ForceMode.Force);
             var stay = w.GetComponent<CharacterStayInDimension>();
             if (stay != null) stay.enabled = true;
-            if (gameObject.activeInHierarchy && !IsDestroyed) StartRoutine(FalseIgnorer(DroppedLayerTime, w));
-            else SetWeaponLayer(0, w);
+            w.KeepHolderLayerFor(gameObject.activeInHierarchy && !IsDestroyed ? DroppedLayerTime : 0f);
         }
         if (holdWeaponJoint != null)
         {
-            Destroy(holdWeaponJoint);
+            ReleaseHand(holdWeaponJoint);
             holdWeaponJoint = null;
         }
         if (Exists(w))
@@ -208,39 +242,50 @@ public sealed class CharacterFighting : Behaviour
         OnWeaponChange?.Invoke(false);
     }
 
-    IEnumerator FalseIgnorer(float delay, Weapon w)
-    {
-        yield return new WaitSeconds(delay);
-        if (Exists(w)) SetWeaponLayer(0, w);
-    }
+    // The hand's grip, kept switched off between weapons: taking a weapon reuses it (and the
+    // constraint it built for that weapon before) instead of making a new joint every pick-up.
+    ConfigurableJoint? grip;
 
     /// <summary>Joins two bodies at their present distance with a ball socket that corrects drift.</summary>
     public ConfigurableJoint AttachHand(Rigidbody startRig, Rigidbody endRig)
     {
-        var joint = new ConfigurableJoint
+        var anchor = startRig.transform.InverseTransformPoint(endRig.transform.position);
+        var joint = grip != null && Exists(grip) && !grip.enabled && grip.gameObject == startRig.gameObject ? grip : null;
+        if (joint == null)
         {
-            xMotion = ConfigurableJointMotion.Locked,
-            yMotion = ConfigurableJointMotion.Locked,
-            zMotion = ConfigurableJointMotion.Locked,
-            angularXMotion = ConfigurableJointMotion.Free,
-            angularYMotion = ConfigurableJointMotion.Free,
-            angularZMotion = ConfigurableJointMotion.Free,
-            enableProjection = true,
-            anchor = startRig.transform.InverseTransformPoint(endRig.transform.position),
-            // The anchor sits on the other body's own origin, wherever that body is when the joint is built.
-            autoConfigureConnectedAnchor = false,
-            connectedAnchor = Vector3.Zero,
-            connectedBody = endRig,
-        };
-        return startRig.gameObject.AddComponent(joint);
+            joint = new ConfigurableJoint
+            {
+                xMotion = ConfigurableJointMotion.Locked,
+                yMotion = ConfigurableJointMotion.Locked,
+                zMotion = ConfigurableJointMotion.Locked,
+                angularXMotion = ConfigurableJointMotion.Free,
+                angularYMotion = ConfigurableJointMotion.Free,
+                angularZMotion = ConfigurableJointMotion.Free,
+                enableProjection = true,
+                anchor = anchor,
+                // The anchor sits on the other body's own origin, wherever that body is when the joint is built.
+                autoConfigureConnectedAnchor = false,
+                connectedAnchor = Vector3.Zero,
+                connectedBody = endRig,
+            };
+            startRig.gameObject.AddComponent(joint);
+            grip ??= joint;
+            return joint;
+        }
+        joint.anchor = anchor;
+        joint.connectedBody = endRig;
+        joint.enabled = true;
+        return joint;
     }
 
-    public void SetWeaponLayer(int layer, Weapon? w)
+    /// <summary>Lets go of the hand's joint: the grip is switched off for the next weapon, any other joint destroyed.</summary>
+    void ReleaseHand(ConfigurableJoint joint)
     {
-        if (w == null) return;
-        foreach (var col in w.cols)
-            if (col != null) col.gameObject.layer = layer;
+        if (joint == grip) joint.enabled = false;
+        else Destroy(joint);
     }
+
+    public void SetWeaponLayer(int layer, Weapon? w) => w?.SetLayer(layer);
 
     public void HoldWeaponPosition(Rigidbody rig, Vector3 position, float force) =>
         rig.AddForce((position - rig.position) * (force * Time.deltaTime), ForceMode.Acceleration);

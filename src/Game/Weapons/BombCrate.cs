@@ -1,3 +1,4 @@
+using System.Numerics;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Physics;
 using RagdollArena.Game.Stickman;
@@ -9,25 +10,29 @@ public sealed class BombCrate : Behaviour
 {
     // Every crate explodes with this damage and reach.
     public const float CrateDamage = 75f, CrateRadius = 6f;
-    // A spent explosion is cleared this long after it went off, seconds.
-    const float ExplosionLife = 4f;
-
-    public Explosion? explode;
+    /// <summary>The blast set off where the crate goes off (pooled; each crate shows a copy).</summary>
+    public Template<Explosion>? explode;
     public float damage = CrateDamage;
     public bool auto;
     public float explodeAfter = 3f;
 
     bool blown;
+    float fuse;
+    Collider? box;
 
-    protected override void Start()
+    protected override void Awake()
     {
+        fuse = explodeAfter;
+        box = GetComponent<Collider>();
+    }
+
+    // Crates are pooled: each use starts whole, with its full fuse.
+    protected override void OnEnable()
+    {
+        blown = false;
         damage = CrateDamage;
-        explode = GetComponentInChildren<Explosion>(true);
-        if (explode != null)
-        {
-            explode.radius = CrateRadius;
-            explode.damage = CrateDamage;
-        }
+        explodeAfter = fuse;
+        if (box != null) box.enabled = true;
     }
 
     protected override void Update()
@@ -42,15 +47,13 @@ public sealed class BombCrate : Behaviour
     {
         if (blown || IsDestroyed) return;
         blown = true;
-        var col = GetComponent<Collider>();
-        if (col != null) col.enabled = false;
-        if (explode != null && Exists(explode))
+        if (box != null) box.enabled = false;
+        if (explode != null)
         {
-            explode.damager = shooter;
-            explode.damage = damage;
-            explode.transform.SetParent(null);
-            explode.Explode();
-            Destroy(explode.gameObject, ExplosionLife);
+            var blast = explode.Spawn(transform.position, Quaternion.Identity);
+            blast.radius = CrateRadius;
+            blast.SetDamager(shooter, damage);
+            blast.Explode();
         }
         Destroy(gameObject);
     }

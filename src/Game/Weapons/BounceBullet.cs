@@ -9,6 +9,20 @@ public sealed class BounceBullet : Bullet
 {
     public int bounceCount = 3;
 
+    int templateBounces;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        templateBounces = bounceCount;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        bounceCount = templateBounces;
+    }
+
     // The straight-line renewal of a plain bullet does not apply: the physics bounces it.
     protected override void FixedUpdate() { }
 

@@ -23,19 +23,32 @@ public class Bullet : Behaviour
     public Vector3 moveDirection;
     public float damage;
     public CharacterInformation? shooter;
-    public ParticleEffect? hitpar;
+    /// <summary>The spark effect left where the bullet strikes scenery (pooled; each strike shows a copy).</summary>
+    public Template<ParticleEffect>? hitpar;
 
     Rigidbody? rb;
+    int templateLayer;
 
     /// <summary>The rigid body on the projectile's own object.</summary>
     public Rigidbody body => rb ??= GetComponent<Rigidbody>()!;
+
+    /// <summary>Whether contacts may turn the projectile (a grenade tumbles; a bullet keeps its heading).</summary>
+    protected virtual bool tumbles => false;
 
     // A bullet flies along its forward, so contacts must not turn it: a spin picked up from
     // brushing a lying weapon would bend its flight into a curve.
     protected override void Awake()
     {
+        templateLayer = gameObject.layer;
         var b = GetComponent<Rigidbody>();
-        if (b != null) b.freezeRotation = true;
+        if (b != null && !tumbles) b.freezeRotation = true;
+    }
+
+    // Projectiles are pooled: each use starts on the template's layer with no shooter.
+    protected override void OnEnable()
+    {
+        shooter = null;
+        SetLayer(gameObject, templateLayer);
     }
 
     /// <summary>Sets the projectile up and launches it along its forward direction, flattened into the play plane.</summary>
@@ -92,9 +105,9 @@ public class Bullet : Behaviour
         }
         if (hitpar != null)
         {
-            hitpar.transform.SetParent(null);
-            hitpar.Play();
-            Destroy(hitpar.gameObject, HitEffectLife);
+            var sparks = hitpar.Spawn(transform.position, transform.rotation);
+            sparks.Play();
+            Destroy(sparks.gameObject, HitEffectLife);
         }
         Destroy(gameObject);
     }

@@ -19,13 +19,15 @@ public sealed class Explosion : Behaviour
     const float FullPushMass = 500f, MinPushShare = 0.01f;
     // Upward lift of the push direction.
     const float UpwardsModifier = 1f;
-    // An explosion object clears itself this long after going off, seconds (callers may clear it sooner).
-    const float Lifetime = 5f;
+    // An explosion object clears itself this long after going off, seconds.
+    public const float Lifetime = 4f;
     // Camera kick of an explosion.
     static readonly Vector3 ShakeDirection = new(0f, 4f, 0f);
 
     public CharacterInformation? damager;
     public ParticleEffect? particle;
+    /// <summary>The quick bright ring of the blast, played with <see cref="particle"/>.</summary>
+    public ParticleEffect? ring;
     public AudioSource? source;
     public float radius = 3f;
     public float force = 8000f;
@@ -34,6 +36,9 @@ public sealed class Explosion : Behaviour
     // Each explosion has its own buffer, so chain explosions nested inside this one cannot disturb it.
     readonly Collider[] overlaps = new Collider[128];
     bool exploded;
+
+    // Explosions are pooled: each use goes off once.
+    protected override void OnEnable() => exploded = false;
 
     public void SetDamager(CharacterInformation? info, float amount)
     {
@@ -49,6 +54,7 @@ public sealed class Explosion : Behaviour
         transform.SetParent(null);
         Destroy(gameObject, Lifetime);
         particle?.Play();
+        ring?.Play();
 
         var centre = transform.position;
         int n = Physics.OverlapSphere(centre, radius, overlaps);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Physics;
 using RagdollArena.Game.Stickman;
@@ -7,14 +8,27 @@ namespace RagdollArena.Game.Weapons;
 /// <summary>A thrown grenade: flies in an arc and explodes on a stickman or on its last bounce off scenery.</summary>
 public sealed class Grenade : Bullet
 {
-    // A spent explosion is cleared this long after it went off, seconds.
-    const float ExplosionLife = 4f;
-
     public int bounceCount = 2;
-    public Explosion? explode;
+
+    /// <summary>The blast set off where the grenade goes off (pooled; each grenade shows a copy).</summary>
+    public Template<Explosion>? explode;
+
+    int templateBounces;
 
     // A grenade flies ballistically and may tumble: it does not follow its forward.
-    protected override void Awake() { }
+    protected override bool tumbles => true;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        templateBounces = bounceCount;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        bounceCount = templateBounces;
+    }
 
     // No straight-line renewal.
     protected override void FixedUpdate() { }
@@ -43,10 +57,9 @@ public sealed class Grenade : Bullet
         if (IsDestroyed) return;
         if (explode != null)
         {
-            explode.SetDamager(shooter, damage);
-            explode.transform.SetParent(null);
-            explode.Explode();
-            Destroy(explode.gameObject, ExplosionLife);
+            var blast = explode.Spawn(transform.position, Quaternion.Identity);
+            blast.SetDamager(shooter, damage);
+            blast.Explode();
         }
         Destroy(gameObject);
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using RagdollArena.Engine.Audio;
 using RagdollArena.Engine.Core;
@@ -22,8 +21,8 @@ public partial class Weapon
     const float FanKick = 20f;
     // Kick of every shot on the weapon itself, and of each burst projectile.
     const float WeaponKick = 20f, BurstKick = 30f;
-    // Time between the projectiles of a burst, seconds.
-    const float BurstInterval = 0.05f;
+    // Time between the projectiles of a burst, seconds; a wait counts as over this close to its end.
+    const float BurstInterval = 0.05f, BurstTolerance = 1e-5f;
     // Throw of a grenade along the muzzle.
     const float GrenadeThrow = 15f;
     // An empty weapon is removed this long after it was dropped, seconds.
@@ -42,13 +41,26 @@ public partial class Weapon
     public Collider[] cols = Array.Empty<Collider>();
 
     Rigidbody? rb;
-    readonly WaitSeconds burstWait = new(BurstInterval);
+    // Projectiles of the running burst still to fire, and when the next one goes.
+    int burstLeft;
+    float nextBurstIn;
+    // A dropped weapon keeps its last holder's layer (so it does not hit them) until this runs out, seconds.
+    float holderLayerLeft;
+    // The template's look and feel, restored when a pooled copy is used again.
+    Vector3 looseScale;
+    float looseAngularDrag;
+    int looseLayer;
+    CharacterStayInDimension? stay;
 
     /// <summary>The rigid body on the weapon's own object.</summary>
     public Rigidbody body => rb ??= GetComponent<Rigidbody>()!;
 
     protected override void Awake()
     {
+        looseScale = transform.localScale;
+        looseAngularDrag = body.angularDrag;
+        looseLayer = gameObject.layer;
+        stay = GetComponent<CharacterStayInDimension>();
         source = gameObject.AddComponent<AudioSource>();
         source.loop = false;
         cols = GetComponentsInChildren<Collider>(true);
@@ -60,18 +72,58 @@ public partial class Weapon
         }
     }
 
+    // Weapons are pooled: every use, the first included, starts here as a full, loose weapon.
+    protected override void OnEnable()
+    {
+        currentAmmo = baseAmmo + upgradeAmmo * Level;
+        owner = null;
+        isSpent = false;
+        burstLeft = 0;
+        holderLayerLeft = 0f;
+        sinceShoot = 0f;
+        canShoot = false;
+        transform.localScale = looseScale;
+        body.angularDrag = looseAngularDrag;
+        SetLayer(looseLayer);
+        if (stay != null) stay.enabled = true;
+    }
+
     protected override void Start()
     {
         body.maxAngularVelocity = MaxSpin;
-        currentAmmo = baseAmmo + upgradeAmmo * Level;
         muzzleFlash = GetComponentInChildren<ParticleEffect>(true);
         if (muzzleFlash != null) muzzleFlash.autoRandomSeed = true;
     }
 
     protected override void Update()
     {
-        sinceShoot += Time.deltaTime;
+        float dt = Time.deltaTime;
+        sinceShoot += dt;
         canShoot = shootCooldown < sinceShoot;
+        if (burstLeft > 0)
+        {
+            nextBurstIn -= dt;
+            if (nextBurstIn <= BurstTolerance) FireBurstProjectile();
+        }
+        if (holderLayerLeft > 0f)
+        {
+            holderLayerLeft -= dt;
+            if (holderLayerLeft <= 0f && owner == null) SetLayer(looseLayer);
+        }
+    }
+
+    /// <summary>Puts every collider of the weapon on <paramref name="layer"/>.</summary>
+    public void SetLayer(int layer)
+    {
+        foreach (var col in cols)
+            if (col != null) col.gameObject.layer = layer;
+    }
+
+    /// <summary>The weapon keeps its present layer (its last holder's) for <paramref name="seconds"/>, then goes back to the loose weapons' layer.</summary>
+    public void KeepHolderLayerFor(float seconds)
+    {
+        holderLayerLeft = seconds;
+        if (seconds <= 0f) SetLayer(looseLayer);
     }
 
     protected override void FixedUpdate()
@@ -106,7 +158,7 @@ public partial class Weapon
                 break;
             case Weapon_Attack_Type.Burst:
                 currentAmmo -= burstShotCount;
-                StartRoutine(coroBurstShot(burstShotCount));
+                BurstShoot(burstShotCount);
                 break;
             case Weapon_Attack_Type.Grenade:
                 currentAmmo -= 1;
@@ -148,23 +200,27 @@ public partial class Weapon
             owner.mainRig.AddForce(-muzzleTransform.forward * (recoilForce * FanKick), ForceMode.Impulse);
     }
 
-    public void BurstShoot(int count) => StartRoutine(coroBurstShot(count));
-
-    IEnumerator coroBurstShot(int count)
+    /// <summary>A burst: one projectile now and the rest <see cref="BurstInterval"/> apart, each kicking the weapon.</summary>
+    public void BurstShoot(int count)
     {
+        if (count <= 0) return;
         RecoilForce();
-        for (int i = 0; i < count; i++)
-        {
-            body.AddForce(-muzzleTransform.forward * BurstKick, ForceMode.Impulse);
-            Fire(bulletPrefab);
-            yield return burstWait;
-        }
+        burstLeft = count;
+        FireBurstProjectile();
+    }
+
+    void FireBurstProjectile()
+    {
+        burstLeft--;
+        nextBurstIn = BurstInterval;
+        body.AddForce(-muzzleTransform.forward * BurstKick, ForceMode.Impulse);
+        Fire(bulletPrefab);
     }
 
     public void GrenadeShoot()
     {
         if (grenadePrefab == null) return;
-        var g = grenadePrefab.Instantiate(muzzleTransform.position, muzzleTransform.rotation);
+        var g = grenadePrefab.Spawn(muzzleTransform.position, muzzleTransform.rotation);
         g.SetBullet(damage, owner);
         RecoilForce();
         g.body.useGravity = true;
@@ -174,7 +230,7 @@ public partial class Weapon
     Bullet? Fire(Template<Bullet>? template)
     {
         if (template == null) return null;
-        var copy = template.Instantiate(muzzleTransform.position, muzzleTransform.rotation);
+        var copy = template.Spawn(muzzleTransform.position, muzzleTransform.rotation);
         copy.SetBullet(damage, owner);
         return copy;
     }

@@ -143,4 +143,23 @@ public sealed class PoolTests : IDisposable
         Assert.Equal(1, copy.destroys);
         Assert.Equal(0, runner.PooledCount);
     }
+
+    [Fact]
+    public void Prewarm_MakesTheMissingCopiesPutAway_AndCountsCopiesInUse()
+    {
+        int objects = runner.ObjectCount;
+        Shot.Prewarm(3);
+        Assert.Equal(3, runner.PooledCount);
+        Assert.Equal(objects, runner.ObjectCount);
+
+        var inUse = Shot.Spawn(Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(1, inUse.awakes);
+        Shot.Prewarm(3); // one in use and two put away: nothing to make
+        Assert.Equal(2, runner.PooledCount);
+        Shot.Spawn(Vector3.Zero, Quaternion.Identity);
+        Shot.Spawn(Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(0, runner.PooledCount);
+        Shot.Prewarm(4);
+        Assert.Equal(1, runner.PooledCount);
+    }
 }

@@ -156,4 +156,44 @@ public sealed class JointTests
         Assert.True(worstSpeed < 100f, $"a body reached {worstSpeed} units/s");
         Assert.True(worstGap < 0.05f, $"a joint opened to {worstGap} units");
     }
+
+    [Fact]
+    public void Joint_SwitchedOffAndOnBetweenBodies_HoldsOnlyWhileOn_AtItsNewAnchorEachTime()
+    {
+        using var r = new Runner(1);
+        var hand = Body("hand", new Vector3(0, 5, 0));
+        hand.isKinematic = true;
+        var a = Body("a", new Vector3(0, 4, 0));
+        var b = Body("b", new Vector3(0, 4, 3));
+        var j = BallSocket(hand, a, hand.position);
+        Run(r, 0.5f);
+        Assert.Equal(4f, a.position.Y, 1);
+
+        // Off: the held body falls away.
+        j.enabled = false;
+        Run(r, 0.5f);
+        Assert.True(a.position.Y < 3f, $"still held at {a.position}");
+
+        // On again, first holding the other body, then the first one back at a new distance.
+        foreach (var (held, from) in new[] { (b, 4f), (a, 2f) })
+        {
+            j.enabled = false;
+            held.isKinematic = true;
+            held.transform.position = new Vector3(0, from, 0);
+            j.connectedBody = held;
+            j.anchor = Vector3.Zero;
+            j.enabled = true;
+            r.Frame(Step);
+            held.isKinematic = false;
+            // Swing the held body and check the distance holds.
+            held.AddForce(new Vector3(0, 0, 30), ForceMode.Impulse);
+            float worst = 0f;
+            for (int i = 0; i < 90; i++)
+            {
+                r.Frame(Step);
+                worst = MathF.Max(worst, MathF.Abs(Vector3.Distance(held.position, hand.position) - (5f - from)));
+            }
+            Assert.True(worst < 0.05f, $"distance drifted by {worst} holding {held.gameObject.name}");
+        }
+    }
 }

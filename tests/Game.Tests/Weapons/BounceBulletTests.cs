@@ -81,10 +81,9 @@ public sealed class BounceBulletTests
         var ball = (BounceBullet)WeaponTemplates.All[8].Asset.bulletPrefab!.Instantiate(new Vector3(0f, CrateTemplates.Size / 2f, 0f), Quaternion.Identity);
         int bounces = ball.bounceCount;
         ball.SetBullet(18f, shooter.Info);
-        var explosion = crate.explode!;
 
         Assert.True(RunUntil(runner, () => crate.IsDestroyed, 1f) > 0f);
-        Assert.Same(shooter.Info, explosion.damager);
+        Assert.Same(shooter.Info, Assert.Single(LiveBlasts()).damager);
         Assert.False(ball.IsDestroyed);
         Assert.Equal(bounces - 1, ball.bounceCount);
         runner.Frame(FrameTime);

@@ -13,19 +13,19 @@ public sealed class BulletTests
 {
     const float Height = 0.4f;
 
-    /// <summary>A bullet with a hit effect child, launched along +z from z = 0 at <see cref="Height"/>.</summary>
+    static readonly Template<ParticleEffect> Sparks = new("Sparks", () => new GameObject("HitEffect").AddComponent(new ParticleEffect { burstCount = 5, lifetime = 0.3f }));
+
+    /// <summary>A bullet with a hit effect, launched along +z from z = 0 at <see cref="Height"/>.</summary>
     static Bullet Launch(CharacterInformation? shooter = null, float damage = 10f, float speed = 20f)
     {
-        var template = new Template<Bullet>("Shot", () =>
-        {
-            var go = Projectile("Shot");
-            var hit = new GameObject("HitEffect", go.transform).AddComponent(new ParticleEffect { burstCount = 5, lifetime = 0.3f });
-            return go.AddComponent(new Bullet { speed = speed, hitpar = hit });
-        });
+        var template = new Template<Bullet>("Shot", () => Projectile("Shot").AddComponent(new Bullet { speed = speed, hitpar = Sparks }));
         var b = template.Instantiate(new Vector3(0f, Height, 0f), Quaternion.Identity);
         b.SetBullet(damage, shooter);
         return b;
     }
+
+    /// <summary>The hit effects showing now.</summary>
+    static ParticleEffect[] ShownSparks() => Array.FindAll(Component.FindObjectsOfType<ParticleEffect>(), p => p.gameObject.name == "HitEffect");
 
     [Fact]
     public void Bullet_TouchingALyingWeapon_FliesOnAlongItsLine()
@@ -55,35 +55,32 @@ public sealed class BulletTests
     }
 
     [Fact]
-    public void Bullet_TouchingAKillOnTouchObject_IsDestroyedWithoutItsHitEffect()
+    public void Bullet_TouchingAKillOnTouchObject_IsDestroyedWithoutAHitEffect()
     {
         using var runner = new Runner(1);
         Block(3f, Height, 1f, 2f, "KillOnTouch");
         var b = Launch();
-        var hit = b.hitpar!;
         Run(runner, 0.3f);
         Assert.True(b.IsDestroyed);
-        Assert.True(hit.IsDestroyed);
-        Assert.Same(b.transform, hit.transform.parent);
-        Assert.False(hit.isPlaying);
+        Assert.Empty(ShownSparks());
     }
 
     [Fact]
-    public void Bullet_HittingAWall_PlaysItsHitEffectWhereItStruckForLittleMoreThanASecond()
+    public void Bullet_HittingAWall_PlaysAHitEffectWhereItStruckForLittleMoreThanASecond()
     {
         using var runner = new Runner(1);
         Block(3f, Height, 1f, 2f); // face at z = 2.5
         var b = Launch();
-        var hit = b.hitpar!;
         Assert.True(RunUntil(runner, () => b.IsDestroyed, 1f) > 0f);
 
-        Assert.Null(hit.transform.parent);
+        var hit = Assert.Single(ShownSparks());
         Assert.True(hit.isPlaying);
         Assert.InRange(hit.transform.position.Z, 1.9f, 2.5f);
         Run(runner, 0.9f);
         Assert.False(hit.IsDestroyed);
         Run(runner, 0.3f);
         Assert.True(hit.IsDestroyed);
+        Assert.Empty(ShownSparks());
     }
 
     [Fact]
@@ -93,14 +90,12 @@ public sealed class BulletTests
         var shooter = new Target(new Vector3(0f, 10f, -5f));
         var target = new Target(new Vector3(0f, Height, 3f));
         var b = Launch(shooter.Info, damage: 12f);
-        var hit = b.hitpar!;
         Assert.True(RunUntil(runner, () => b.IsDestroyed, 1f) > 0f);
         runner.Frame(FrameTime); // the push acts at the next physics step
 
         Assert.Equal(new[] { (shooter.Info, 12f) }, target.Hits.Select(h => (h.attacker!, h.damage)));
         Assert.True(target.Body.velocity.Z > 50f, $"target velocity {target.Body.velocity}");
-        Assert.Same(b.transform, hit.transform.parent);
-        Assert.True(hit.IsDestroyed);
+        Assert.Empty(ShownSparks());
     }
 
     [Fact]

@@ -82,7 +82,6 @@ public sealed class ExplosionTests
         var bystander = new Target(new Vector3(0f, y, 9f));
         Run(runner, 0.5f);
         var shooter = new Target(new Vector3(0f, 30f, 0f));
-        var secondBlast = second.explode!;
 
         // A shot into the first crate.
         var made = new List<Bullet>();
@@ -92,6 +91,10 @@ public sealed class ExplosionTests
 
         Assert.True(second.IsDestroyed);
         Assert.True(shot.IsDestroyed);
+        var blasts = LiveBlasts();
+        Assert.Equal(2, blasts.Length);
+        var secondBlast = Array.Find(blasts, b => MathF.Abs(b.transform.position.Z - second.transform.position.Z) < 1e-3f)!;
+        Assert.NotNull(secondBlast);
         Assert.Same(shooter.Info, secondBlast.damager);
         Assert.Equal(BombCrate.CrateRadius, secondBlast.radius);
         var hit = Assert.Single(bystander.Hits);
@@ -128,13 +131,13 @@ public sealed class ExplosionTests
         Block(0f, -1f, 60f, 2f);
         var crate = CrateTemplates.Plain.Instantiate(new Vector3(0f, CrateTemplates.Size / 2f, 0f), Quaternion.Identity);
         Run(runner, 0.2f);
-        var blast = crate.explode!;
         crate.Blow(null);
         Assert.True(crate.IsDestroyed);
-        Assert.Null(blast.transform.parent);
+        var blast = Assert.Single(LiveBlasts());
         Assert.Equal(75f, blast.damage);
         // A second blow (another blast finding it in the same step) changes nothing.
         crate.Blow(null);
+        Assert.Single(LiveBlasts());
         Run(runner, 3.9f);
         Assert.False(blast.IsDestroyed);
         Run(runner, 0.2f);

@@ -29,15 +29,16 @@ public sealed class GrenadeTests
         Block(0f, -1f, 60f, 2f);
         var shooter = new Target(new Vector3(0f, 30f, 0f));
         var g = Throw(new Vector3(0f, 3f, 0f), new Vector3(0f, -1f, 1f), shooter.Info);
-        var blast = g.explode!;
         Assert.Equal(2, g.bounceCount);
 
         Assert.True(RunUntil(runner, () => g.bounceCount == 1, 2f) > 0f);
         Assert.False(g.IsDestroyed);
-        Assert.Same(g.transform, blast.transform.parent);
+        Assert.Empty(LiveBlasts());
         Assert.True(RunUntil(runner, () => g.IsDestroyed, 3f) > 0f);
-        Assert.Null(blast.transform.parent);
+        var blast = Assert.Single(LiveBlasts());
+        Assert.True(Vector3.Distance(g.transform.position, blast.transform.position) < 1e-3f);
         Assert.True(blast.particle!.isPlaying);
+        Assert.True(blast.ring!.isPlaying);
         Assert.Same(shooter.Info, blast.damager);
         Assert.Equal(70f, blast.damage);
         // The spent blast is cleared 4 s later.
@@ -70,13 +71,14 @@ public sealed class GrenadeTests
         Run(runner, 0.5f);
         var shooter = new Target(new Vector3(0f, 30f, 0f));
         var g = Throw(new Vector3(0f, CrateTemplates.Size / 2f, 0f), Vector3.UnitZ, shooter.Info, gravity: false);
-        var crateBlast = crate.explode!;
 
         Assert.True(RunUntil(runner, () => crate.IsDestroyed, 1f) > 0f);
+        // Only the crate went off; the grenade flies on with one bounce used.
+        var crateBlast = Assert.Single(LiveBlasts());
         Assert.Same(shooter.Info, crateBlast.damager);
+        Assert.Equal(BombCrate.CrateRadius, crateBlast.radius);
         Assert.False(g.IsDestroyed);
         Assert.Equal(1, g.bounceCount);
-        Assert.Same(g.transform, g.explode!.transform.parent);
     }
 
     [Fact]
@@ -86,10 +88,8 @@ public sealed class GrenadeTests
         Block(3f, 5f, 1f, 4f, "KillOnTouch");
         var target = new Target(new Vector3(0f, 6.5f, 2f));
         var g = Throw(new Vector3(0f, 5f, 0f), Vector3.UnitZ, null, gravity: false);
-        var blast = g.explode!;
         Assert.True(RunUntil(runner, () => g.IsDestroyed, 1f) > 0f);
-        Assert.True(blast.IsDestroyed);
-        Assert.False(blast.particle!.isPlaying);
+        Assert.Empty(LiveBlasts());
         Run(runner, 0.1f);
         Assert.Empty(target.Hits);
     }

@@ -4,6 +4,7 @@ using RagdollArena.Engine.Hosting;
 using RagdollArena.Engine.Physics;
 using RagdollArena.Game.Content;
 using RagdollArena.Game.Save;
+using RagdollArena.Game.Stickman;
 using RagdollArena.Game.Tests.Stickman;
 using RagdollArena.Game.Weapons;
 using static RagdollArena.Game.Tests.Weapons.WeaponKit;
@@ -71,15 +72,43 @@ public sealed class WeaponFiringTests
     }
 
     [Fact]
-    public void Start_AtUpgradeLevelThree_LoadsBasePlusThreeUpgradesOfAmmunition()
+    public void NewWeapon_AtUpgradeLevelThree_LoadsBasePlusThreeUpgradesOfAmmunition()
     {
         using var runner = new Runner(1);
         runner.Preferences.SetInt("Weapon90", 3);
-        var w = MakeWeapon(Air, Weapon_Attack_Type.Single);
-        w.baseAmmo = 10;
-        w.upgradeAmmo = 5;
+        var w = MakeWeapon(Air, Weapon_Attack_Type.Single, ammo: 10, upgradeAmmo: 5);
         runner.Frame(FrameTime);
         Assert.Equal(25, w.currentAmmo);
+    }
+
+    [Fact]
+    public void PooledWeapon_UsedUpAndDroppedAgain_ComesBackFullLooseAndOnTheLooseLayer()
+    {
+        using var runner = new Runner(1);
+        GameSprites.Register();
+        var template = WeaponTemplates.All[3];
+        var w = template.Spawn(Air, Rotation.Euler(0f, 90f, 0f));
+        runner.Frame(FrameTime);
+        int full = w.currentAmmo;
+        // As a holder leaves it: small, steadied, on the holder's layer, then shot dry.
+        w.transform.localScale = Vector3.One;
+        w.body.angularDrag = 20f;
+        w.SetLayer(11);
+        w.GetComponent<CharacterStayInDimension>()!.enabled = false;
+        w.currentAmmo = 1;
+        Run(runner, 0.5f);
+        Assert.True(w.Shoot(Air + Vector3.UnitZ));
+        Assert.True(w.isSpent);
+        Run(runner, 1.1f);
+        Assert.True(w.IsDestroyed);
+
+        var again = template.Spawn(Air, Rotation.Euler(0f, 90f, 0f));
+        Assert.Same(w, again);
+        Assert.Equal((full, false, false), (again.currentAmmo, again.isSpent, again.owner != null));
+        Assert.Equal(WeaponTemplates.LooseScale, again.transform.localScale.X);
+        Assert.Equal(0.05f, again.body.angularDrag);
+        Assert.All(again.cols, c => Assert.Equal(Layers.Default, c.gameObject.layer));
+        Assert.True(again.GetComponent<CharacterStayInDimension>()!.enabled);
     }
 
     [Fact]

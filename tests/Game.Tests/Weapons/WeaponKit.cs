@@ -19,7 +19,7 @@ public static class WeaponKit
 
     /// <summary>A still weapon (kinematic: recoil does not turn it) at <paramref name="at"/>, muzzle 0.5 ahead of it along +z.</summary>
     public static Weapon MakeWeapon(Vector3 at, Weapon_Attack_Type type, Template<Bullet>? bullet = null, Template<Grenade>? grenade = null,
-        float cooldown = 0f, int ammo = 100, int burst = 3, int fan = 3, float damage = 10f)
+        float cooldown = 0f, int ammo = 100, int burst = 3, int fan = 3, float damage = 10f, int upgradeAmmo = 0)
     {
         var root = new GameObject("Test Weapon");
         root.transform.position = at;
@@ -34,6 +34,7 @@ public static class WeaponKit
             damage = damage,
             shootCooldown = cooldown,
             baseAmmo = ammo,
+            upgradeAmmo = upgradeAmmo,
             burstShotCount = burst,
             multipleShotCount = fan,
             muzzleTransform = muzzle.transform,
@@ -64,6 +65,9 @@ public static class WeaponKit
         go.AddComponent(new Rigidbody { mass = 1f, useGravity = false, continuousCollision = true, freezePositionX = true, drag = 0f, angularDrag = 0f });
         return go;
     }
+
+    /// <summary>The explosions going off or fading now (a spent one is put away after its lifetime).</summary>
+    public static Explosion[] LiveBlasts() => Component.FindObjectsOfType<Explosion>();
 
     /// <summary>A static block of scenery (no rigid body) centred at (0, y, z).</summary>
     public static GameObject Block(float z, float y, float width, float height, string tag = "Ground")
