@@ -16,8 +16,11 @@ using Game = RagdollArena.Game.Match.Game;
 public sealed class FightMeasurement : IMeasurement
 {
     const float FrameTime = 1f / 50f;
-    /// <summary>Frames before timing (3,000: a minute of play, past the JIT's slow start).</summary>
-    const int WarmupFrames = 3000;
+    /// <summary>
+    /// Frames before timing (15,000: five minutes of play). Past the JIT's slow start, and long
+    /// enough for the pools and the physics engine's tables to reach the sizes a fight needs.
+    /// </summary>
+    const int WarmupFrames = 15000;
     const int TimedFrames = 3000;
 
     public string Name => "fight";

@@ -23,7 +23,7 @@ public abstract class Joint : Component
     internal readonly List<Constraint> constraints = new(3);
     // Constraints of earlier builds, switched off and kept: a rebuild between the same two bodies
     // (a hand taking back a weapon it held before) takes them instead of making new ones.
-    internal readonly List<Constraint> spares = new(4);
+    internal readonly List<Constraint> spares = new(0);
     /// <summary>Most switched-off constraints a joint keeps; the oldest goes first.</summary>
     internal const int MaxSpares = 16;
     internal Rigidbody? builtOwn, builtConnected;

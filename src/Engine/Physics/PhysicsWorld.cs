@@ -356,6 +356,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             if (!c.IsValid) continue;
             if (!keep) { world.Remove(c); continue; }
+            if (j.spares.Capacity == 0) j.spares.Capacity = Joint.MaxSpares + 1; // once, at the joint's first release
             c.IsEnabled = false;
             j.spares.Add(c);
         }

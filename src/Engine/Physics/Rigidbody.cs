@@ -21,8 +21,9 @@ public sealed class Rigidbody : Component
     internal RigidBody? parkedBody;
     internal PhysicsWorld? parkedIn;
     internal readonly List<Collider> colliders = new(2);
-    internal readonly List<Joint> joints = new(2);
-    internal readonly List<Rigidbody> joined = new(2);
+    // Room for a limb's own joints plus a held weapon's, so taking a weapon grows nothing.
+    internal readonly List<Joint> joints = new(4);
+    internal readonly List<Rigidbody> joined = new(4);
     internal int recordedPoseVersion = int.MinValue;
     internal int depth;
     internal Vector3 preStepVelocity, preStepAngularVelocity;
