@@ -37,11 +37,11 @@ public sealed class MatchDriver
     public int Waves { get; private set; }
     public int Kills { get; private set; }
     public int NaNFrames { get; private set; }
-    /// <summary>Scene objects one frame after the last return to the menu (the last clean-up), −1 before any.</summary>
+    /// <summary>Scene objects <see cref="MenuSeconds"/> after the last return to the menu (the last clean-up), −1 before any.</summary>
     public int ObjectsAfterCleanUp { get; private set; } = -1;
     /// <summary>Scene objects after the first clean-up, −1 before any.</summary>
     public int ObjectsAfterFirstCleanUp { get; private set; } = -1;
-    bool measureNextFrame;
+    bool measureAtMenu;
 
     public MatchDriver(Runner runner, Game.GameplayMode mode, int matchLimit, bool fightsItself)
     {
@@ -56,25 +56,27 @@ public sealed class MatchDriver
     {
         var game = Game.instance;
         if (game == null || game.menuUI == null || game.ingameUI == null) return;
-        if (measureNextFrame)
-        {
-            measureNextFrame = false;
-            ObjectsAfterCleanUp = runner.ObjectCount;
-            if (ObjectsAfterFirstCleanUp < 0) ObjectsAfterFirstCleanUp = ObjectsAfterCleanUp;
-        }
         CheckPoses(game);
 
         if (game.menuUI.IsShowing)
         {
             inMatch = false;
+            menuTime += frameSeconds;
+            if (menuTime < MenuSeconds) return;
+            menuTime = 0f;
+            // Counted after a while in the menu: the last blasts and sparks of the match have
+            // cleared themselves away by then, so the count shows only what stays.
+            if (measureAtMenu)
+            {
+                measureAtMenu = false;
+                ObjectsAfterCleanUp = runner.ObjectCount;
+                if (ObjectsAfterFirstCleanUp < 0) ObjectsAfterFirstCleanUp = ObjectsAfterCleanUp;
+            }
             if (matchLimit > 0 && Matches >= matchLimit)
             {
                 runner.Application.quitRequested = true;
                 return;
             }
-            menuTime += frameSeconds;
-            if (menuTime < MenuSeconds) return;
-            menuTime = 0f;
             StartMatch(game);
             return;
         }
@@ -91,9 +93,9 @@ public sealed class MatchDriver
             countedResults = true;
             resultsTime += frameSeconds;
             if (resultsTime < ResultsSeconds) return;
-            // Back to the menu, where the clean-up happens; the objects are counted a frame later, when the destroyed ones are gone.
+            // Back to the menu, where the clean-up happens; the objects are counted there.
             game.ingameUI.ToMenu();
-            measureNextFrame = true;
+            measureAtMenu = true;
             return;
         }
 

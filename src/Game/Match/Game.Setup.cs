@@ -121,6 +121,8 @@ public sealed partial class Game
         createdBox.Clear();
         if (playingMap != null && Exists(playingMap)) Destroy(playingMap.gameObject);
         playingMap = null;
+        // Shots fired after the end of the match would fly on for good once the map is gone.
+        DestroyProjectiles();
     }
 
     /// <summary>Makes the four stickmen: named, coloured, on layers 9–12, controlled, with health by mode.</summary>

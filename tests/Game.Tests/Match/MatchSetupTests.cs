@@ -20,8 +20,13 @@ public sealed class MatchSetupTests
         var oldWeapons = w.Game.weaponCreated.ToArray();
         Assert.NotEmpty(oldWeapons);
 
+        // A shot still flying when the match is left: with the map gone it would fly on for good.
+        var shot = w.Game.weaponPool[3].Asset.bulletPrefab!.Spawn(new System.Numerics.Vector3(0f, 30f, 0f), System.Numerics.Quaternion.Identity);
+        shot.SetBullet(10f, null);
+
         w.Game.ingameUI!.ToMenu();
         w.Run(0.1f);
+        Assert.True(shot.IsDestroyed);
         w.Game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
         w.Run(0.1f);
 
