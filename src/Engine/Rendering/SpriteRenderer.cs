@@ -21,6 +21,13 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Mirrors the picture left-right (default false).</summary>
     public bool flipX;
 
+    /// <summary>
+    /// Drawn face-on whatever the object's turn out of the play plane, keeping only its roll within
+    /// the plane (default false). For round pictures on bodies that turn, such as a head: seen
+    /// edge-on, a flat picture would vanish.
+    /// </summary>
+    public bool faceCamera;
+
     /// <summary>Sets <see cref="sprite"/> by library name; an unknown name clears it.</summary>
     public string? spriteName
     {
@@ -37,7 +44,7 @@ public sealed class SpriteRenderer : Renderer
         if (s == null || color.a <= 0f) return;
         var t = transform;
         var scale = t.lossyScale;
-        var rot = t.rotation;
+        var rot = faceCamera ? InPlaneRoll(t.rotation) : t.rotation;
         var ax = view.DirectionToPixels(Vector3.Transform(-Vector3.UnitZ, rot) * (s.width / s.pixelsPerUnit * scale.Z));
         var ay = view.DirectionToPixels(Vector3.Transform(Vector3.UnitY, rot) * (s.height / s.pixelsPerUnit * scale.Y));
         float w = ax.Length(), h = ay.Length();
@@ -57,5 +64,13 @@ public sealed class SpriteRenderer : Renderer
             rotation = angle,
             flipX = mirrored ^ flipX,
         }, SortKey);
+    }
+
+    /// <summary>The turn about x alone that brings the picture's up where the object's up points within the play plane.</summary>
+    static Quaternion InPlaneRoll(Quaternion rotation)
+    {
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        if (up.Y * up.Y + up.Z * up.Z < 1e-8f) return Quaternion.Identity;
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(up.Z, up.Y));
     }
 }

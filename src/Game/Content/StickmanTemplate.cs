@@ -83,7 +83,8 @@ public static class StickmanTemplate
             Limb(root, "LeftLeg", pelvis, leftKneePoint, leftFoot),
             Limb(root, "RightLeg", pelvis, rightKneePoint, rightFoot),
         };
-        var headSprite = parts[Head].AddComponent(new SpriteRenderer { spriteName = GameSprites.StickmanHead });
+        // The head turns with the body; a round head reads the same from every side, so it always faces the view.
+        var headSprite = parts[Head].AddComponent(new SpriteRenderer { spriteName = GameSprites.StickmanHead, faceCamera = true });
         renderer.lines = lines.ToArray();
         renderer.sprites = new[] { headSprite };
 
@@ -218,7 +219,7 @@ public static class StickmanTemplate
     static GameObject BuildCrown(Transform head)
     {
         var crown = new GameObject("Crown", head, new Vector3(0f, HeadRadius + 0.22f, 0f));
-        crown.AddComponent(new SpriteRenderer { spriteName = GameSprites.Crown, sortingLayerName = "Top", sortingOrder = 5 });
+        crown.AddComponent(new SpriteRenderer { spriteName = GameSprites.Crown, sortingLayerName = "Top", sortingOrder = 5, faceCamera = true });
         return crown;
     }
 }

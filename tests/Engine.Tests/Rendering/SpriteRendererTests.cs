@@ -7,7 +7,7 @@ namespace RagdollArena.Engine.Tests.Rendering;
 
 public class SpriteRendererTests
 {
-    static DrawCommand DrawOne(Vector3 position, Quaternion rotation, Vector3 scale, bool flipX = false)
+    static DrawCommand? DrawOne(Vector3 position, Quaternion rotation, Vector3 scale, bool flipX = false, bool faceCamera = false)
     {
         var cam = new GameObject("cam");
         cam.transform.SetPositionAndRotation(new Vector3(-10, 0, 0), Camera.RestRotation);
@@ -18,16 +18,17 @@ public class SpriteRendererTests
         var r = go.AddComponent<SpriteRenderer>();
         r.spriteName = "square"; // 64 px at 100 px per unit: 0.64 units
         r.flipX = flipX;
+        r.faceCamera = faceCamera;
         var queue = new RenderQueue();
         Runner.Current.BuildRenderQueue(queue);
-        return queue.World[0];
+        return queue.World.Count > 0 ? queue.World[0] : null;
     }
 
     [Fact]
     public void Emit_ScaledSprite_HasNaturalSizeTimesScaleInPixels()
     {
         using var runner = new Runner(1);
-        var c = DrawOne(new Vector3(0, 1, -2), Quaternion.Identity, new Vector3(1, 3, 2));
+        var c = DrawOne(new Vector3(0, 1, -2), Quaternion.Identity, new Vector3(1, 3, 2))!.Value;
         Assert.Equal(0.64f * 2 * 72, c.b.X, 0.01f);
         Assert.Equal(0.64f * 3 * 72, c.b.Y, 0.01f);
         Assert.Equal(640 + 144, c.a.X, 0.01f);
@@ -43,7 +44,7 @@ public class SpriteRendererTests
     {
         using var runner = new Runner(1);
         var q = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degreesAboutX * MathF.PI / 180f);
-        var c = DrawOne(Vector3.Zero, q, Vector3.One);
+        var c = DrawOne(Vector3.Zero, q, Vector3.One)!.Value;
         Assert.Equal(screenClockwise, c.rotation, 0.01f);
     }
 
@@ -54,8 +55,23 @@ public class SpriteRendererTests
     {
         using var runner = new Runner(1);
         var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        var c = DrawOne(Vector3.Zero, turned, Vector3.One, flipX);
+        var c = DrawOne(Vector3.Zero, turned, Vector3.One, flipX)!.Value;
         Assert.Equal(expectedFlip, c.flipX);
         Assert.Equal(0f, MathF.Abs(c.rotation) % 360f, 0.01f);
+    }
+
+    [Fact]
+    public void Emit_TurnedEdgeOnToTheView_VanishesUnlessItFacesTheCamera_WhichKeepsItsRoll()
+    {
+        using var runner = new Runner(1);
+        // A quarter turn about up, then a roll of 30° within the plane.
+        var edgeOn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 30f * MathF.PI / 180f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        Assert.Null(DrawOne(Vector3.Zero, edgeOn, Vector3.One));
+
+        var c = DrawOne(Vector3.Zero, edgeOn, Vector3.One, faceCamera: true)!.Value;
+        Assert.Equal(0.64f * 72, c.b.X, 0.01f);
+        Assert.Equal(0.64f * 72, c.b.Y, 0.01f);
+        Assert.Equal(-30f, c.rotation, 0.01f);
+        Assert.False(c.flipX);
     }
 }
