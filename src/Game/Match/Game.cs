@@ -90,7 +90,10 @@ public sealed partial class Game : Behaviour
     {
         Application.targetFrameRate = 50;
         // A bare Game without screens (the sandbox, body tests) is only the hub of shared objects.
-        if (menuUI != null) LoadMenu(true);
+        if (menuUI == null) return;
+        // Filled at boot as well as at each match start, so the first match does not pause to make them.
+        PrewarmPools();
+        LoadMenu(true);
     }
 
     /// <summary>Puts an object and every descendant on one physics layer.</summary>
