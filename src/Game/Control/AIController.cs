@@ -251,15 +251,6 @@ public sealed class AIController : Behaviour
         step?.PlayRunAnimation();
         movement?.Move(side);
         CheckWallToJump(side);
-        JumpOverPits(side);
-    }
-
-    /// <summary>Running at a pit: jumps at its edge and again on the way down, to get across.</summary>
-    void JumpOverPits(float dir)
-    {
-        var s = info;
-        if (s == null || EdgeSense.GroundAhead(s, dir)) return;
-        if (s.isGrounded || s.mainRig.velocity.Y < 0f) AIJump();
     }
 
     /// <summary>Approaches or backs off to stay inside the band around <see cref="playingRange"/>; sets <see cref="canAttack"/>.</summary>
@@ -272,8 +263,6 @@ public sealed class AIController : Behaviour
         float range = playingRange;
         int move = d < m * range * (1f - rangeDelta) ? -1 : d > m * range * (1f + rangeDelta) ? 1 : 0;
         int dir = move * (dz < 0f ? -1 : 1);
-        // Backing off stops at the edge of a pit rather than stepping into it.
-        if (move < 0 && !EdgeSense.GroundAhead(info, dir)) dir = 0;
         if (dir == 0)
         {
             step?.StopRunAnimation();
@@ -284,7 +273,6 @@ public sealed class AIController : Behaviour
             step?.PlayRunAnimation();
             movement?.Move(dir);
             CheckWallToJump(dir);
-            JumpOverPits(dir);
             canAttack = false;
         }
     }

@@ -57,7 +57,7 @@ public sealed class AutoPlayer : Behaviour
         var enemy = NearestEnemy(c, at);
 
         int move = 0;
-        bool attack = false, backingOff = false;
+        bool attack = false;
         bool jump = me.sinceWall < WallJumpWindow || GameRandom.Range(0, 1000) < RandomJumpPerMille;
 
         var weapon = armed ? null : NearestFreeWeapon(at);
@@ -74,16 +74,9 @@ public sealed class AutoPlayer : Behaviour
             float range = armed ? gunRange : punchRange;
             if (!armed && fighting != null && fighting.sincePunch < 0.5f) range *= 2f;
             int way = dz < 0f ? -1 : 1;
-            if (d < range * (1f - rangeDelta)) { move = -way; backingOff = true; }
+            if (d < range * (1f - rangeDelta)) move = -way;
             else if (d > range * (1f + rangeDelta)) move = way;
             attack = (armed && move == 0) || Vector3.Distance(e, at) < punchRange;
-        }
-
-        // A pit ahead: backing off stops at its edge; going somewhere jumps across (at the edge and on the way down).
-        if (move != 0 && !EdgeSense.GroundAhead(me, move))
-        {
-            if (backingOff) move = 0;
-            else if (me.isGrounded || me.mainRig.velocity.Y < 0f) jump = true;
         }
 
         // The move buttons are screen left (+z) and screen right (−z).
