@@ -20,6 +20,10 @@ public sealed partial class PhysicsWorld : IDisposable
     public const int DefaultSolverIterations = 8, DefaultRelaxationIterations = 4;
 
     internal readonly World world;
+    // A shapeless body every body is tied to by a switched-off constraint, so all bodies share one
+    // Jitter2 island: contacts then never merge or split islands, whose body sets would otherwise
+    // keep growing through a fight (sleeping is off, so islands serve nothing else here).
+    internal readonly RigidBody hub;
     internal readonly Runner? runner;
     internal readonly Dictionary<ulong, Collider> shapeOwners = new(1024);
     readonly bool[] layerCollides = new bool[Layers.Count * Layers.Count];
@@ -52,6 +56,8 @@ public sealed partial class PhysicsWorld : IDisposable
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
         Layers.ApplyProjectTable(layerCollides);
+        hub = world.CreateRigidBody();
+        hub.AffectedByGravity = false;
         rayPre = RayPre;
         rayPost = RayPost;
     }
@@ -192,6 +198,13 @@ public sealed partial class PhysicsWorld : IDisposable
             rb.parkedIn = this;
         }
         else world.Remove(body);
+    }
+
+    internal void TieToHub(RigidBody b)
+    {
+        var tie = world.CreateConstraint<Jitter2.Dynamics.Constraints.BallSocket>(hub, b);
+        tie.Initialize(b.Position);
+        tie.IsEnabled = false;
     }
 
     /// <summary>Frees the Jitter2 body a switched-off component kept (the component is being destroyed).</summary>

@@ -279,6 +279,7 @@ public sealed class Rigidbody : Component
     {
         world = w;
         var b = reuse ?? w.world.CreateRigidBody();
+        if (reuse == null) w.TieToHub(b);
         if (reuse != null) b.MotionType = MotionType.Dynamic;
         b.Tag = this;
         var t = transform;
