@@ -18,10 +18,10 @@ public sealed partial class Runner
         current = this;
         if (!pools.TryGetValue(template, out var pool))
         {
-            pool = new ObjectPool();
+            pool = new ObjectPool(template.reuseNewestFirst);
             pools.Add(template, pool);
         }
-        while (pool.parked.TryDequeue(out var parked))
+        while (pool.TryTake(out var parked))
         {
             var go = parked.gameObject;
             if (go.removed) continue;
@@ -49,7 +49,7 @@ public sealed partial class Runner
         current = this;
         if (!pools.TryGetValue(template, out var pool))
         {
-            pool = new ObjectPool();
+            pool = new ObjectPool(template.reuseNewestFirst);
             pools.Add(template, pool);
         }
         if (pool.copies >= count) return;
@@ -84,7 +84,7 @@ public sealed partial class Runner
         ObjectCount -= tree.Count;
         tree.Clear();
         root.incarnation++;
-        root.pool!.parked.Enqueue(root.poolRoot!);
+        root.pool!.parked.Add(root.poolRoot!);
         PooledCount++;
     }
 
@@ -117,7 +117,7 @@ public sealed partial class Runner
         poolsClosed = true;
         foreach (var pool in pools.Values)
         {
-            while (pool.parked.TryDequeue(out var parked))
+            while (pool.TryTake(out var parked))
             {
                 var root = parked.gameObject;
                 if (root.removed) continue;
@@ -137,10 +137,25 @@ public sealed partial class Runner
         PooledCount = 0;
     }
 
-    /// <summary>The parked copies of one template, oldest first, so a copy rests as long as possible before its next use.</summary>
-    internal sealed class ObjectPool
+    /// <summary>
+    /// The parked copies of one template, in the order they were put away. Taken oldest first, a
+    /// copy rests as long as possible before its next use; newest first, the same few copies
+    /// serve again and again.
+    /// </summary>
+    internal sealed class ObjectPool(bool newestFirst)
     {
-        public readonly Queue<Component> parked = new(8);
+        public readonly List<Component> parked = new(8);
+
+        public bool TryTake(out Component copy)
+        {
+            int n = parked.Count;
+            if (n == 0) { copy = null!; return false; }
+            int i = newestFirst ? n - 1 : 0;
+            copy = parked[i];
+            parked.RemoveAt(i);
+            return true;
+        }
+
         // Copies of the template made for this pool and not removed for good, in use or put away.
         public int copies;
     }

@@ -24,6 +24,13 @@ public sealed class Template<T> where T : Component
     public string Name { get; }
 
     /// <summary>
+    /// Whether <see cref="Spawn"/> takes the copy put away last (default false: the one put away
+    /// first, so a copy rests as long as possible). Newest first keeps the same few copies in use,
+    /// which is what a copy that other objects get attached to (a weapon a hand takes) wants.
+    /// </summary>
+    public bool reuseNewestFirst { get; init; }
+
+    /// <summary>
     /// One inactive copy built once and never run, for reading catalog fields (a weapon's id,
     /// name, prices) without making a live copy. Do not change it.
     /// </summary>

@@ -46,7 +46,9 @@ public static class WeaponTemplates
     {
         // The object name is built once per weapon, not once per dropped copy.
         string objectName = "Weapon " + entry.Name;
-        return new Template<Weapon>(entry.Name, () => BuildWeapon(entry, objectName));
+        // Newest first: the same copies come back, so hands take weapons they held before (and
+        // their grips and held-size shapes are already there).
+        return new Template<Weapon>(entry.Name, () => BuildWeapon(entry, objectName)) { reuseNewestFirst = true };
     });
 
     static Weapon BuildWeapon(Entry entry, string objectName)

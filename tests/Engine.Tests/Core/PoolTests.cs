@@ -72,6 +72,20 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
+    public void Spawn_NewestFirst_ReusesTheCopyPutAwayLast()
+    {
+        var template = new Template<Tracer>("newest", () => new GameObject("n").AddComponent(new Tracer())) { reuseNewestFirst = true };
+        var a = template.Spawn(Vector3.Zero, Quaternion.Identity);
+        var b = template.Spawn(Vector3.Zero, Quaternion.Identity);
+        GameObject.Destroy(a.gameObject);
+        runner.Frame(Dt);
+        GameObject.Destroy(b.gameObject);
+        runner.Frame(Dt);
+        Assert.Same(b, template.Spawn(Vector3.Zero, Quaternion.Identity));
+        Assert.Same(a, template.Spawn(Vector3.Zero, Quaternion.Identity));
+    }
+
+    [Fact]
     public void DelayedDestroy_FromAnEarlierUse_DoesNotReachTheNextUse()
     {
         var copy = Shot.Spawn(Vector3.Zero, Quaternion.Identity);
