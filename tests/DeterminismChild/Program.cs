@@ -4,7 +4,6 @@ using RagdollArena.DeterminismChild;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Physics;
 using RagdollArena.Game.Content;
-using RagdollArena.Game.Control;
 using RagdollArena.Game.Stickman;
 
 // Runs the seeded four-stickman brawl (players on random buttons, the dead back at their start
@@ -25,48 +24,21 @@ GameSprites.Register();
 TestArena.Build();
 var game = new GameObject("Game").AddComponent(new RagdollArena.Game.Match.Game());
 var fighters = new CharacterInformation[4];
-var controls = new Controller[4];
-var deadFor = new float[4];
 int traced = 0;
 for (int i = 0; i < 4; i++)
 {
     var s = StickmanTemplate.Template.Instantiate(new Vector3(0f, 0.05f, -6f + 4f * i), Quaternion.Identity);
     RagdollArena.Game.Match.Game.SetCharacterLayer(s.gameObject, Layers.FirstStickman + i);
-    s.Health!.Respawn(150f);
+    s.Health!.Respawn(ButtonMasher.Health);
     foreach (var rb in s.rigidbodies) rb.gameObject.AddComponent(new ContactTrace { index = traced++ });
     fighters[i] = s;
-    controls[i] = new GameObject("Controls" + i).AddComponent(new Controller());
 }
-game.players = fighters;
-for (int i = 0; i < 4; i++)
-{
-    controls[i].SetControl(fighters[i], game);
-    controls[i].ShowController();
-}
+var masher = new ButtonMasher(game, fighters);
 
 var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false };
 for (int frame = 1; frame <= frames; frame++)
 {
-    for (int i = 0; i < 4; i++)
-    {
-        var c = controls[i];
-        float roll = GameRandom.Value;
-        if (roll < 0.03f) c.OnMovePlayer(GameRandom.Range(0, 2) == 0 ? 1 : -1);
-        else if (roll < 0.05f) c.OnStopPlayer();
-        else if (roll < 0.065f) c.OnJumpPlayer();
-        else if (roll < 0.07f) c.OnSitPlayer();
-        else if (roll < 0.09f) c.OnHoldButtonAttack();
-        else if (roll < 0.11f) c.OnReleaseButtonAttack();
-
-        var f = fighters[i];
-        deadFor[i] = f.isAlive ? 0f : deadFor[i] + FrameTime;
-        if (deadFor[i] > 2f)
-        {
-            var spawnHip = new Vector3(0f, 1.3f, -6f + 4f * i);
-            f.transform.position += spawnHip - f.mainRig.position;
-            f.Health!.Respawn(150f);
-        }
-    }
+    masher.Press(FrameTime);
     runner.Frame(FrameTime);
     if (frame % 100 == 0 || frame == frames)
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frame} {PoseHash():X16} {ContactTrace.Fingerprint:X16} {runner.ExceptionCount}"));

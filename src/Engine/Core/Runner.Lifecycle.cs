@@ -217,20 +217,7 @@ public sealed partial class Runner
                 Park(root);
                 continue;
             }
-            var tree = removeBuffer;
-            tree.Clear();
-            CollectAll(root, tree);
-            for (int k = 0; k < tree.Count; k++)
-                foreach (var c in tree[k].components) FinishComponent(c);
-            foreach (var go in tree)
-            {
-                go.removed = true;
-                objectHoles = true;
-                ObjectCount--;
-                if (go.pool != null) go.pool.copies--; // a pooled copy destroyed with its parent
-            }
-            root.transform.parent?.children.Remove(root.transform);
-            tree.Clear();
+            RemoveForGood(root, counted: true);
         }
         destroyQueue.Clear();
         if (objectHoles)
@@ -240,6 +227,29 @@ public sealed partial class Runner
         }
         for (int i = 0; i < pendingStart.Count; i++)
             if (pendingStart[i].destroyed) { pendingStart[i].startQueued = false; }
+    }
+
+    /// <summary>
+    /// Ends a tree for good: every component is finished (OnDestroy runs) and every object leaves
+    /// the world. <paramref name="counted"/>: its objects are still in <see cref="ObjectCount"/>
+    /// (a pooled copy put away is not).
+    /// </summary>
+    void RemoveForGood(GameObject root, bool counted)
+    {
+        var tree = removeBuffer;
+        tree.Clear();
+        CollectAll(root, tree);
+        for (int k = 0; k < tree.Count; k++)
+            foreach (var c in tree[k].components) FinishComponent(c);
+        foreach (var go in tree)
+        {
+            go.removed = true;
+            objectHoles = true;
+            if (counted) ObjectCount--;
+            if (go.pool != null) go.pool.copies--; // a pooled copy, put away or destroyed with its parent
+        }
+        root.transform.parent?.children.Remove(root.transform);
+        tree.Clear();
     }
 
     void FinishComponent(Component c)

@@ -11,25 +11,33 @@ public sealed partial class Runner
     bool poolsClosed;
 
     /// <summary>Copies put away in this world's pools, waiting to be spawned again.</summary>
-    public int PooledCount { get; private set; }
+    public int PooledCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var pool in pools.Values) n += pool.parked.Count;
+            return n;
+        }
+    }
 
     internal T Spawn<T>(Template<T> template, Vector3 position, Quaternion rotation, Transform? parent) where T : Component
     {
         current = this;
+        var pool = PoolOf(template);
+        if (!pool.TryTake(out var parked)) return MakePooled(template, pool, position, rotation, parent);
+        Revive(parked.gameObject, position, rotation, parent);
+        return (T)parked;
+    }
+
+    ObjectPool PoolOf<T>(Template<T> template) where T : Component
+    {
         if (!pools.TryGetValue(template, out var pool))
         {
             pool = new ObjectPool(template.reuseNewestFirst);
             pools.Add(template, pool);
         }
-        while (pool.TryTake(out var parked))
-        {
-            var go = parked.gameObject;
-            if (go.removed) continue;
-            PooledCount--;
-            Revive(go, position, rotation, parent);
-            return (T)parked;
-        }
-        return MakePooled(template, pool, position, rotation, parent);
+        return pool;
     }
 
     T MakePooled<T>(Template<T> template, ObjectPool pool, Vector3 position, Quaternion rotation, Transform? parent) where T : Component
@@ -47,11 +55,7 @@ public sealed partial class Runner
     internal void Prewarm<T>(Template<T> template, int count) where T : Component
     {
         current = this;
-        if (!pools.TryGetValue(template, out var pool))
-        {
-            pool = new ObjectPool(template.reuseNewestFirst);
-            pools.Add(template, pool);
-        }
+        var pool = PoolOf(template);
         if (pool.copies >= count) return;
         var made = prewarmBuffer;
         made.Clear();
@@ -85,7 +89,6 @@ public sealed partial class Runner
         tree.Clear();
         root.incarnation++;
         root.pool!.parked.Add(root.poolRoot!);
-        PooledCount++;
     }
 
     void Revive(GameObject root, Vector3 position, Quaternion rotation, Transform? parent)
@@ -116,25 +119,7 @@ public sealed partial class Runner
     {
         poolsClosed = true;
         foreach (var pool in pools.Values)
-        {
-            while (pool.TryTake(out var parked))
-            {
-                var root = parked.gameObject;
-                if (root.removed) continue;
-                var tree = poolBuffer;
-                tree.Clear();
-                CollectAll(root, tree);
-                for (int k = 0; k < tree.Count; k++)
-                    foreach (var c in tree[k].components) FinishComponent(c);
-                foreach (var go in tree)
-                {
-                    go.removed = true;
-                    objectHoles = true;
-                }
-                tree.Clear();
-            }
-        }
-        PooledCount = 0;
+            while (pool.TryTake(out var parked)) RemoveForGood(parked.gameObject, counted: false);
     }
 
     /// <summary>

@@ -138,9 +138,9 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void AddBody(Rigidbody rb)
     {
         if (rb.body != null || disposed) return;
-        var reuse = rb.parkedIn == this && rb.parkedBody != null && rb.parkedBody.IsValid ? rb.parkedBody : null;
+        var parked = rb.parkedBody;
+        var reuse = parked != null && parked.IsValid && parked.World == world ? parked : null;
         rb.parkedBody = null;
-        rb.parkedIn = null;
         rb.CreateBody(this, reuse);
         bodies.Add(rb);
         bodyOrderDirty = true;
@@ -195,7 +195,6 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             body.MotionType = MotionType.Static;
             rb.parkedBody = body;
-            rb.parkedIn = this;
         }
         else world.Remove(body);
     }
@@ -212,8 +211,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         var body = rb.parkedBody;
         rb.parkedBody = null;
-        rb.parkedIn = null;
-        if (body != null && body.IsValid && !disposed) world.Remove(body);
+        if (body != null && body.IsValid && body.World == world && !disposed) world.Remove(body);
     }
 
     // ---- colliders ----
@@ -537,6 +535,7 @@ public sealed partial class PhysicsWorld : IDisposable
         long jitterStart = System.Diagnostics.Stopwatch.GetTimestamp();
         world.Step(dt, false);
         JitterStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - jitterStart;
+
         Project();
         for (int i = 0; i < bodies.Count; i++) PostStep(bodies[i]);
         ReportContacts();

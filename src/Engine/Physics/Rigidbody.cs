@@ -19,7 +19,6 @@ public sealed class Rigidbody : Component
     // The Jitter2 body kept (shapeless and static) while this component is switched off, so
     // switching it on again makes no new body.
     internal RigidBody? parkedBody;
-    internal PhysicsWorld? parkedIn;
     internal readonly List<Collider> colliders = new(2);
     // Room for a limb's own joints plus a held weapon's, so taking a weapon grows nothing.
     internal readonly List<Joint> joints = new(4);
@@ -270,7 +269,7 @@ public sealed class Rigidbody : Component
         // An object going back to its pool keeps its body for the next use; a destroyed one frees it.
         bool reused = gameObject.goingToPool;
         world?.RemoveBody(this, park: reused);
-        if (!reused) parkedIn?.DiscardParked(this);
+        if (!reused && parkedBody != null) PhysicsWorld.Of(this)?.DiscardParked(this);
     }
 
     // ---- engine side ----

@@ -5,26 +5,9 @@ using RagdollArena.Game.Stickman;
 namespace RagdollArena.Game.Weapons;
 
 /// <summary>A bouncing ball: the physics bounces it off everything; it keeps its speed and vanishes after its bounces run out.</summary>
-public sealed class BounceBullet : Bullet
+public sealed class BounceBullet : BouncingProjectile
 {
-    public int bounceCount = 3;
-
-    int templateBounces;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        templateBounces = bounceCount;
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        bounceCount = templateBounces;
-    }
-
-    // The straight-line renewal of a plain bullet does not apply: the physics bounces it.
-    protected override void FixedUpdate() { }
+    public BounceBullet() => bounceCount = 3;
 
     protected override void LateUpdate()
     {

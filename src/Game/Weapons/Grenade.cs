@@ -6,32 +6,15 @@ using RagdollArena.Game.Stickman;
 namespace RagdollArena.Game.Weapons;
 
 /// <summary>A thrown grenade: flies in an arc and explodes on a stickman or on its last bounce off scenery.</summary>
-public sealed class Grenade : Bullet
+public sealed class Grenade : BouncingProjectile
 {
-    public int bounceCount = 2;
+    public Grenade() => bounceCount = 2;
 
     /// <summary>The blast set off where the grenade goes off (pooled; each grenade shows a copy).</summary>
     public Template<Explosion>? explode;
 
-    int templateBounces;
-
     // A grenade flies ballistically and may tumble: it does not follow its forward.
     protected override bool tumbles => true;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        templateBounces = bounceCount;
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        bounceCount = templateBounces;
-    }
-
-    // No straight-line renewal.
-    protected override void FixedUpdate() { }
 
     protected override void OnCollisionEnter(Collision collision)
     {

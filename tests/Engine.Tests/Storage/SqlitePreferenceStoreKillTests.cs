@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using RagdollArena.Engine.Storage;
+using RagdollArena.TestSupport;
 
 namespace RagdollArena.Engine.Tests.Storage;
 
@@ -74,21 +75,7 @@ public sealed class SqlitePreferenceStoreKillTests : IDisposable
         Assert.Equal(counter, store.GetInt("Counter", -1));
     }
 
-    Process StartChild()
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "RagdollArena.PrefsWriterChild.dll");
-        Assert.True(File.Exists(dll), $"the child program should be built beside the tests: {dll}");
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
-        var psi = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(dll);
-        psi.ArgumentList.Add(folder.Path);
-        return Process.Start(psi) ?? throw new InvalidOperationException("could not start the child process");
-    }
+    Process StartChild() => ChildProcess.Start("RagdollArena.PrefsWriterChild.dll", folder.Path);
 
     static (string integrity, long counter, string trail, long rows) ReadRaw(string path)
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using RagdollArena.TestSupport;
 
 namespace RagdollArena.Game.Tests.Stickman;
 
@@ -28,22 +29,8 @@ public sealed class BrawlProcessTests
             Assert.True(a[i] == b[i], $"the two processes parted by line {i + 1} (frame, pose hash, contact report hash, exceptions):\n  {a[i]}\n  {b[i]}");
     }
 
-    static Process StartChild(int seed)
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "RagdollArena.DeterminismChild.dll");
-        Assert.True(File.Exists(dll), $"the child program should be built beside the tests: {dll}");
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
-        var psi = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(dll);
-        psi.ArgumentList.Add(seed.ToString(CultureInfo.InvariantCulture));
-        psi.ArgumentList.Add(Frames.ToString(CultureInfo.InvariantCulture));
-        return Process.Start(psi) ?? throw new InvalidOperationException("could not start the child process");
-    }
+    static Process StartChild(int seed) => ChildProcess.Start("RagdollArena.DeterminismChild.dll",
+        seed.ToString(CultureInfo.InvariantCulture), Frames.ToString(CultureInfo.InvariantCulture));
 
     static string[] Finish(Process child)
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Physics;
-using RagdollArena.Game.Control;
+using RagdollArena.DeterminismChild;
 using RagdollArena.Game.Stickman;
 using Xunit.Abstractions;
 
@@ -15,49 +15,19 @@ public sealed class BrawlTests(ITestOutputHelper output)
     {
         public readonly BodyWorld World;
         public readonly CharacterInformation[] Fighters = new CharacterInformation[4];
-        readonly Controller[] controls = new Controller[4];
-        readonly float[] deadFor = new float[4];
+        readonly ButtonMasher masher;
 
         public Brawl(int seed)
         {
             World = new BodyWorld(seed);
             var game = new GameObject("Game").AddComponent(new RagdollArena.Game.Match.Game());
-            for (int i = 0; i < 4; i++)
-            {
-                Fighters[i] = World.Spawn(new Vector3(0f, 0.05f, -6f + 4f * i), slot: i, health: 150f);
-                controls[i] = new GameObject("Controls" + i).AddComponent(new Controller());
-            }
-            game.players = Fighters;
-            for (int i = 0; i < 4; i++)
-            {
-                controls[i].SetControl(Fighters[i], game);
-                controls[i].ShowController();
-            }
+            for (int i = 0; i < 4; i++) Fighters[i] = World.Spawn(new Vector3(0f, 0.05f, -6f + 4f * i), slot: i, health: ButtonMasher.Health);
+            masher = new ButtonMasher(game, Fighters);
         }
 
         public void Frame()
         {
-            for (int i = 0; i < 4; i++)
-            {
-                var c = controls[i];
-                float roll = GameRandom.Value;
-                if (roll < 0.03f) c.OnMovePlayer(GameRandom.Range(0, 2) == 0 ? 1 : -1);
-                else if (roll < 0.05f) c.OnStopPlayer();
-                else if (roll < 0.065f) c.OnJumpPlayer();
-                else if (roll < 0.07f) c.OnSitPlayer();
-                else if (roll < 0.09f) c.OnHoldButtonAttack();
-                else if (roll < 0.11f) c.OnReleaseButtonAttack();
-
-                var f = Fighters[i];
-                deadFor[i] = f.isAlive ? 0f : deadFor[i] + BodyWorld.FrameTime;
-                if (deadFor[i] > 2f)
-                {
-                    // Back to its start, as a new stage would put it: the whole body moves with its root.
-                    var spawnHip = new Vector3(0f, 1.3f, -6f + 4f * i);
-                    f.transform.position += spawnHip - f.mainRig.position;
-                    f.Health!.Respawn(150f);
-                }
-            }
+            masher.Press(BodyWorld.FrameTime);
             World.Runner.Frame(BodyWorld.FrameTime);
         }
 

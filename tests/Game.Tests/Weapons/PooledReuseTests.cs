@@ -22,13 +22,13 @@ public sealed class PooledReuseTests
         Bullet Fire() => asset.bulletPrefab != null
             ? asset.bulletPrefab.Spawn(new Vector3(0f, 5f, 0f), Quaternion.Identity)
             : asset.grenadePrefab!.Spawn(new Vector3(0f, 5f, 0f), Quaternion.Identity);
-        int Bounces(Bullet b) => b is BounceBullet ball ? ball.bounceCount : ((Grenade)b).bounceCount;
+        int Bounces(Bullet b) => ((BouncingProjectile)b).bounceCount;
 
         var shooter = new Target(new Vector3(0f, 30f, 0f), layer: 11);
         var first = Fire();
         int bounces = Bounces(first);
         first.SetBullet(10f, shooter.Info);
-        if (first is BounceBullet ball) ball.bounceCount = 1; else ((Grenade)first).bounceCount = 1;
+        ((BouncingProjectile)first).bounceCount = 1;
         GameObject.Destroy(first.gameObject);
         runner.Frame(FrameTime);
 
