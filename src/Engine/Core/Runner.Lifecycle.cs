@@ -246,7 +246,7 @@ public sealed partial class Runner
             go.removed = true;
             objectHoles = true;
             if (counted) ObjectCount--;
-            if (go.pool != null) go.pool.copies--; // a pooled copy, put away or destroyed with its parent
+            if (go.pool != null) go.pool.copies.Remove(go.poolRoot!); // a pooled copy, put away or destroyed with its parent
         }
         root.transform.parent?.children.Remove(root.transform);
         tree.Clear();

@@ -45,7 +45,7 @@ public sealed partial class Runner
         var root = Instantiate(template, position, rotation, parent, true);
         root.gameObject.pool = pool;
         root.gameObject.poolRoot = root;
-        pool.copies++;
+        pool.copies.Add(root);
         return root;
     }
 
@@ -56,14 +56,20 @@ public sealed partial class Runner
     {
         current = this;
         var pool = PoolOf(template);
-        if (pool.copies >= count) return;
+        if (pool.copies.Count >= count) return;
         var made = prewarmBuffer;
         made.Clear();
-        while (pool.copies < count) made.Add(MakePooled(template, pool, PrewarmPlace, Quaternion.Identity, null).gameObject);
+        while (pool.copies.Count < count) made.Add(MakePooled(template, pool, PrewarmPlace, Quaternion.Identity, null).gameObject);
         // Bodies and shapes are made now too, so a copy's first use builds nothing.
         Physics.Flush();
         foreach (var go in made) MarkDestroyed(go);
         made.Clear();
+    }
+
+    internal void GetCopies<T>(Template<T> template, List<T> into) where T : Component
+    {
+        if (!pools.TryGetValue(template, out var pool)) return;
+        foreach (var copy in pool.copies) into.Add((T)copy);
     }
 
     /// <summary>Whether a root marked for destruction goes back to its pool instead of being removed.</summary>
@@ -142,6 +148,6 @@ public sealed partial class Runner
         }
 
         // Copies of the template made for this pool and not removed for good, in use or put away.
-        public int copies;
+        public readonly List<Component> copies = new(8);
     }
 }

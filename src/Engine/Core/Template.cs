@@ -69,6 +69,12 @@ public sealed class Template<T> where T : Component
     /// </summary>
     public void Prewarm(int count) => Runner.Current.Prewarm(this, count);
 
+    /// <summary>
+    /// Adds to <paramref name="into"/> every copy this world's pool of the template owns, in use
+    /// or put away, oldest first (after <see cref="Prewarm"/>, so something can be readied for each).
+    /// </summary>
+    public void GetCopies(List<T> into) => Runner.Current.GetCopies(this, into);
+
     /// <summary>Builds a live copy at the pose the builder gave it.</summary>
     public T Instantiate(Transform? parent = null) =>
         Runner.Current.Instantiate(this, default, Quaternion.Identity, parent, false);

@@ -24,8 +24,10 @@ public abstract class Joint : Component
     // Constraints of earlier builds, switched off and kept: a rebuild between the same two bodies
     // (a hand taking back a weapon it held before) takes them instead of making new ones.
     internal readonly List<Constraint> spares = new(0);
-    /// <summary>Most switched-off constraints a joint keeps; the oldest goes first.</summary>
+    /// <summary>Most switched-off constraints a joint keeps from its own builds; the oldest goes first.</summary>
     internal const int MaxSpares = 16;
+    // Spares kept: MaxSpares, plus one per body the joint was readied for.
+    internal int spareLimit = MaxSpares;
     internal Rigidbody? builtOwn, builtConnected;
     internal Vector3 localAnchorOwn, localAnchorConnected; // in body frames (position + orientation)
     internal bool pending;
@@ -47,6 +49,14 @@ public abstract class Joint : Component
         get => enabledSelf;
         set => SetEnabled(value);
     }
+
+    /// <summary>
+    /// Readies this joint for <paramref name="other"/>: makes, switched off, the constraints it
+    /// would build between its body and that one, so that connecting the two later (even many
+    /// times) makes nothing new. Done at the next physics step when a body is not in the world
+    /// yet. What is readied lasts as long as the joint and the other body.
+    /// </summary>
+    public void PrepareFor(Rigidbody other) => PhysicsWorld.Of(this)?.PrepareJoint(this, other);
 
     /// <summary>The other body, or null to join this body to the world.</summary>
     public Rigidbody? connectedBody { get => connected; set { connected = value; Changed(); } }

@@ -289,6 +289,7 @@ public sealed partial class PhysicsWorld : IDisposable
             holder.Position = J(ct.position);
             holder.Orientation = J(ct.rotation);
             holder.MotionType = MotionType.Static;
+            BodyRoom.ForFixed(holder);
             var shape = Collider.Place(c.CreateShape(scale), c.center * scale, c.ShapeRotation);
             holder.AddShape(shape, MassInertiaUpdateMode.Preserve);
             holder.Friction = c.friction;
@@ -367,7 +368,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             if (!c.IsValid) continue;
             if (!keep) { world.Remove(c); continue; }
-            if (j.spares.Capacity == 0) j.spares.Capacity = Joint.MaxSpares + 1; // once, at the joint's first release
+            if (j.spares.Capacity == 0) j.spares.Capacity = j.spareLimit + 1; // once, at the joint's first release
             c.IsEnabled = false;
             j.spares.Add(c);
         }
@@ -375,7 +376,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var spares = j.spares;
         for (int i = spares.Count - 1; i >= 0; i--)
             if (!spares[i].IsValid) spares.RemoveAt(i); // a body of theirs left the world
-        while (spares.Count > Joint.MaxSpares)
+        while (spares.Count > j.spareLimit)
         {
             world.Remove(spares[0]);
             spares.RemoveAt(0);
@@ -394,6 +395,52 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         j.builtOwn = j.builtConnected = null;
         jointOrderDirty = true;
+    }
+
+    readonly List<(Joint joint, Rigidbody other)> pendingPrepares = new(0);
+
+    internal void PrepareJoint(Joint j, Rigidbody other)
+    {
+        if (disposed) return;
+        if (!TryPrepare(j, other)) pendingPrepares.Add((j, other));
+    }
+
+    /// <summary>Builds a joint's constraints to another body straight into its spares; false to try again at the next step.</summary>
+    bool TryPrepare(Joint j, Rigidbody other)
+    {
+        // A pooled copy put away counts as destroyed but keeps its body: only one removed for good is skipped.
+        if (j.IsDestroyed || other.AttachedObject is not { removed: false }) return true;
+        var own = j.gameObject.GetComponent<Rigidbody>();
+        if (own == null || own == other) return true;
+        var ownBody = own.body ?? own.parkedBody;
+        var otherBody = other.body ?? other.parkedBody;
+        if (ownBody == null || otherBody == null) return false;
+        if (j.builtConnected == other) return true;
+        foreach (var c in j.spares)
+            if (c.IsValid && c.Body1 == otherBody && c.Body2 == ownBody) return true;
+        int before = j.constraints.Count;
+        try
+        {
+            j.Build(this, otherBody, ownBody, own.position, own.rotation);
+        }
+        catch (Exception e)
+        {
+            for (int i = before; i < j.constraints.Count; i++) if (j.constraints[i].IsValid) world.Remove(j.constraints[i]);
+            j.constraints.RemoveRange(before, j.constraints.Count - before);
+            Log.Error($"{j.GetType().Name} on '{j.gameObject.name}' could not be readied for '{other.gameObject.name}' ({e.Message}).");
+            return true;
+        }
+        j.spareLimit++;
+        // Room for every spare the joint may keep, so a release in play never grows the list.
+        j.spares.EnsureCapacity(j.spareLimit + 1);
+        for (int i = before; i < j.constraints.Count; i++)
+        {
+            var c = j.constraints[i];
+            c.IsEnabled = false;
+            j.spares.Add(c);
+        }
+        j.constraints.RemoveRange(before, j.constraints.Count - before);
+        return true;
     }
 
     void DropSpares(Joint j)
@@ -508,6 +555,13 @@ public sealed partial class PhysicsWorld : IDisposable
                 else pendingJoints[keep++] = j;
             }
             pendingJoints.RemoveRange(keep, pendingJoints.Count - keep);
+        }
+        if (pendingPrepares.Count > 0)
+        {
+            int keep = 0;
+            for (int i = 0; i < pendingPrepares.Count; i++)
+                if (!TryPrepare(pendingPrepares[i].joint, pendingPrepares[i].other)) pendingPrepares[keep++] = pendingPrepares[i];
+            pendingPrepares.RemoveRange(keep, pendingPrepares.Count - keep);
         }
         if (bodyOrderDirty) SortBodies();
         if (jointOrderDirty) SortJoints();

@@ -278,7 +278,11 @@ public sealed class Rigidbody : Component
     {
         world = w;
         var b = reuse ?? w.world.CreateRigidBody();
-        if (reuse == null) w.TieToHub(b);
+        if (reuse == null)
+        {
+            BodyRoom.ForMoving(b);
+            w.TieToHub(b);
+        }
         if (reuse != null) b.MotionType = MotionType.Dynamic;
         b.Tag = this;
         var t = transform;

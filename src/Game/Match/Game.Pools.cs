@@ -1,4 +1,5 @@
 using RagdollArena.Engine.Core;
+using RagdollArena.Game.Stickman;
 using RagdollArena.Game.Weapons;
 
 namespace RagdollArena.Game.Match;
@@ -20,6 +21,25 @@ public partial class Game
     const int BlastCopies = 8;
     // Crates in the arena at once.
     const int CrateCopies = 4;
+
+    readonly List<Weapon> weaponCopies = new(32);
+
+    /// <summary>
+    /// Readies every stickman's grip for every weapon copy, so that a pick-up in the fight builds
+    /// no joint (a grip is a constraint between two particular bodies). After the stickmen are made.
+    /// </summary>
+    void PrepareGrips()
+    {
+        foreach (var t in weaponPool)
+        {
+            weaponCopies.Clear();
+            t.GetCopies(weaponCopies);
+            foreach (var w in weaponCopies)
+                foreach (var p in players)
+                    p?.GetComponent<CharacterFighting>()?.PrepareGrip(w);
+        }
+        weaponCopies.Clear();
+    }
 
     /// <summary>Fills the pools of everything a match makes while it is played.</summary>
     void PrewarmPools()

@@ -75,6 +75,7 @@ public sealed partial class Game
         StopMatchRoutines();
         PrewarmPools();
         SpawnPlayers();
+        PrepareGrips();
         gameSession.ResetSessionData(MapIds());
         if (playingMode == GameplayMode.ADVENTURE)
         {

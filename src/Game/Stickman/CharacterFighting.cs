@@ -250,31 +250,49 @@ public sealed class CharacterFighting : Behaviour
     public ConfigurableJoint AttachHand(Rigidbody startRig, Rigidbody endRig)
     {
         var anchor = startRig.transform.InverseTransformPoint(endRig.transform.position);
-        var joint = grip != null && Exists(grip) && !grip.enabled && grip.gameObject == startRig.gameObject ? grip : null;
-        if (joint == null)
-        {
-            joint = new ConfigurableJoint
-            {
-                xMotion = ConfigurableJointMotion.Locked,
-                yMotion = ConfigurableJointMotion.Locked,
-                zMotion = ConfigurableJointMotion.Locked,
-                angularXMotion = ConfigurableJointMotion.Free,
-                angularYMotion = ConfigurableJointMotion.Free,
-                angularZMotion = ConfigurableJointMotion.Free,
-                enableProjection = true,
-                anchor = anchor,
-                // The anchor sits on the other body's own origin, wherever that body is when the joint is built.
-                autoConfigureConnectedAnchor = false,
-                connectedAnchor = Vector3.Zero,
-                connectedBody = endRig,
-            };
-            startRig.gameObject.AddComponent(joint);
-            grip ??= joint;
-            return joint;
-        }
+        bool gripFree = grip == null || !Exists(grip) || grip.gameObject != startRig.gameObject || !grip.enabled;
+        // The hand's grip when it is free; a second hold at once gets a joint of its own.
+        var joint = gripFree ? GripOf(startRig) : NewGrip(startRig, enabled: true);
         joint.anchor = anchor;
         joint.connectedBody = endRig;
         joint.enabled = true;
+        return joint;
+    }
+
+    /// <summary>
+    /// Readies the weapon hand's grip for one weapon copy (before the fight, in use or put away in
+    /// its pool), so that taking that copy up in the fight builds nothing.
+    /// </summary>
+    public void PrepareGrip(Weapon w)
+    {
+        if (rightHand == null) return;
+        GripOf(rightHand).PrepareFor(w.body);
+    }
+
+    /// <summary>The hand's grip, made switched off the first time it is asked for.</summary>
+    ConfigurableJoint GripOf(Rigidbody hand)
+    {
+        if (grip != null && Exists(grip) && grip.gameObject == hand.gameObject) return grip;
+        return grip = NewGrip(hand, enabled: false);
+    }
+
+    static ConfigurableJoint NewGrip(Rigidbody hand, bool enabled)
+    {
+        var joint = new ConfigurableJoint
+        {
+            xMotion = ConfigurableJointMotion.Locked,
+            yMotion = ConfigurableJointMotion.Locked,
+            zMotion = ConfigurableJointMotion.Locked,
+            angularXMotion = ConfigurableJointMotion.Free,
+            angularYMotion = ConfigurableJointMotion.Free,
+            angularZMotion = ConfigurableJointMotion.Free,
+            enableProjection = true,
+            // The anchor sits on the other body's own origin, wherever that body is when the joint is built.
+            autoConfigureConnectedAnchor = false,
+            connectedAnchor = Vector3.Zero,
+            enabled = enabled,
+        };
+        hand.gameObject.AddComponent(joint);
         return joint;
     }
 

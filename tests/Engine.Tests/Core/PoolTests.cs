@@ -176,4 +176,27 @@ public sealed class PoolTests : IDisposable
         Shot.Prewarm(4);
         Assert.Equal(1, runner.PooledCount);
     }
+
+    [Fact]
+    public void GetCopies_ListsCopiesInUseAndPutAway_ButNotOnesRemovedForGood()
+    {
+        Shot.Prewarm(2);
+        runner.Frame(Dt);
+        var parent = new GameObject("holder");
+        var carried = Shot.Spawn(Vector3.Zero, Quaternion.Identity, parent.transform); // one of the two
+        Shot.Spawn(Vector3.Zero, Quaternion.Identity);                                 // the other
+        var third = Shot.Spawn(Vector3.Zero, Quaternion.Identity);                     // a new one
+        var copies = new List<Tracer>();
+        Shot.GetCopies(copies);
+        Assert.Equal(3, copies.Count);
+        Assert.Contains(carried, copies);
+        Assert.Same(third, copies[2]);
+
+        GameObject.Destroy(parent); // a copy destroyed with its parent is removed for good
+        runner.Frame(Dt);
+        copies.Clear();
+        Shot.GetCopies(copies);
+        Assert.Equal(2, copies.Count);
+        Assert.DoesNotContain(carried, copies);
+    }
 }

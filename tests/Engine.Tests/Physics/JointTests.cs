@@ -196,4 +196,91 @@ public sealed class JointTests
             Assert.True(worst < 0.05f, $"distance drifted by {worst} holding {held.gameObject.name}");
         }
     }
+
+    [Fact]
+    public void JointReadiedForBodies_HoldsEachWithTheConstraintReadiedForIt_MorePairsThanItKeepsSpares()
+    {
+        using var r = new Runner(1);
+        var hand = Body("hand", new Vector3(0, 5, 0));
+        hand.isKinematic = true;
+        var others = new List<Rigidbody>();
+        for (int i = 0; i < Joint.MaxSpares + 4; i++) others.Add(Body($"held {i}", new Vector3(0, 4, 2 * i)));
+        var late = new GameObject("late");
+        late.SetActive(false);
+        others.Add(late.AddComponent<Rigidbody>());
+        var j = new ConfigurableJoint
+        {
+            xMotion = ConfigurableJointMotion.Locked,
+            yMotion = ConfigurableJointMotion.Locked,
+            zMotion = ConfigurableJointMotion.Locked,
+            enabled = false,
+        };
+        hand.gameObject.AddComponent(j);
+        foreach (var b in others) j.PrepareFor(b);
+        j.PrepareFor(others[0]); // twice for one body readies it once
+        // A body not in the physics world yet is readied at the step after it comes.
+        Assert.Equal(others.Count - 1, j.spares.Count);
+        late.SetActive(true);
+        r.Frame(Step);
+        var readied = j.spares.ToList();
+        Assert.Equal(others.Count, readied.Count);
+
+        for (int round = 0; round < 2; round++)
+            foreach (var held in others)
+            {
+                held.isKinematic = true;
+                held.transform.position = hand.position - Vector3.UnitY;
+                j.connectedBody = held;
+                j.anchor = Vector3.Zero;
+                j.enabled = true;
+                r.Frame(Step);
+                Assert.Single(j.constraints);
+                Assert.Contains(j.constraints[0], readied);
+                held.isKinematic = false;
+                held.AddForce(new Vector3(0, 0, 20), ForceMode.Impulse);
+                Run(r, 0.3f);
+                Assert.Equal(1f, Vector3.Distance(held.position, hand.position), 1);
+                j.enabled = false;
+                r.Frame(Step);
+            }
+        Assert.Equal(others.Count, j.spares.Count);
+    }
+
+    static readonly Template<Rigidbody> Crate = new("crate", () =>
+    {
+        var go = new GameObject("crate");
+        var rb = go.AddComponent<Rigidbody>();
+        go.AddComponent<BoxCollider>();
+        return rb;
+    });
+
+    [Fact]
+    public void JointReadiedForAPutAwayCopy_TakesItsConstraintWhenTheCopyIsBackInPlay()
+    {
+        using var r = new Runner(1);
+        var hand = Body("hand", new Vector3(0, 5, 0));
+        hand.isKinematic = true;
+        Crate.Prewarm(1);
+        r.Frame(Step);
+        var copies = new List<Rigidbody>();
+        Crate.GetCopies(copies);
+        var j = new ConfigurableJoint
+        {
+            xMotion = ConfigurableJointMotion.Locked,
+            yMotion = ConfigurableJointMotion.Locked,
+            zMotion = ConfigurableJointMotion.Locked,
+            enabled = false,
+        };
+        hand.gameObject.AddComponent(j);
+        j.PrepareFor(copies[0]);
+        var readied = Assert.Single(j.spares);
+
+        var crate = Crate.Spawn(new Vector3(0, 4, 0), Quaternion.Identity);
+        Assert.Same(copies[0], crate);
+        j.connectedBody = crate;
+        j.enabled = true;
+        Run(r, 1f);
+        Assert.Same(readied, Assert.Single(j.constraints));
+        Assert.Equal(4f, crate.position.Y, 1);
+    }
 }

@@ -204,4 +204,16 @@ public sealed class RigidbodyTests
         Assert.Equal(10f, rb.position.Z, 4);
         Assert.Equal(1f, rb.position.Y, 4);
     }
+
+    [Fact]
+    public void NewBodies_HaveRoomForAPileUpOfContacts()
+    {
+        using var r = new Runner(1);
+        var moving = Ball("ball", Vector3.Zero);
+        var ground = Box("ground", new Vector3(0, -1, 0), new Vector3(10, 1, 10)).GetComponent<BoxCollider>()!;
+        r.Frame(Step);
+        Assert.True(BodyRoom.ContactRoom(moving.body!) >= BodyRoom.MovingContacts);
+        Assert.True(BodyRoom.ConnectionRoom(moving.body!) >= BodyRoom.MovingConnections);
+        Assert.True(BodyRoom.ContactRoom(ground.holder!) >= BodyRoom.FixedContacts);
+    }
 }

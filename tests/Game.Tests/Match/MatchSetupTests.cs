@@ -177,4 +177,32 @@ public sealed class MatchSetupTests
             Assert.Equal(4, ai.listEnemy.Length);
         }
     }
+
+    [Fact]
+    public void MatchStart_ReadiesEveryGrip_SoTakingUpAnyWeaponCopyBuildsNoJoint()
+    {
+        using var w = new MatchWorld();
+        w.StartFight(Game.GameplayMode.ENDLESS);
+        var seen = new HashSet<Weapon>();
+        var atStart = new List<Weapon>(); // every copy the pools owned when the match began
+        foreach (var t in w.Game.weaponPool) t.GetCopies(atStart);
+        foreach (var holder in new[] { w.Game.players[0]!, w.Game.players[3]! })
+        {
+            var fighting = holder.GetComponent<CharacterFighting>()!;
+            foreach (var t in w.Game.weaponPool)
+                for (int k = 0; k < 3; k++) // each pick-up drops the weapon before, so the pool hands out another copy
+                {
+                    var weapon = w.Game.SpawnWeapon(t.Asset.id, holder, holder.mainRig.position, forcePick: true)!;
+                    if (!atStart.Contains(weapon)) { w.Run(0.02f); continue; } // a copy made since (the pool grew) was never readied
+                    seen.Add(weapon);
+                    var grip = fighting.holdWeaponJoint!;
+                    var readied = grip.spares.ToList();
+                    w.Run(0.02f);
+                    Assert.Same(weapon, fighting.weapon);
+                    var hold = Assert.Single(grip.constraints);
+                    Assert.True(readied.Contains(hold), $"{holder.gameObject.name} built a new grip for {weapon.gameObject.name}");
+                }
+        }
+        Assert.True(seen.Count >= 2 * w.Game.weaponPool.Length, $"only {seen.Count} copies were taken up");
+    }
 }
