@@ -8,10 +8,13 @@ namespace RagdollArena.Bench;
 using Game = RagdollArena.Game.Match.Game;
 
 /// <summary>
-/// A running four-stickman ENDLESS fight in the real main scene, frame by frame at 50 frames per
+/// Running four-stickman ENDLESS fights in the real main scene, frame by frame at 50 frames per
 /// second after a long warm-up: frame time (with its physics steps), simulated seconds per real
 /// second, the share of frame time inside Jitter2's step, and managed bytes per frame. All four
-/// are under computer control (the player's through the computer player).
+/// are under computer control (the player's through the computer player). One fight says little:
+/// how heavy it is after five minutes (a heap of stickmen, a pile of crates, or two islands far
+/// apart) depends on its whole history, which any change to the code reshuffles. So several
+/// fights, one per seed, are timed and their frames pooled.
 /// </summary>
 public sealed class FightMeasurement : IMeasurement
 {
@@ -22,12 +25,44 @@ public sealed class FightMeasurement : IMeasurement
     /// </summary>
     const int WarmupFrames = 15000;
     const int TimedFrames = 3000;
+    /// <summary>Fights timed, with seeds 1 to this.</summary>
+    const int Fights = 4;
+    /// <summary>
+    /// Frames of one stage (a minute). Nobody dies, so the stage never ends: every minute its
+    /// crates are cleared, as the next wave of a real match would (crates fall every 1.5 s and
+    /// would otherwise pile up for good, which no match ever sees).
+    /// </summary>
+    const int StageFrames = 3000;
 
     public string Name => "fight";
 
     public void Run(FigureSink sink)
     {
-        using var runner = new Runner(1);
+        var frames = new double[Fights * TimedFrames];
+        long totalTicks = 0, jitterTicks = 0, allocated = 0, exceptions = 0;
+        double slowest = double.MaxValue;
+        for (int f = 0; f < Fights; f++)
+        {
+            var fight = TimeOneFight(f + 1, frames.AsSpan(f * TimedFrames, TimedFrames));
+            totalTicks += fight.ticks;
+            jitterTicks += fight.jitterTicks;
+            allocated += fight.allocated;
+            exceptions += fight.exceptions;
+            slowest = Math.Min(slowest, TimedFrames * FrameTime / (fight.ticks / (double)Stopwatch.Frequency));
+        }
+        Array.Sort(frames);
+        sink.Add("fight.frame.p50", frames[frames.Length / 2], "us");
+        sink.Add("fight.frame.p99", frames[(int)(frames.Length * 0.99)], "us");
+        sink.Add("fight.speed", frames.Length * FrameTime / (totalTicks / (double)Stopwatch.Frequency), "x", $"simulated seconds per real second, {Fights} fights");
+        sink.Add("fight.speed.slowest", slowest, "x", "the heaviest of the fights");
+        sink.Add("fight.physics_share", jitterTicks / (double)totalTicks, "ratio", "time inside Jitter2's step");
+        sink.Add("fight.alloc_per_frame", allocated / (double)frames.Length, "bytes");
+        sink.Add("fight.exceptions", exceptions, "count");
+    }
+
+    static (long ticks, long jitterTicks, long allocated, long exceptions) TimeOneFight(int seed, Span<double> frames)
+    {
+        using var runner = new Runner(seed);
         var game = MainScene.Build();
         runner.Frame(FrameTime);
         game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
@@ -37,15 +72,16 @@ public sealed class FightMeasurement : IMeasurement
         controller.gameObject.AddComponent(new AutoPlayer { controller = controller });
         for (int i = 0; i < WarmupFrames; i++)
         {
+            if (i % StageFrames == 0) ClearCrates(game);
             KeepInTheArena(game);
             runner.Frame(FrameTime);
         }
+        ClearCrates(game); // the timed minute is a stage of its own
 
-        var frames = new double[TimedFrames];
         long jitterBefore = runner.Physics.JitterStepTicks;
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         long total = 0;
-        for (int i = 0; i < TimedFrames; i++)
+        for (int i = 0; i < frames.Length; i++)
         {
             KeepInTheArena(game);
             long a = Stopwatch.GetTimestamp();
@@ -54,15 +90,14 @@ public sealed class FightMeasurement : IMeasurement
             total += d;
             frames[i] = d * 1e6 / Stopwatch.Frequency;
         }
-        long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        long jitter = runner.Physics.JitterStepTicks - jitterBefore;
-        Array.Sort(frames);
-        sink.Add("fight.frame.p50", frames[frames.Length / 2], "us");
-        sink.Add("fight.frame.p99", frames[(int)(frames.Length * 0.99)], "us");
-        sink.Add("fight.speed", TimedFrames * FrameTime / (total / (double)Stopwatch.Frequency), "x", "simulated seconds per real second");
-        sink.Add("fight.physics_share", jitter / (double)total, "ratio", "time inside Jitter2's step");
-        sink.Add("fight.alloc_per_frame", alloc / (double)TimedFrames, "bytes");
-        sink.Add("fight.exceptions", runner.ExceptionCount, "count");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        return (total, runner.Physics.JitterStepTicks - jitterBefore, allocated, runner.ExceptionCount);
+    }
+
+    static void ClearCrates(Game game)
+    {
+        foreach (var crate in game.createdBox)
+            if (!crate.IsDestroyed) Component.Destroy(crate.gameObject);
     }
 
     /// <summary>

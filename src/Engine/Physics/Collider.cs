@@ -58,6 +58,13 @@ public abstract class Collider : Behaviour
         set { if (!(value >= 0f) || value > 1f) { Refuse(nameof(bounciness)); return; } bouncinessValue = value; owner?.RefreshMaterial(); if (owner == null && holder != null) holder.Restitution = value; }
     }
 
+    /// <summary>
+    /// Another world scale this collider takes in play (a weapon is held smaller than it lies
+    /// dropped), or null. Its shape for that scale is made along with the first one, so changing
+    /// between the two builds nothing. Only for a collider on its body's own object.
+    /// </summary>
+    public Vector3? alsoBuildAtScale;
+
     /// <summary>The body this collider is part of, or null when it is static scenery (or not in the world).</summary>
     public Rigidbody? attachedRigidbody => owner;
 

@@ -14,6 +14,9 @@ public static class Physics
 
     static PhysicsWorld World => Runner.Current.Physics;
 
+    /// <inheritdoc cref="PhysicsWorld.PrepareForBigFights"/>
+    public static void PrepareForBigFights() => World.PrepareForBigFights();
+
     /// <summary>World gravity in units per second² (default (0, −9.81, 0)).</summary>
     public static Vector3 gravity
     {

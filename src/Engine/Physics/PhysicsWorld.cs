@@ -56,10 +56,28 @@ public sealed partial class PhysicsWorld : IDisposable
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
         Layers.ApplyProjectTable(layerCollides);
+        ContactRoom.Reserve(world);
         hub = world.CreateRigidBody();
         hub.AffectedByGravity = false;
         rayPre = RayPre;
         rayPost = RayPost;
+    }
+
+    /// <summary>
+    /// Sizes the physics engine's own bookkeeping for a big fight (64 fast bodies at once, each
+    /// sweeping through up to 8 things in a step, and 256 resting contacts) with one rehearsal
+    /// step, so a fight never grows it. Only for a world with nothing in it yet: call it before
+    /// building the scene. A few milliseconds.
+    /// </summary>
+    public void PrepareForBigFights()
+    {
+        if (disposed) return;
+        if (bodies.Count > 0 || staticColliders.Count > 0 || pendingColliders.Count > 0)
+        {
+            Log.Warn("Physics.PrepareForBigFights runs only before anything is in the physics world; it was skipped.");
+            return;
+        }
+        ContactRoom.Rehearse(world);
     }
 
     internal static PhysicsWorld? Of(Component c) => c.gameObject.runner?.Physics;
@@ -259,6 +277,14 @@ public sealed partial class PhysicsWorld : IDisposable
         return true;
     }
 
+    /// <summary>Makes a collider on its body's own object its spare shape for another scale, unless it has one.</summary>
+    static void PrepareScale(Collider c, Vector3 scale)
+    {
+        var localPos = c.center * scale;
+        if (c.spares.Take(scale, localPos, Quaternion.Identity) != null) return;
+        c.spares.Keep(Collider.Place(c.CreateShape(scale), localPos, c.ShapeRotation), scale, localPos, Quaternion.Identity);
+    }
+
     bool TryAttach(Collider c)
     {
         if (!FindOwner(c, out var rb)) return false;
@@ -273,6 +299,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var localPos = Vector3.Transform(ct.TransformPoint(c.center) - bodyPos, inv);
             var shape = c.spares.Take(scale, localPos, localRot)
                 ?? Collider.Place(c.CreateShape(scale), localPos, localRot * c.ShapeRotation);
+            if (c.alsoBuildAtScale is Vector3 other && other != scale && ReferenceEquals(ct, rb.transform)) PrepareScale(c, other);
             rb.body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             c.shape = shape;
             c.holder = rb.body;
@@ -529,6 +556,10 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Builds colliders and joints added since the last step (also run before queries).</summary>
     internal void Flush()
     {
+        // Script moves first (a query may flush between a spawn and the step): a collider placed,
+        // or a joint built, against a body's old pose would sit off the body for good.
+        if (pendingColliders.Count > 0 || pendingJoints.Count > 0)
+            for (int i = 0; i < bodies.Count; i++) SyncScriptMove(bodies[i]);
         if (pendingColliders.Count > 0)
         {
             int keep = 0;

@@ -22,6 +22,8 @@ public static class MainScene
 
     public static Game Build()
     {
+        // Before anything is in the physics world: its bookkeeping is sized for the biggest fights.
+        Engine.Physics.Physics.PrepareForBigFights();
         GameSprites.Register();
         Backgrounds.Register();
 

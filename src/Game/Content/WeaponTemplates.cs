@@ -57,7 +57,8 @@ public static class WeaponTemplates
         var root = new GameObject(objectName);
         root.transform.localScale = new Vector3(LooseScale, LooseScale, LooseScale);
         float length = entry.BarrelLength + 0.35f;
-        root.AddComponent(new BoxCollider { size = new Vector3(length, 0.3f, 0.24f), center = new Vector3(length * 0.25f - 0.2f, 0f, 0f) });
+        // Held, a weapon has scale 1: its shape for that is made with the dropped one, so a pick-up builds nothing.
+        root.AddComponent(new BoxCollider { size = new Vector3(length, 0.3f, 0.24f), center = new Vector3(length * 0.25f - 0.2f, 0f, 0f), alsoBuildAtScale = Vector3.One });
         root.AddComponent(new Rigidbody { mass = WeaponMass, drag = 0.5f, angularDrag = 0.05f, freezePositionX = true });
 
         // The picture spans from the grip (0.3 behind the body's origin) to the muzzle.

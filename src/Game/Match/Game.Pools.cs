@@ -19,8 +19,11 @@ public partial class Game
     const int GrenadeCopies = 6;
     // Explosions going off or fading at once (each lasts four seconds).
     const int BlastCopies = 8;
-    // Crates in the arena at once.
-    const int CrateCopies = 4;
+    // Crates in the arena at once: one falls every 1.5 s and stays until something sets it off or
+    // the wave ends, so a minute-long stage may hold forty.
+    const int CrateCopies = 40;
+    // Crate blasts going off or fading at once: every crate in the arena may go off in one chain.
+    const int CrateBlastCopies = CrateCopies;
 
     readonly List<Weapon> weaponCopies = new(32);
 
@@ -62,7 +65,7 @@ public partial class Game
         if (explodingBox != null)
         {
             explodingBox.Prewarm(CrateCopies);
-            explodingBox.Asset.explode?.Prewarm(BlastCopies);
+            explodingBox.Asset.explode?.Prewarm(CrateBlastCopies);
         }
     }
 }

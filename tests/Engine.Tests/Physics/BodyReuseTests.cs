@@ -92,4 +92,25 @@ public sealed class BodyReuseTests
             AssertRestsAt(0.25f * s, ball);
         }
     }
+
+    [Fact]
+    public void ColliderWithASecondScale_SwitchesToItWithTheShapeMadeUpFront_AtTheRightSize()
+    {
+        using var r = new Runner(1);
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var go = new GameObject("box");
+        go.transform.position = new Vector3(0, 0.75f, 0);
+        go.transform.localScale = new Vector3(1.25f, 1.25f, 1.25f);
+        var box = go.AddComponent(new BoxCollider { size = Vector3.One, center = new Vector3(0, 0.2f, 0), alsoBuildAtScale = Vector3.One });
+        var rb = go.AddComponent<Rigidbody>();
+        Run(r, 1f);
+        AssertRestsAt(0.625f - 0.25f, rb); // half of 1.25 under the centre, which sits 0.2 × 1.25 above the origin
+        var readied = box.spares.Take(Vector3.One, box.center, Quaternion.Identity);
+        Assert.NotNull(readied);
+
+        go.transform.localScale = Vector3.One;
+        Run(r, 1f);
+        Assert.Same(readied, box.shape);
+        AssertRestsAt(0.5f - 0.2f, rb);
+    }
 }

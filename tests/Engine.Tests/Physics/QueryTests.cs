@@ -82,4 +82,35 @@ public sealed class QueryTests
         var all = new Collider[8];
         Assert.Equal(2, World.OverlapSphere(Vector3.Zero, 2f, all, 1 << 7));
     }
+
+    [Theory]
+    [InlineData(false)] // a new body
+    [InlineData(true)]  // a pooled copy coming back
+    public void ColliderBuiltByAQuery_AfterAScriptMove_SitsWhereTheBodyWasMoved(bool pooled)
+    {
+        using var r = new Runner(1);
+        Rigidbody ball;
+        if (pooled)
+        {
+            Pellet.Prewarm(1);
+            r.Frame(Step);
+            ball = Pellet.Spawn(new Vector3(0, 5, 0), Quaternion.Identity);
+        }
+        else ball = Ball("ball", new Vector3(0, 5, 0), 0.5f);
+        ball.useGravity = false;
+        ball.transform.position = new Vector3(0, 5, 3); // moved by a script before any step
+        World.Raycast(new Vector3(0, 50, 50), Vector3.UnitZ, out _); // a query builds what is pending
+        r.Frame(Step);
+        Assert.True(World.Raycast(new Vector3(0, 10, 3), -Vector3.UnitY, out var hit, 20f));
+        Assert.Equal(5.5f, hit.point.Y, 2);
+        Assert.False(World.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out _, 20f));
+    }
+
+    static readonly Template<Rigidbody> Pellet = new("pellet", () =>
+    {
+        var go = new GameObject("pellet");
+        var rb = go.AddComponent<Rigidbody>();
+        go.AddComponent<SphereCollider>().radius = 0.5f;
+        return rb;
+    });
 }

@@ -216,4 +216,24 @@ public sealed class RigidbodyTests
         Assert.True(BodyRoom.ConnectionRoom(moving.body!) >= BodyRoom.MovingConnections);
         Assert.True(BodyRoom.ContactRoom(ground.holder!) >= BodyRoom.FixedContacts);
     }
+
+    [Fact]
+    public void PrepareForBigFights_LeavesNothingBehind_AndIsSkippedOnceTheWorldHasBodies()
+    {
+        using var r = new Runner(1);
+        using var log = new RagdollArena.Engine.Tests.Storage.LogCapture("PrepareForBigFights");
+        World.PrepareForBigFights();
+        // Where the rehearsal ran, far below the scene, nothing is left.
+        Assert.False(World.Raycast(new Vector3(0, -4000, 0), -Vector3.UnitY, out _, 3000f));
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var ball = Ball("ball", new Vector3(0, 2, 0), 0.5f);
+        Run(r, 2f);
+        Assert.Equal(0.5f, ball.position.Y, 1);
+        Assert.Empty(log.Warnings);
+
+        World.PrepareForBigFights();
+        Assert.Single(log.Warnings);
+        Run(r, 0.5f);
+        Assert.Equal(0.5f, ball.position.Y, 1);
+    }
 }
