@@ -208,14 +208,7 @@ public sealed class JointTests
         var late = new GameObject("late");
         late.SetActive(false);
         others.Add(late.AddComponent<Rigidbody>());
-        var j = new ConfigurableJoint
-        {
-            xMotion = ConfigurableJointMotion.Locked,
-            yMotion = ConfigurableJointMotion.Locked,
-            zMotion = ConfigurableJointMotion.Locked,
-            enabled = false,
-        };
-        hand.gameObject.AddComponent(j);
+        var j = SwitchedOffGrip(hand);
         foreach (var b in others) j.PrepareFor(b);
         j.PrepareFor(others[0]); // twice for one body readies it once
         // A body not in the physics world yet is readied at the step after it comes.
@@ -246,6 +239,15 @@ public sealed class JointTests
         Assert.Equal(others.Count, j.spares.Count);
     }
 
+    /// <summary>A hand's ball-socket grip, added switched off.</summary>
+    static ConfigurableJoint SwitchedOffGrip(Rigidbody hand) => hand.gameObject.AddComponent(new ConfigurableJoint
+    {
+        xMotion = ConfigurableJointMotion.Locked,
+        yMotion = ConfigurableJointMotion.Locked,
+        zMotion = ConfigurableJointMotion.Locked,
+        enabled = false,
+    });
+
     static readonly Template<Rigidbody> Crate = new("crate", () =>
     {
         var go = new GameObject("crate");
@@ -264,14 +266,7 @@ public sealed class JointTests
         r.Frame(Step);
         var copies = new List<Rigidbody>();
         Crate.GetCopies(copies);
-        var j = new ConfigurableJoint
-        {
-            xMotion = ConfigurableJointMotion.Locked,
-            yMotion = ConfigurableJointMotion.Locked,
-            zMotion = ConfigurableJointMotion.Locked,
-            enabled = false,
-        };
-        hand.gameObject.AddComponent(j);
+        var j = SwitchedOffGrip(hand);
         j.PrepareFor(copies[0]);
         var readied = Assert.Single(j.spares);
 
