@@ -212,6 +212,10 @@ public sealed partial class PhysicsWorld : IDisposable
         if (park)
         {
             body.MotionType = MotionType.Static;
+            // Asleep, or Jitter2 (which never puts bodies to sleep here) would go on stepping it and
+            // its constraints every step. Made static, it is alone in its island.
+            var island = body.Island;
+            if (island.Bodies.Count == 1) world.ForceSleepIsland(island);
             rb.parkedBody = body;
         }
         else world.Remove(body);

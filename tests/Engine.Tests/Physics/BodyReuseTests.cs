@@ -29,6 +29,7 @@ public sealed class BodyReuseTests
         Assert.True(first.velocity.Y < -2f);
         GameObject.Destroy(first.gameObject);
         r.Frame(Step);
+        Assert.False(first.parkedBody!.IsActive); // put away asleep: not stepped while it waits
 
         var again = Pebble.Spawn(new Vector3(0, 2, 5), Quaternion.Identity);
         Assert.Same(first, again);
