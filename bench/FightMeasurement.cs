@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using RagdollArena.Engine.Core;
 using RagdollArena.Game.Content;
 using RagdollArena.Game.Control;
@@ -14,7 +15,9 @@ using Game = RagdollArena.Game.Match.Game;
 /// are under computer control (the player's through the computer player). One fight says little:
 /// how heavy it is after five minutes (a heap of stickmen, a pile of crates, or two islands far
 /// apart) depends on its whole history, which any change to the code reshuffles. So several
-/// fights, one per seed, are timed and their frames pooled.
+/// fights, one per seed, are timed and their frames pooled. Each fight runs in a process of its
+/// own: Jitter2 numbers bodies and shapes from one counter per process, and those numbers steer
+/// the order of its work, so a fight run after other worlds in the same process is another fight.
 /// </summary>
 public sealed class FightMeasurement : IMeasurement
 {
@@ -36,20 +39,75 @@ public sealed class FightMeasurement : IMeasurement
 
     public string Name => "fight";
 
+    // Set in a child process: the seed of the one fight it times.
+    const string ChildVariable = "RAGDOLL_BENCH_FIGHT_SEED";
+    const string ChildLine = "# fight ";
+
     public void Run(FigureSink sink)
     {
+        if (int.TryParse(Environment.GetEnvironmentVariable(ChildVariable), out int childSeed))
+        {
+            RunAsChild(childSeed);
+            return;
+        }
         var frames = new double[Fights * TimedFrames];
         long totalTicks = 0, jitterTicks = 0, allocated = 0, exceptions = 0;
         double slowest = double.MaxValue;
         for (int f = 0; f < Fights; f++)
         {
-            var fight = TimeOneFight(f + 1, frames.AsSpan(f * TimedFrames, TimedFrames));
-            totalTicks += fight.ticks;
-            jitterTicks += fight.jitterTicks;
-            allocated += fight.allocated;
-            exceptions += fight.exceptions;
-            slowest = Math.Min(slowest, TimedFrames * FrameTime / (fight.ticks / (double)Stopwatch.Frequency));
+            var fight = TimeInChild(f + 1, frames.AsSpan(f * TimedFrames, TimedFrames));
+            if (fight == null)
+            {
+                sink.Skip("fight", $"the fight with seed {f + 1} reported nothing");
+                return;
+            }
+            var (ticks, jitter, bytes, thrown) = fight.Value;
+            totalTicks += ticks;
+            jitterTicks += jitter;
+            allocated += bytes;
+            exceptions += thrown;
+            slowest = Math.Min(slowest, TimedFrames * FrameTime / (ticks / (double)Stopwatch.Frequency));
         }
+        Report(sink, frames, totalTicks, jitterTicks, allocated, exceptions, slowest);
+    }
+
+    /// <summary>Times one fight here and prints it as one line for the parent: totals, then every frame's µs.</summary>
+    static void RunAsChild(int seed)
+    {
+        var frames = new double[TimedFrames];
+        var (ticks, jitter, bytes, thrown) = TimeOneFight(seed, frames);
+        var line = new System.Text.StringBuilder(ChildLine);
+        line.Append(CultureInfo.InvariantCulture, $"{ticks} {jitter} {bytes} {thrown} ");
+        for (int i = 0; i < frames.Length; i++)
+        {
+            if (i > 0) line.Append(',');
+            line.Append(frames[i].ToString("0.0", CultureInfo.InvariantCulture));
+        }
+        Console.WriteLine(line.ToString());
+    }
+
+    static (long ticks, long jitterTicks, long allocated, long exceptions)? TimeInChild(int seed, Span<double> frames)
+    {
+        var psi = new ProcessStartInfo { FileName = Environment.ProcessPath ?? "dotnet", RedirectStandardOutput = true };
+        if (Path.GetFileNameWithoutExtension(psi.FileName) == "dotnet") psi.ArgumentList.Add(typeof(FightMeasurement).Assembly.Location);
+        psi.ArgumentList.Add("fight");
+        psi.Environment[ChildVariable] = seed.ToString(CultureInfo.InvariantCulture);
+        using var p = Process.Start(psi)!;
+        string? found = null, line;
+        while ((line = p.StandardOutput.ReadLine()) != null)
+            if (line.StartsWith(ChildLine, StringComparison.Ordinal)) found = line;
+        p.WaitForExit();
+        if (found == null) return null;
+        var parts = found[ChildLine.Length..].Split(' ');
+        var times = parts[4].Split(',');
+        if (times.Length != frames.Length) return null;
+        for (int i = 0; i < frames.Length; i++) frames[i] = double.Parse(times[i], CultureInfo.InvariantCulture);
+        return (long.Parse(parts[0], CultureInfo.InvariantCulture), long.Parse(parts[1], CultureInfo.InvariantCulture),
+            long.Parse(parts[2], CultureInfo.InvariantCulture), long.Parse(parts[3], CultureInfo.InvariantCulture));
+    }
+
+    static void Report(FigureSink sink, double[] frames, long totalTicks, long jitterTicks, long allocated, long exceptions, double slowest)
+    {
         Array.Sort(frames);
         sink.Add("fight.frame.p50", frames[frames.Length / 2], "us");
         sink.Add("fight.frame.p99", frames[(int)(frames.Length * 0.99)], "us");
@@ -60,7 +118,7 @@ public sealed class FightMeasurement : IMeasurement
         sink.Add("fight.exceptions", exceptions, "count");
     }
 
-    static (long ticks, long jitterTicks, long allocated, long exceptions) TimeOneFight(int seed, Span<double> frames)
+    static (long ticks, long jitterTicks, long allocated, long exceptions) TimeOneFight(int seed, double[] frames)
     {
         using var runner = new Runner(seed);
         var game = MainScene.Build();
