@@ -71,7 +71,7 @@ public sealed class Template<T> where T : Component
 
     /// <summary>
     /// Adds to <paramref name="into"/> every copy this world's pool of the template owns, in use
-    /// or put away, oldest first (after <see cref="Prewarm"/>, so something can be readied for each).
+    /// or put away, oldest first: after <see cref="Prewarm"/>, something can be readied for each.
     /// </summary>
     public void GetCopies(List<T> into) => Runner.Current.GetCopies(this, into);
 
