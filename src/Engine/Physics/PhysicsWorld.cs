@@ -399,9 +399,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             if (!c.IsValid) continue;
             if (!keep) { world.Remove(c); continue; }
-            if (j.spares.Capacity == 0) j.spares.Capacity = j.spareLimit + 1; // once, at the joint's first release
-            c.IsEnabled = false;
-            j.spares.Add(c);
+            KeepAsSpare(j, c);
         }
         j.constraints.Clear();
         var spares = j.spares;
@@ -456,22 +454,32 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         catch (Exception e)
         {
-            for (int i = before; i < j.constraints.Count; i++) if (j.constraints[i].IsValid) world.Remove(j.constraints[i]);
-            j.constraints.RemoveRange(before, j.constraints.Count - before);
+            RemoveConstraintsFrom(j, before);
             Log.Error($"{j.GetType().Name} on '{j.gameObject.name}' could not be readied for '{other.gameObject.name}' ({e.Message}).");
             return true;
         }
         j.spareLimit++;
-        // Room for every spare the joint may keep, so a release in play never grows the list.
-        j.spares.EnsureCapacity(j.spareLimit + 1);
-        for (int i = before; i < j.constraints.Count; i++)
-        {
-            var c = j.constraints[i];
-            c.IsEnabled = false;
-            j.spares.Add(c);
-        }
+        for (int i = before; i < j.constraints.Count; i++) KeepAsSpare(j, j.constraints[i]);
         j.constraints.RemoveRange(before, j.constraints.Count - before);
         return true;
+    }
+
+    /// <summary>Switches a joint's constraint off and keeps it for a later build between the same bodies.</summary>
+    static void KeepAsSpare(Joint j, Jitter2.Dynamics.Constraints.Constraint c)
+    {
+        // Room for every spare the joint may keep, made when it first keeps one or is readied for
+        // another body, so a release in play never grows the list.
+        j.spares.EnsureCapacity(j.spareLimit + 1);
+        c.IsEnabled = false;
+        j.spares.Add(c);
+    }
+
+    /// <summary>Removes from the world, and from the joint, the constraints it built from index <paramref name="from"/> on (a build that failed half-way).</summary>
+    void RemoveConstraintsFrom(Joint j, int from)
+    {
+        for (int i = from; i < j.constraints.Count; i++)
+            if (j.constraints[i].IsValid) world.Remove(j.constraints[i]);
+        j.constraints.RemoveRange(from, j.constraints.Count - from);
     }
 
     void DropSpares(Joint j)
@@ -520,8 +528,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         catch (Exception e)
         {
-            foreach (var c in j.constraints) if (c.IsValid) world.Remove(c);
-            j.constraints.Clear();
+            RemoveConstraintsFrom(j, 0);
             Log.Error($"{j.GetType().Name} on '{j.gameObject.name}' could not be built ({e.Message}); check its axes and limits.");
             return true;
         }
@@ -557,13 +564,23 @@ public sealed partial class PhysicsWorld : IDisposable
 
     // ---- stepping ----
 
-    /// <summary>Builds colliders and joints added since the last step (also run before queries).</summary>
+    /// <summary>Builds colliders and joints added since the last step (run before queries and when pools are filled).</summary>
     internal void Flush()
     {
         // Script moves first (a query may flush between a spawn and the step): a collider placed,
         // or a joint built, against a body's old pose would sit off the body for good.
-        if (pendingColliders.Count > 0 || pendingJoints.Count > 0)
-            for (int i = 0; i < bodies.Count; i++) SyncScriptMove(bodies[i]);
+        if (pendingColliders.Count > 0 || pendingJoints.Count > 0) SyncScriptMoves();
+        BuildPending();
+    }
+
+    void SyncScriptMoves()
+    {
+        for (int i = 0; i < bodies.Count; i++) SyncScriptMove(bodies[i]);
+    }
+
+    /// <summary>Builds what is pending against the bodies' present poses.</summary>
+    void BuildPending()
+    {
         if (pendingColliders.Count > 0)
         {
             int keep = 0;
@@ -610,8 +627,8 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (disposed || !(dt > 0f) || !float.IsFinite(dt)) return;
         // Script moves first, so joints built in this step see where their bodies really are.
-        for (int i = 0; i < bodies.Count; i++) SyncScriptMove(bodies[i]);
-        Flush();
+        SyncScriptMoves();
+        BuildPending();
         for (int i = 0; i < constantForces.Count; i++)
         {
             var f = constantForces[i];
@@ -619,7 +636,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         for (int i = 0; i < bodies.Count; i++) PreStep(bodies[i], dt);
         for (int i = 0; i < staticColliders.Count; i++) FollowTransform(staticColliders[i]);
-        if (pendingColliders.Count > 0) Flush(); // colliders rebuilt by a scale change
+        if (pendingColliders.Count > 0) BuildPending(); // colliders rebuilt by a scale change (PreStep synced the moves)
 
         long jitterStart = System.Diagnostics.Stopwatch.GetTimestamp();
         world.Step(dt, false);

@@ -283,7 +283,7 @@ public sealed class Rigidbody : Component
             BodyRoom.ForMoving(b);
             w.TieToHub(b);
         }
-        if (reuse != null) b.MotionType = MotionType.Dynamic;
+        else b.MotionType = MotionType.Dynamic;
         b.Tag = this;
         var t = transform;
         b.Position = J(t.position);

@@ -33,14 +33,11 @@ public partial class Game
     /// </summary>
     void PrepareGrips()
     {
-        foreach (var t in weaponPool)
-        {
-            weaponCopies.Clear();
-            t.GetCopies(weaponCopies);
-            foreach (var w in weaponCopies)
-                foreach (var p in players)
-                    p?.GetComponent<CharacterFighting>()?.PrepareGrip(w);
-        }
+        weaponCopies.Clear();
+        foreach (var t in weaponPool) t.GetCopies(weaponCopies);
+        foreach (var w in weaponCopies)
+            foreach (var p in players)
+                p?.GetComponent<CharacterFighting>()?.PrepareGrip(w);
         weaponCopies.Clear();
     }
 

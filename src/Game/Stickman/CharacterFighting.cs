@@ -250,9 +250,9 @@ public sealed class CharacterFighting : Behaviour
     public ConfigurableJoint AttachHand(Rigidbody startRig, Rigidbody endRig)
     {
         var anchor = startRig.transform.InverseTransformPoint(endRig.transform.position);
-        bool gripFree = grip == null || !Exists(grip) || grip.gameObject != startRig.gameObject || !grip.enabled;
         // The hand's grip when it is free; a second hold at once gets a joint of its own.
-        var joint = gripFree ? GripOf(startRig) : NewGrip(startRig, enabled: true);
+        var joint = GripOf(startRig);
+        if (joint.enabled) joint = NewGrip(startRig, enabled: true);
         joint.anchor = anchor;
         joint.connectedBody = endRig;
         joint.enabled = true;

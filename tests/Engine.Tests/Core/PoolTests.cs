@@ -57,33 +57,25 @@ public sealed class PoolTests : IDisposable
         Assert.Equal(0, runner.PooledCount);
     }
 
-    [Fact]
-    public void Spawn_WhileEveryCopyIsInUse_MakesAnother_AndReusesTheOldestPutAway()
+    [Theory]
+    [InlineData(false)] // the oldest put away comes back first
+    [InlineData(true)]  // the newest put away comes back first
+    public void Spawn_WhileEveryCopyIsInUse_MakesAnother_AndReusesThemInPoolOrder(bool newestFirst)
     {
-        var a = Shot.Spawn(Vector3.Zero, Quaternion.Identity);
-        var b = Shot.Spawn(Vector3.Zero, Quaternion.Identity);
+        var template = newestFirst ? NewestFirst : Shot;
+        var a = template.Spawn(Vector3.Zero, Quaternion.Identity);
+        var b = template.Spawn(Vector3.Zero, Quaternion.Identity);
         Assert.NotSame(a, b);
         GameObject.Destroy(a.gameObject);
         runner.Frame(Dt);
         GameObject.Destroy(b.gameObject);
         runner.Frame(Dt);
-        Assert.Same(a, Shot.Spawn(Vector3.Zero, Quaternion.Identity));
-        Assert.Same(b, Shot.Spawn(Vector3.Zero, Quaternion.Identity));
+        var (first, second) = newestFirst ? (b, a) : (a, b);
+        Assert.Same(first, template.Spawn(Vector3.Zero, Quaternion.Identity));
+        Assert.Same(second, template.Spawn(Vector3.Zero, Quaternion.Identity));
     }
 
-    [Fact]
-    public void Spawn_NewestFirst_ReusesTheCopyPutAwayLast()
-    {
-        var template = new Template<Tracer>("newest", () => new GameObject("n").AddComponent(new Tracer())) { reuseNewestFirst = true };
-        var a = template.Spawn(Vector3.Zero, Quaternion.Identity);
-        var b = template.Spawn(Vector3.Zero, Quaternion.Identity);
-        GameObject.Destroy(a.gameObject);
-        runner.Frame(Dt);
-        GameObject.Destroy(b.gameObject);
-        runner.Frame(Dt);
-        Assert.Same(b, template.Spawn(Vector3.Zero, Quaternion.Identity));
-        Assert.Same(a, template.Spawn(Vector3.Zero, Quaternion.Identity));
-    }
+    static readonly Template<Tracer> NewestFirst = new("newest", () => new GameObject("n").AddComponent(new Tracer())) { reuseNewestFirst = true };
 
     [Fact]
     public void DelayedDestroy_FromAnEarlierUse_DoesNotReachTheNextUse()

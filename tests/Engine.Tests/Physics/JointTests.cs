@@ -248,34 +248,26 @@ public sealed class JointTests
         enabled = false,
     });
 
-    static readonly Template<Rigidbody> Crate = new("crate", () =>
-    {
-        var go = new GameObject("crate");
-        var rb = go.AddComponent<Rigidbody>();
-        go.AddComponent<BoxCollider>();
-        return rb;
-    });
-
     [Fact]
     public void JointReadiedForAPutAwayCopy_TakesItsConstraintWhenTheCopyIsBackInPlay()
     {
         using var r = new Runner(1);
         var hand = Body("hand", new Vector3(0, 5, 0));
         hand.isKinematic = true;
-        Crate.Prewarm(1);
+        PooledBall.Prewarm(1);
         r.Frame(Step);
         var copies = new List<Rigidbody>();
-        Crate.GetCopies(copies);
+        PooledBall.GetCopies(copies);
         var j = SwitchedOffGrip(hand);
         j.PrepareFor(copies[0]);
         var readied = Assert.Single(j.spares);
 
-        var crate = Crate.Spawn(new Vector3(0, 4, 0), Quaternion.Identity);
-        Assert.Same(copies[0], crate);
-        j.connectedBody = crate;
+        var ball = PooledBall.Spawn(new Vector3(0, 4, 0), Quaternion.Identity);
+        Assert.Same(copies[0], ball);
+        j.connectedBody = ball;
         j.enabled = true;
         Run(r, 1f);
         Assert.Same(readied, Assert.Single(j.constraints));
-        Assert.Equal(4f, crate.position.Y, 1);
+        Assert.Equal(4f, ball.position.Y, 1);
     }
 }

@@ -33,6 +33,15 @@ internal static class PhysicsScene
         return rb;
     }
 
+    /// <summary>A pooled ball of radius 0.5 (a template copy taken with Spawn goes back to its pool when destroyed).</summary>
+    public static readonly Template<Rigidbody> PooledBall = new("pooled ball", () =>
+    {
+        var go = new GameObject("pooled ball");
+        var rb = go.AddComponent<Rigidbody>();
+        go.AddComponent<SphereCollider>().radius = 0.5f;
+        return rb;
+    });
+
     public static Rigidbody Body(string name, Vector3 position, float mass = 1f, Transform? parent = null)
     {
         var go = new GameObject(name, parent);

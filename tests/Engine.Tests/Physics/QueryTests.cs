@@ -92,9 +92,9 @@ public sealed class QueryTests
         Rigidbody ball;
         if (pooled)
         {
-            Pellet.Prewarm(1);
+            PooledBall.Prewarm(1);
             r.Frame(Step);
-            ball = Pellet.Spawn(new Vector3(0, 5, 0), Quaternion.Identity);
+            ball = PooledBall.Spawn(new Vector3(0, 5, 0), Quaternion.Identity);
         }
         else ball = Ball("ball", new Vector3(0, 5, 0), 0.5f);
         ball.useGravity = false;
@@ -105,12 +105,4 @@ public sealed class QueryTests
         Assert.Equal(5.5f, hit.point.Y, 2);
         Assert.False(World.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out _, 20f));
     }
-
-    static readonly Template<Rigidbody> Pellet = new("pellet", () =>
-    {
-        var go = new GameObject("pellet");
-        var rb = go.AddComponent<Rigidbody>();
-        go.AddComponent<SphereCollider>().radius = 0.5f;
-        return rb;
-    });
 }
