@@ -24,6 +24,13 @@ public static class Physics
         set => World.gravity = value;
     }
 
+    /// <inheritdoc cref="PhysicsWorld.movingContactRefineDepth"/>
+    public static float movingContactRefineDepth
+    {
+        get => World.movingContactRefineDepth;
+        set => World.movingContactRefineDepth = value;
+    }
+
     /// <summary>Nearest collider hit by a ray within <paramref name="maxDistance"/> on the layers of <paramref name="layerMask"/>. Colliders that contain the origin are not hit.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
         => World.Raycast(origin, direction, out hit, maxDistance, layerMask);

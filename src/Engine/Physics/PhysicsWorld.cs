@@ -40,6 +40,28 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Keep contact normals in the play plane (default true): drop their x part and renormalise.</summary>
     public bool keepContactsInPlane = true;
 
+    /// <summary>
+    /// Between two moving bodies, contacts deeper than this (units) get Jitter2's exact but
+    /// costly depth search; shallower ones keep its fast estimate, which is good to a few
+    /// millimetres when shallow and points roughly centre to centre when deep. Against scenery
+    /// every contact deeper than 2 cm is refined, so standing and sliding keep exact faces.
+    /// Default: never (infinity), since moving bodies deep inside each other only need parting,
+    /// and in a scrum of stickmen the search was a fifth of the whole step. 0.02 is Jitter2's own.
+    /// </summary>
+    public float movingContactRefineDepth
+    {
+        get => refineDepth;
+        set
+        {
+            if (float.IsNaN(value) || value < 0f) { Log.Error($"Physics.movingContactRefineDepth must be 0 or more, got {value}; it was refused."); return; }
+            refineDepth = value;
+        }
+    }
+    float refineDepth = float.PositiveInfinity;
+
+    /// <summary>Pairs of moving bodies are detected by the world's own pass (default true); off, Jitter2 detects every pair (for tests).</summary>
+    internal bool detectMovingPairsHere = true;
+
     /// <summary>Makes an empty world (default gravity (0, −9.81, 0)). <paramref name="runner"/> receives exceptions from contact calls.</summary>
     public PhysicsWorld(Runner? runner)
     {
