@@ -89,10 +89,15 @@ public sealed class GameObject
         if (activeSelfFlag == value || destroyed) return;
         bool was = activeInHierarchy;
         activeSelfFlag = value;
+        runner?.SceneChanged();
         OnHierarchyActivationMaybeChanged(was);
     }
 
-    internal void SwitchOffForPool() => activeSelfFlag = false;
+    internal void SwitchOffForPool()
+    {
+        activeSelfFlag = false;
+        runner?.SceneChanged();
+    }
 
     internal void OnHierarchyActivationMaybeChanged(bool wasActive)
     {

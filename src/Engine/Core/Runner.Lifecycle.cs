@@ -11,6 +11,7 @@ public sealed partial class Runner
 
     internal void OnComponentAdded(Component c)
     {
+        SceneChanged();
         if (buildDepth > 0) return; // woken with the rest of the tree when the build ends
         if (!c.gameObject.activeInHierarchy) return; // woken when the object first becomes active
         Awake(c);
@@ -160,6 +161,7 @@ public sealed partial class Runner
     internal void MarkDestroyed(GameObject root)
     {
         if (root.destroyed) return;
+        SceneChanged();
         bool toPool = GoesToPool(root);
         walkBuffer.Clear();
         CollectAll(root, walkBuffer);
@@ -182,6 +184,7 @@ public sealed partial class Runner
     internal void MarkDestroyed(Component c)
     {
         if (c.destroyed) return;
+        SceneChanged();
         c.destroyed = true;
         try { c.OnMarkedDestroyed(); }
         catch (Exception e) { ReportException(e, c, "destroy"); }
@@ -199,6 +202,7 @@ public sealed partial class Runner
 
     void RemoveDestroyedNow()
     {
+        SceneChanged();
         for (int i = 0; i < componentDestroyQueue.Count; i++)
         {
             var c = componentDestroyQueue[i];
@@ -236,6 +240,7 @@ public sealed partial class Runner
     /// </summary>
     void RemoveForGood(GameObject root, bool counted)
     {
+        SceneChanged();
         var tree = removeBuffer;
         tree.Clear();
         CollectAll(root, tree);

@@ -99,6 +99,7 @@ public sealed partial class Runner
 
     void Revive(GameObject root, Vector3 position, Quaternion rotation, Transform? parent)
     {
+        SceneChanged();
         var tree = poolBuffer;
         tree.Clear();
         CollectAll(root, tree);

@@ -172,45 +172,9 @@ public sealed partial class Runner : IDisposable
     {
         go.serial = nextSerial++;
         objects.Add(go);
+        SceneChanged();
         ObjectCount++;
         if (buildDepth > 0) built.Add(go);
-    }
-
-    /// <summary>Every component of type T on active, live objects, in creation order.</summary>
-    public T[] FindObjectsOfType<T>() where T : class
-    {
-        var list = new List<T>();
-        foreach (var go in objects)
-        {
-            if (go.removed || go.destroyed || !go.activeInHierarchy) continue;
-            foreach (var c in go.components)
-                if (c is T t && !c.destroyed) list.Add(t);
-        }
-        return list.ToArray();
-    }
-
-    /// <summary>Every component of type T on active, live objects, in creation order, into a caller's list (cleared first; nothing allocated once the list has room).</summary>
-    public void FindObjectsOfType<T>(List<T> results) where T : class
-    {
-        ArgumentNullException.ThrowIfNull(results);
-        results.Clear();
-        foreach (var go in objects)
-        {
-            if (go.removed || go.destroyed || !go.activeInHierarchy) continue;
-            foreach (var c in go.components)
-                if (c is T t && !c.destroyed) results.Add(t);
-        }
-    }
-
-    public T? FindObjectOfType<T>() where T : class
-    {
-        foreach (var go in objects)
-        {
-            if (go.removed || go.destroyed || !go.activeInHierarchy) continue;
-            foreach (var c in go.components)
-                if (c is T t && !c.destroyed) return t;
-        }
-        return null;
     }
 
     /// <summary>Live top-level objects, in creation order, into a caller's list.</summary>

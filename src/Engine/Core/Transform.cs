@@ -170,6 +170,7 @@ public sealed class Transform : Component
             position = worldPos;
         }
         poseVersion++;
+        gameObject.runner?.SceneChanged();
         gameObject.OnHierarchyActivationMaybeChanged(wasActive);
     }
 

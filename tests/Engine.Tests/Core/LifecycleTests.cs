@@ -185,6 +185,53 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new[] { a, b }, runner.FindObjectsOfType<CallRecorder>());
     }
 
+    static readonly Template<CallRecorder> Pooled = new("pooled recorder", () =>
+    {
+        var go = new GameObject("pooled");
+        return go.AddComponent(new CallRecorder { label = "p" });
+    });
+
+    /// <summary>A search's answer is kept between searches: every kind of scene change must show in the next one.</summary>
+    [Theory]
+    [InlineData("new object", "a b c")]
+    [InlineData("component added", "a b c")]
+    [InlineData("component destroyed", "b")]
+    [InlineData("object destroyed", "b")]
+    [InlineData("parent switched off", "b")]
+    [InlineData("parent switched off and on", "a b")]
+    [InlineData("moved under a switched-off parent", "b")]
+    [InlineData("pooled copy taken", "a b p")]
+    [InlineData("pooled copy put away", "a b")]
+    public void FindObjectsOfType_SeesEveryChangeSinceTheLastSearch(string change, string expected)
+    {
+        var parent = new GameObject("parent");
+        var a = Add(new GameObject("a", parent.transform), "a");
+        var b = Add(new GameObject("b"), "b");
+        var off = new GameObject("off");
+        off.SetActive(false);
+        var copy = change == "pooled copy put away" ? Pooled.Spawn(default, System.Numerics.Quaternion.Identity) : null;
+        var results = new List<CallRecorder>();
+        runner.FindObjectsOfType(results);
+
+        switch (change)
+        {
+            case "new object": Add(new GameObject("c"), "c"); break;
+            case "component added": Add(b.gameObject, "c"); break;
+            case "component destroyed": Component.Destroy(a); break;
+            case "object destroyed": Component.Destroy(a.gameObject); break;
+            case "parent switched off": parent.SetActive(false); break;
+            case "parent switched off and on": parent.SetActive(false); runner.FindObjectsOfType(results); parent.SetActive(true); break;
+            case "moved under a switched-off parent": a.transform.SetParent(off.transform); break;
+            case "pooled copy taken": Pooled.Spawn(default, System.Numerics.Quaternion.Identity); break;
+            case "pooled copy put away": Component.Destroy(copy!.gameObject); runner.Frame(Frame); break;
+        }
+
+        runner.FindObjectsOfType(results);
+        Assert.Equal(expected, string.Join(" ", results.Select(r => r.label)));
+        Assert.Equal(results, runner.FindObjectsOfType<CallRecorder>());
+        Assert.Equal(results.FirstOrDefault(), runner.FindObjectOfType<CallRecorder>());
+    }
+
     [Fact]
     public void ComponentLookUp_RespectsInactiveChildren_AndFindsParents()
     {
