@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    static void ProjectJoint(Joint j)
+    void ProjectJoint(Joint j)
     {
         var child = j.builtOwn!;
         var cb = child.body;
@@ -64,6 +64,7 @@ public sealed partial class PhysicsWorld
         var gap = cPos + r - target;
         float tolerance = j.projectionDistance;
         if (gap.LengthSquared() <= tolerance * tolerance) return;
+        bool rotated = false;
 
         // 1. Turn the child so its anchor comes back to the parent's anchor plane in x.
         float wantX = target.X - cPos.X;
@@ -75,7 +76,7 @@ public sealed partial class PhysicsWorld
             var turned = inPlane > 1e-6f ? new Vector3(wantX, r.Y * want / inPlane, r.Z * want / inPlane) : new Vector3(wantX, want, 0f);
             var turn = FromTo(r, turned);
             cRot = Quaternion.Normalize(turn * cRot);
-            cb.Orientation = J(cRot);
+            rotated = true;
             r = Vector3.Transform(j.localAnchorOwn, cRot);
             gap = cPos + r - target;
         }
@@ -103,8 +104,48 @@ public sealed partial class PhysicsWorld
         // 3. Move the child so its anchor sits on the parent's.
         var moved = child.MaskLinear(-gap);
         if (child.freezePositionX) moved.X = 0f;
-        cb.Position = J(cPos + moved);
+        Shift(cb, cPos + moved, rotated ? cRot : null, moved.LengthSquared());
     }
+
+    /// <summary>
+    /// Puts a body at a new pose as Jitter2's own pose setters do (world inertia refreshed,
+    /// cached contact points dropped), except that the broad phase is left alone while the body
+    /// stays inside the slack the broad phase keeps around it: rebuilding its entry costs more
+    /// than the rest of the projection, and the end of the next step refreshes it anyway.
+    /// </summary>
+    internal void Shift(Jitter2.Dynamics.RigidBody body, Vector3 position, Quaternion? rotation, float movedSquared)
+    {
+        ref var data = ref body.Data;
+        bool plain = data.IsActive && !body.EnableCcd && (data.AllowedMotion & Jitter2.Dynamics.MotionAxes.Angular) == Jitter2.Dynamics.MotionAxes.Angular;
+        if (!plain || movedSquared > BroadPhaseSlack * BroadPhaseSlack)
+        {
+            if (rotation is Quaternion q) body.Orientation = J(q);
+            body.Position = J(position);
+            return;
+        }
+        data.Position = J(position);
+        if (rotation is Quaternion turned)
+        {
+            data.Orientation = J(turned);
+            var turn = Jitter2.LinearMath.JMatrix.CreateFromQuaternion(data.Orientation);
+            Jitter2.LinearMath.JSymmetricMatrix.Transform(body.InverseInertia, turn, out data.InverseInertiaWorld);
+        }
+        body.ClearContactCache();
+        var tree = world.DynamicTree;
+        var shapes = body.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            shape.UpdateWorldBoundingBox();
+            if (!tree.Nodes[((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
+        }
+    }
+
+    /// <summary>
+    /// How far a projection may move a body before its broad-phase entry is rebuilt at once
+    /// (8 cm: Jitter2 keeps at least 10 cm of slack around every entry).
+    /// </summary>
+    const float BroadPhaseSlack = 0.08f;
 
     static Quaternion FromTo(Vector3 from, Vector3 to)
     {
