@@ -55,9 +55,10 @@ internal sealed class CollisionFilter(PhysicsWorld owner) : IBroadPhaseFilter, I
     static extern bool IsDiscoveringCcdContacts(World world);
 
     /// <summary>
-    /// What Jitter2 does for a pair, with the world's depth for refining the estimate: two
-    /// moving limbs deep inside each other are common in a scrum, and the refinement there costs
-    /// several times the estimate for a push that only has to part them.
+    /// What Jitter2 does for a pair, with the world's depth for refining the estimate (two moving
+    /// limbs deep inside each other are common in a scrum, and the refinement there costs several
+    /// times the estimate for a push that only has to part them) and, unless the world asks for
+    /// them, without the extra points of a full contact set.
     /// </summary>
     void DetectMovingPair(RigidBodyShape a, RigidBodyShape b)
     {
@@ -72,7 +73,7 @@ internal sealed class CollisionFilter(PhysicsWorld owner) : IBroadPhaseFilter, I
             return;
         if (!Filter(a, b, ref pointA, ref pointB, ref normal, ref penetration)) return;
         var world = owner.world;
-        if (world.EnableAuxiliaryContactPoints)
+        if (owner.movingContactManifolds && world.EnableAuxiliaryContactPoints)
         {
             Unsafe.SkipInit(out CollisionManifold manifold);
             manifold.BuildManifold(a, b, pointA, pointB, normal);

@@ -59,6 +59,15 @@ public sealed partial class PhysicsWorld : IDisposable
     }
     float refineDepth = float.PositiveInfinity;
 
+    /// <summary>
+    /// Between two moving bodies, a full set of touching points each step (true), or one new
+    /// point per step (default false), which Jitter2 keeps together with up to three earlier ones
+    /// while they still touch. Limbs in a scrum touch each other in dozens of places at once; one
+    /// point each made a fight's step about a tenth cheaper, and a resting pair still gathers its
+    /// set within a few steps. Against scenery the full set is always made, so standing stays steady.
+    /// </summary>
+    public bool movingContactManifolds;
+
     /// <summary>Pairs of moving bodies are detected by the world's own pass (default true); off, Jitter2 detects every pair (for tests).</summary>
     internal bool detectMovingPairsHere = true;
 

@@ -32,10 +32,10 @@ public sealed class MovingPairTests
     }
 
     [Fact]
-    public void AtJitterDepth_TheWorldsOwnDetection_PlaysExactlyAsJitter2s()
+    public void AtJitterDepthWithFullContactSets_TheWorldsOwnDetection_PlaysExactlyAsJitter2s()
     {
         var jitter = Heap(w => w.detectMovingPairsHere = false);
-        var own = Heap(w => w.movingContactRefineDepth = 0.02f);
+        var own = Heap(w => { w.movingContactRefineDepth = 0.02f; w.movingContactManifolds = true; });
         Assert.Equal(jitter, own);
     }
 
@@ -50,6 +50,22 @@ public sealed class MovingPairTests
         foreach (var rb in one.bodies.Concat(two.bodies)) Assert.True(Mathf.IsFinite(rb.position), $"{rb.name} at {rb.position}");
         float apart = MathF.Abs(one.bodies[1].position.Z - two.bodies[1].position.Z);
         Assert.True(apart > 0.3f, $"torsos {apart} apart");
+    }
+
+    [Fact]
+    public void OnePointAStep_ABoxRestingOnAMovingBox_GathersAFullSetAndStaysLevel()
+    {
+        using var r = new Runner(1);
+        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(2, 1, 20));
+        var lower = Box("lower", new Vector3(0, 0.5f, 0), Vector3.One).AddComponent<Rigidbody>();
+        lower.mass = 5f;
+        var upper = Box("upper", new Vector3(0, 1.32f, 0.1f), new Vector3(0.6f, 0.6f, 0.6f)).AddComponent<Rigidbody>();
+        var probe = upper.gameObject.AddComponent<ContactProbe>();
+        Run(r, 2f);
+        Assert.Equal("lower", probe.lastOther);
+        Assert.True(probe.lastCount >= 3, $"{probe.lastCount} points between the boxes");
+        Assert.InRange(upper.position.Y, 1.28f, 1.31f);
+        Assert.True(Mathf.Angle(Vector3.Transform(Vector3.UnitY, upper.rotation), Vector3.UnitY) < 2f, $"upper box tilted to {upper.rotation}");
     }
 
     [Fact]
