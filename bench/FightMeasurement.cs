@@ -18,6 +18,7 @@ using Game = RagdollArena.Game.Match.Game;
 /// fights, one per seed, are timed and their frames pooled. Each fight runs in a process of its
 /// own: Jitter2 numbers bodies and shapes from one counter per process, and those numbers steer
 /// the order of its work, so a fight run after other worlds in the same process is another fight.
+/// Each fight is run three times and timed by its fastest run.
 /// </summary>
 public sealed class FightMeasurement : IMeasurement
 {
@@ -30,6 +31,11 @@ public sealed class FightMeasurement : IMeasurement
     const int TimedFrames = 3000;
     /// <summary>Fights timed, with seeds 1 to this.</summary>
     const int Fights = 4;
+    /// <summary>
+    /// Runs of each fight, each in a process of its own (3). The fight is the same every run, but
+    /// a shared machine slows single runs by up to a third; the fastest run is the one kept.
+    /// </summary>
+    const int Runs = 3;
     /// <summary>
     /// Frames of one stage (a minute). Nobody dies, so the stage never ends: every minute its
     /// crates are cleared, as the next wave of a real match would (crates fall every 1.5 s and
@@ -53,20 +59,39 @@ public sealed class FightMeasurement : IMeasurement
         var frames = new double[Fights * TimedFrames];
         long totalTicks = 0, jitterTicks = 0, allocated = 0, exceptions = 0;
         double slowest = double.MaxValue;
+        var runFrames = new double[TimedFrames];
         for (int f = 0; f < Fights; f++)
         {
-            var fight = TimeInChild(f + 1, frames.AsSpan(f * TimedFrames, TimedFrames));
-            if (fight == null)
+            // The same fight each run: the fastest is the one the machine disturbed least. The
+            // bytes are the most any run allocated, and every run's exceptions count.
+            long best = long.MaxValue, bestJitter = 0, mostBytes = 0, thrown = 0, firstPrint = 0;
+            for (int run = 0; run < Runs; run++)
             {
-                sink.Skip("fight", $"the fight with seed {f + 1} reported nothing");
-                return;
+                var timed = TimeInChild(f + 1, runFrames);
+                if (timed == null)
+                {
+                    sink.Skip("fight", $"the fight with seed {f + 1} reported nothing");
+                    return;
+                }
+                var (ticks, jitter, bytes, exceptionsThrown, print) = timed.Value;
+                if (run == 0) firstPrint = print;
+                else if (print != firstPrint)
+                {
+                    sink.Skip("fight", $"the fight with seed {f + 1} ended elsewhere in another run, so its runs cannot be compared");
+                    return;
+                }
+                mostBytes = Math.Max(mostBytes, bytes);
+                thrown += exceptionsThrown;
+                if (ticks >= best) continue;
+                best = ticks;
+                bestJitter = jitter;
+                runFrames.CopyTo(frames.AsSpan(f * TimedFrames, TimedFrames));
             }
-            var (ticks, jitter, bytes, thrown) = fight.Value;
-            totalTicks += ticks;
-            jitterTicks += jitter;
-            allocated += bytes;
+            totalTicks += best;
+            jitterTicks += bestJitter;
+            allocated += mostBytes;
             exceptions += thrown;
-            slowest = Math.Min(slowest, TimedFrames * FrameTime / (ticks / (double)Stopwatch.Frequency));
+            slowest = Math.Min(slowest, TimedFrames * FrameTime / (best / (double)Stopwatch.Frequency));
         }
         Report(sink, frames, totalTicks, jitterTicks, allocated, exceptions, slowest);
     }
@@ -75,9 +100,9 @@ public sealed class FightMeasurement : IMeasurement
     static void RunAsChild(int seed)
     {
         var frames = new double[TimedFrames];
-        var (ticks, jitter, bytes, thrown) = TimeOneFight(seed, frames);
+        var (ticks, jitter, bytes, thrown, print) = TimeOneFight(seed, frames);
         var line = new System.Text.StringBuilder(ChildLine);
-        line.Append(CultureInfo.InvariantCulture, $"{ticks} {jitter} {bytes} {thrown} ");
+        line.Append(CultureInfo.InvariantCulture, $"{ticks} {jitter} {bytes} {thrown} {print} ");
         for (int i = 0; i < frames.Length; i++)
         {
             if (i > 0) line.Append(',');
@@ -86,7 +111,7 @@ public sealed class FightMeasurement : IMeasurement
         Console.WriteLine(line.ToString());
     }
 
-    static (long ticks, long jitterTicks, long allocated, long exceptions)? TimeInChild(int seed, Span<double> frames)
+    static (long ticks, long jitterTicks, long allocated, long exceptions, long print)? TimeInChild(int seed, double[] frames)
     {
         var psi = new ProcessStartInfo { FileName = Environment.ProcessPath ?? "dotnet", RedirectStandardOutput = true };
         if (Path.GetFileNameWithoutExtension(psi.FileName) == "dotnet") psi.ArgumentList.Add(typeof(FightMeasurement).Assembly.Location);
@@ -99,11 +124,12 @@ public sealed class FightMeasurement : IMeasurement
         p.WaitForExit();
         if (found == null) return null;
         var parts = found[ChildLine.Length..].Split(' ');
-        var times = parts[4].Split(',');
+        var times = parts[5].Split(',');
         if (times.Length != frames.Length) return null;
         for (int i = 0; i < frames.Length; i++) frames[i] = double.Parse(times[i], CultureInfo.InvariantCulture);
         return (long.Parse(parts[0], CultureInfo.InvariantCulture), long.Parse(parts[1], CultureInfo.InvariantCulture),
-            long.Parse(parts[2], CultureInfo.InvariantCulture), long.Parse(parts[3], CultureInfo.InvariantCulture));
+            long.Parse(parts[2], CultureInfo.InvariantCulture), long.Parse(parts[3], CultureInfo.InvariantCulture),
+            long.Parse(parts[4], CultureInfo.InvariantCulture));
     }
 
     static void Report(FigureSink sink, double[] frames, long totalTicks, long jitterTicks, long allocated, long exceptions, double slowest)
@@ -118,7 +144,7 @@ public sealed class FightMeasurement : IMeasurement
         sink.Add("fight.exceptions", exceptions, "count");
     }
 
-    static (long ticks, long jitterTicks, long allocated, long exceptions) TimeOneFight(int seed, double[] frames)
+    static (long ticks, long jitterTicks, long allocated, long exceptions, long print) TimeOneFight(int seed, double[] frames)
     {
         using var runner = new Runner(seed);
         var game = MainScene.Build();
@@ -149,7 +175,20 @@ public sealed class FightMeasurement : IMeasurement
             frames[i] = d * 1e6 / Stopwatch.Frequency;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        return (total, runner.Physics.JitterStepTicks - jitterBefore, allocated, runner.ExceptionCount);
+        return (total, runner.Physics.JitterStepTicks - jitterBefore, allocated, runner.ExceptionCount, Print(game));
+    }
+
+    /// <summary>Where every stickman's hip ended, as one number: two runs of a fight must agree on it.</summary>
+    static long Print(Game game)
+    {
+        long print = 17;
+        for (int i = 0; i < 4; i++)
+        {
+            var p = game.players[i]!.mainRig.position;
+            print = print * 31 + BitConverter.SingleToInt32Bits(p.Y);
+            print = print * 31 + BitConverter.SingleToInt32Bits(p.Z);
+        }
+        return print;
     }
 
     static void ClearCrates(Game game)
