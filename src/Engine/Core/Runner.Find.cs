@@ -6,6 +6,8 @@ namespace RagdollArena.Engine.Core;
 // another parent, a component added or destroyed.
 public sealed partial class Runner
 {
+    /// <summary>Room a kept answer starts with (64), so it does not grow in the middle of play.</summary>
+    const int FoundRoom = 64;
     long sceneVersion;
     readonly Dictionary<Type, Found> found = new();
 
@@ -42,7 +44,7 @@ public sealed partial class Runner
     {
         if (!found.TryGetValue(typeof(T), out var entry))
         {
-            entry = new Found(new List<T>());
+            entry = new Found(new List<T>(FoundRoom));
             found.Add(typeof(T), entry);
         }
         var list = (List<T>)entry.list;

@@ -6,10 +6,10 @@ namespace RagdollArena.Engine.Physics;
 
 /// <summary>
 /// Room made up front in a Jitter2 body's own lists. Jitter2 keeps, per body, the set of its
-/// contacts and the list of bodies it is connected to. Both start empty and grow (allocating)
-/// the first time the body touches more things at once than ever before. In a fight that happens
-/// mid-play, long after the bodies were made, so every body gets the room a pile-up needs when
-/// it is made.
+/// contacts and the list of bodies it is connected to, and per island the set of its bodies. All
+/// start empty and grow (allocating) the first time they hold more than ever before. In a fight
+/// that happens mid-play, long after the bodies were made, so every body gets the room a pile-up
+/// needs when it is made, and the island all moving bodies share gets room for all of them.
 /// </summary>
 /// <remarks>
 /// Jitter2 offers no way to size these lists, so their fields are reached by name. Should a
@@ -25,7 +25,25 @@ internal static class BodyRoom
     /// <summary>Contacts a fixed body has room for: the ground touches every body standing or lying on it.</summary>
     internal const int FixedContacts = 64;
 
+    /// <summary>
+    /// Bodies the island every moving body shares has room for: four stickmen, every crate and
+    /// weapon of the pools and a volley of shots, all in play at once, stay under 256.
+    /// </summary>
+    internal const int SharedIslandBodies = 256;
+
     static bool unavailable;
+
+    /// <summary>Gives the island all moving bodies share (through the world's hub) its room; nothing is done once it has it.</summary>
+    internal static void ForSharedIsland(Jitter2.Collision.Island island)
+    {
+        if (unavailable) return;
+        try { IslandBodies(island).EnsureCapacity(SharedIslandBodies); }
+        catch (MissingFieldException e)
+        {
+            unavailable = true;
+            Log.Warn($"Physics bodies get no room made up front ({e.Message}); contacts may allocate as they grow.");
+        }
+    }
 
     /// <summary>Gives a moving body (or one that may move) its room.</summary>
     internal static void ForMoving(RigidBody body) => Reserve(body, MovingContacts, MovingConnections);
@@ -54,6 +72,12 @@ internal static class BodyRoom
 
     /// <summary>Room for connections the body has now (for tests).</summary>
     internal static int ConnectionRoom(RigidBody body) => Connections(body).Capacity;
+
+    /// <summary>Room for bodies an island has now (for tests).</summary>
+    internal static int IslandRoom(Jitter2.Collision.Island island) => IslandBodies(island).EnsureCapacity(0);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    static extern ref HashSet<RigidBody> IslandBodies(Jitter2.Collision.Island island);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     static extern ref HashSet<Arbiter> Contacts(RigidBody body);

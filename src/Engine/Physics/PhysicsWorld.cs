@@ -191,6 +191,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var reuse = parked != null && parked.IsValid && parked.World == world ? parked : null;
         rb.parkedBody = null;
         rb.CreateBody(this, reuse);
+        BodyRoom.ForSharedIsland(hub.Island);
         bodies.Add(rb);
         bodyOrderDirty = true;
         // Colliders below that now belong to this body (they were scenery or another body's).

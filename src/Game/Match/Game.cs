@@ -44,7 +44,7 @@ public sealed partial class Game : Behaviour
 
     public MenuUI? menuUI;
     public IngameUI? ingameUI;
-    public readonly List<Weapon> weaponCreated = new();
+    public readonly List<Weapon> weaponCreated = new(WeaponCopies * Content.WeaponCatalog.All.Length);
     public readonly List<Weapon> previousSpawn = new();
     /// <summary>Drop points used when the map brings none of its own.</summary>
     public Transform[] weaponSpawns = Array.Empty<Transform>();
@@ -62,7 +62,7 @@ public sealed partial class Game : Behaviour
     public GameLanguguage? language;
     /// <summary>The exploding crate that may fall during a stage.</summary>
     public Template<BombCrate>? explodingBox;
-    public readonly List<BombCrate> createdBox = new();
+    public readonly List<BombCrate> createdBox = new(CrateCopies);
     public ShowDamage? damageDisplay;
     public WatchVideoContinue? watchToContinue;
     public GameplayMode playingMode;

@@ -215,6 +215,9 @@ public sealed class RigidbodyTests
         Assert.True(BodyRoom.ContactRoom(moving.body!) >= BodyRoom.MovingContacts);
         Assert.True(BodyRoom.ConnectionRoom(moving.body!) >= BodyRoom.MovingConnections);
         Assert.True(BodyRoom.ContactRoom(ground.holder!) >= BodyRoom.FixedContacts);
+        // The island every moving body shares, through the hub, has room for all of them.
+        Assert.Same(r.Physics.hub.Island, moving.body!.Island);
+        Assert.True(BodyRoom.IslandRoom(moving.body!.Island) >= BodyRoom.SharedIslandBodies);
     }
 
     [Fact]
