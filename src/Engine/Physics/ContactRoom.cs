@@ -44,8 +44,9 @@ internal static class ContactRoom
 
     /// <summary>
     /// One rehearsal step of a big fight in a world with nothing else in it: fast shots through a
-    /// row of thin walls, and balls resting on a plate, all removed again. It sizes Jitter2's
-    /// lists for fast bodies and its solve order of contacts. A few milliseconds.
+    /// row of thin walls, and balls resting on a plate, all removed again; then one island split
+    /// as big as the shared island. It sizes Jitter2's lists for fast bodies, its solve order of
+    /// contacts and its island searches. A few milliseconds.
     /// </summary>
     internal static void Rehearse(World world)
     {
@@ -87,6 +88,38 @@ internal static class ContactRoom
         world.CcdIterations = 1;
         world.Step(1f / 50f, false);
         world.CcdIterations = iterations;
+        foreach (var b in made) world.Remove(b);
+        RehearseIslandSplit(world);
+    }
+
+    /// <summary>Moving bodies one island split may search through without new bookkeeping (the shared island's room).</summary>
+    internal const int SplitSearch = BodyRoom.SharedIslandBodies;
+
+    /// <summary>
+    /// When two bodies of one island stop touching, Jitter2 searches the island from both for a
+    /// way round, with queues and lists (one set per thread) that grow to the largest search so
+    /// far. In the island all moving bodies share, every search reaches all of them through the
+    /// hub. Two stars of bodies joined at their centres, split apart once, size them.
+    /// </summary>
+    static void RehearseIslandSplit(World world)
+    {
+        var made = new List<RigidBody>(2 * SplitSearch + 2);
+        RigidBody Star()
+        {
+            var centre = world.CreateRigidBody();
+            for (int i = 0; i < SplitSearch; i++)
+            {
+                var spoke = world.CreateRigidBody();
+                world.CreateConstraint<Jitter2.Dynamics.Constraints.BallSocket>(centre, spoke);
+                made.Add(spoke);
+            }
+            made.Add(centre);
+            return centre;
+        }
+        var left = Star();
+        var right = Star();
+        var link = world.CreateConstraint<Jitter2.Dynamics.Constraints.BallSocket>(left, right);
+        world.Remove(link);
         foreach (var b in made) world.Remove(b);
     }
 }
