@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using RagdollArena.Engine.Core;
+using RagdollArena.Engine.UI;
 using RagdollArena.Game.Control;
 using RagdollArena.Game.Save;
 using RagdollArena.Game.Stickman;
@@ -29,9 +30,23 @@ public sealed partial class Game
         ClearOlds();
         menuUI?.Show();
         ingameUI?.Hide();
+        ShowControls(false);
         visualEffect?.Show(start);
         if (start) Invoke(ShowMenuButtons, MenuButtonsBootDelay);
         else ShowMenuButtons();
+    }
+
+    /// <summary>
+    /// Shows or hides the on-screen controls, which belong to the match (leaving a match resumes
+    /// game time, and that gives the controls back). Hidden, they take no input either; the
+    /// controller's object stays on, so a power-up it runs still ends.
+    /// </summary>
+    void ShowControls(bool show)
+    {
+        if (playerController == null) return;
+        if (!show) playerController.HideController(false);
+        var panel = playerController.GetComponent<Canvas>();
+        if (panel != null) panel.enabled = show;
     }
 
     /// <summary>Slides the menu buttons and the coin counter in.</summary>
@@ -70,6 +85,7 @@ public sealed partial class Game
     {
         isWinAdventureMode = false;
         if (playerController != null) playerController.gameObject.SetActive(true);
+        ShowControls(true);
         shopcoin?.ShowCoinTopRight(false);
         ClearOlds();
         StopMatchRoutines();

@@ -1,4 +1,5 @@
 using RagdollArena.Engine.Core;
+using RagdollArena.Engine.UI;
 using RagdollArena.Game.Match;
 using RagdollArena.Game.Stickman;
 using RagdollArena.Game.Weapons;
@@ -153,6 +154,12 @@ public sealed class MatchSetupTests
         w.Game.ingameUI!.ToMenu();
         Assert.True(tween.isPlaying);
         Assert.Equal(1, tween.playDirection);
+        // The match's on-screen controls went with it, and come back with the next match.
+        var panel = w.Game.playerController!.GetComponent<Canvas>()!;
+        Assert.False(panel.enabled);
+        Assert.False(w.Game.playerController.canControl);
+        w.Game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
+        Assert.True(panel.enabled);
     }
 
     [Fact]
