@@ -57,52 +57,69 @@ public sealed class FightMeasurement : IMeasurement
             return;
         }
         var frames = new double[Fights * TimedFrames];
+        var runFrames = new double[TimedFrames];
         long totalTicks = 0, jitterTicks = 0, allocated = 0, exceptions = 0;
         double slowest = double.MaxValue;
-        var runFrames = new double[TimedFrames];
         for (int f = 0; f < Fights; f++)
         {
-            // The same fight each run: the fastest is the one the machine disturbed least. The
-            // bytes are the most any run allocated, and every run's exceptions count.
-            long best = long.MaxValue, bestJitter = 0, mostBytes = 0, thrown = 0, firstPrint = 0;
-            for (int run = 0; run < Runs; run++)
+            var fight = FastestRun(f + 1, runFrames, frames.AsSpan(f * TimedFrames, TimedFrames), out string? failure);
+            if (failure != null)
             {
-                var timed = TimeInChild(f + 1, runFrames);
-                if (timed == null)
-                {
-                    sink.Skip("fight", $"the fight with seed {f + 1} reported nothing");
-                    return;
-                }
-                var (ticks, jitter, bytes, exceptionsThrown, print) = timed.Value;
-                if (run == 0) firstPrint = print;
-                else if (print != firstPrint)
-                {
-                    sink.Skip("fight", $"the fight with seed {f + 1} ended elsewhere in another run, so its runs cannot be compared");
-                    return;
-                }
-                mostBytes = Math.Max(mostBytes, bytes);
-                thrown += exceptionsThrown;
-                if (ticks >= best) continue;
-                best = ticks;
-                bestJitter = jitter;
-                runFrames.CopyTo(frames.AsSpan(f * TimedFrames, TimedFrames));
+                sink.Skip("fight", failure);
+                return;
             }
-            totalTicks += best;
-            jitterTicks += bestJitter;
-            allocated += mostBytes;
-            exceptions += thrown;
-            slowest = Math.Min(slowest, TimedFrames * FrameTime / (best / (double)Stopwatch.Frequency));
+            totalTicks += fight.Ticks;
+            jitterTicks += fight.JitterTicks;
+            allocated += fight.Allocated;
+            exceptions += fight.Exceptions;
+            slowest = Math.Min(slowest, TimedFrames * FrameTime / (fight.Ticks / (double)Stopwatch.Frequency));
         }
         Report(sink, frames, totalTicks, jitterTicks, allocated, exceptions, slowest);
+    }
+
+    /// <summary>What a child reports of one fight: frame ticks, ticks inside Jitter2, bytes, exceptions, and where the hips ended.</summary>
+    readonly record struct FightRun(long Ticks, long JitterTicks, long Allocated, long Exceptions, long Print);
+
+    /// <summary>
+    /// Runs one fight <see cref="Runs"/> times, each in a child, and returns the fastest run's
+    /// times (its frames copied into <paramref name="into"/>) with the most bytes any run allocated
+    /// and every run's exceptions. The same fight each run: the fastest is the one the machine
+    /// disturbed least. Sets <paramref name="failure"/> when a run reported nothing or ended elsewhere.
+    /// </summary>
+    static FightRun FastestRun(int seed, double[] runFrames, Span<double> into, out string? failure)
+    {
+        failure = null;
+        FightRun best = default, first = default;
+        long mostBytes = 0, thrown = 0;
+        for (int run = 0; run < Runs; run++)
+        {
+            if (TimeInChild(seed, runFrames) is not FightRun timed)
+            {
+                failure = $"the fight with seed {seed} reported nothing";
+                return default;
+            }
+            if (run == 0) first = timed;
+            else if (timed.Print != first.Print)
+            {
+                failure = $"the fight with seed {seed} ended elsewhere in another run, so its runs cannot be compared";
+                return default;
+            }
+            mostBytes = Math.Max(mostBytes, timed.Allocated);
+            thrown += timed.Exceptions;
+            if (run > 0 && timed.Ticks >= best.Ticks) continue;
+            best = timed;
+            runFrames.CopyTo(into);
+        }
+        return best with { Allocated = mostBytes, Exceptions = thrown };
     }
 
     /// <summary>Times one fight here and prints it as one line for the parent: totals, then every frame's µs.</summary>
     static void RunAsChild(int seed)
     {
         var frames = new double[TimedFrames];
-        var (ticks, jitter, bytes, thrown, print) = TimeOneFight(seed, frames);
+        var fight = TimeOneFight(seed, frames);
         var line = new System.Text.StringBuilder(ChildLine);
-        line.Append(CultureInfo.InvariantCulture, $"{ticks} {jitter} {bytes} {thrown} {print} ");
+        line.Append(CultureInfo.InvariantCulture, $"{fight.Ticks} {fight.JitterTicks} {fight.Allocated} {fight.Exceptions} {fight.Print} ");
         for (int i = 0; i < frames.Length; i++)
         {
             if (i > 0) line.Append(',');
@@ -111,7 +128,7 @@ public sealed class FightMeasurement : IMeasurement
         Console.WriteLine(line.ToString());
     }
 
-    static (long ticks, long jitterTicks, long allocated, long exceptions, long print)? TimeInChild(int seed, double[] frames)
+    static FightRun? TimeInChild(int seed, double[] frames)
     {
         var psi = new ProcessStartInfo { FileName = Environment.ProcessPath ?? "dotnet", RedirectStandardOutput = true };
         if (Path.GetFileNameWithoutExtension(psi.FileName) == "dotnet") psi.ArgumentList.Add(typeof(FightMeasurement).Assembly.Location);
@@ -127,9 +144,8 @@ public sealed class FightMeasurement : IMeasurement
         var times = parts[5].Split(',');
         if (times.Length != frames.Length) return null;
         for (int i = 0; i < frames.Length; i++) frames[i] = double.Parse(times[i], CultureInfo.InvariantCulture);
-        return (long.Parse(parts[0], CultureInfo.InvariantCulture), long.Parse(parts[1], CultureInfo.InvariantCulture),
-            long.Parse(parts[2], CultureInfo.InvariantCulture), long.Parse(parts[3], CultureInfo.InvariantCulture),
-            long.Parse(parts[4], CultureInfo.InvariantCulture));
+        long Part(int i) => long.Parse(parts[i], CultureInfo.InvariantCulture);
+        return new FightRun(Part(0), Part(1), Part(2), Part(3), Part(4));
     }
 
     static void Report(FigureSink sink, double[] frames, long totalTicks, long jitterTicks, long allocated, long exceptions, double slowest)
@@ -144,7 +160,7 @@ public sealed class FightMeasurement : IMeasurement
         sink.Add("fight.exceptions", exceptions, "count");
     }
 
-    static (long ticks, long jitterTicks, long allocated, long exceptions, long print) TimeOneFight(int seed, double[] frames)
+    static FightRun TimeOneFight(int seed, double[] frames)
     {
         using var runner = new Runner(seed);
         var game = MainScene.Build();
@@ -175,7 +191,7 @@ public sealed class FightMeasurement : IMeasurement
             frames[i] = d * 1e6 / Stopwatch.Frequency;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        return (total, runner.Physics.JitterStepTicks - jitterBefore, allocated, runner.ExceptionCount, Print(game));
+        return new FightRun(total, runner.Physics.JitterStepTicks - jitterBefore, allocated, runner.ExceptionCount, Print(game));
     }
 
     /// <summary>Where every stickman's hip ended, as one number: two runs of a fight must agree on it.</summary>

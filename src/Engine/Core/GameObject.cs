@@ -89,20 +89,16 @@ public sealed class GameObject
         if (activeSelfFlag == value || destroyed) return;
         bool was = activeInHierarchy;
         activeSelfFlag = value;
-        runner?.SceneChanged();
         OnHierarchyActivationMaybeChanged(was);
     }
 
-    internal void SwitchOffForPool()
-    {
-        activeSelfFlag = false;
-        runner?.SceneChanged();
-    }
+    internal void SwitchOffForPool() => activeSelfFlag = false;
 
     internal void OnHierarchyActivationMaybeChanged(bool wasActive)
     {
         bool now = activeInHierarchy;
         if (now == wasActive || runner == null) return;
+        runner.SceneChanged();
         if (now) runner.ActivateTree(this);
         else runner.DeactivateTree(this);
     }

@@ -2,8 +2,10 @@ namespace RagdollArena.Engine.Core;
 
 // Finding components by type. A search walks every object, and several scripts search for the
 // same type each frame (every computer player looks for free weapons), so the answer for a type
-// is kept until the scene changes: an object made, removed, switched on or off or moved to
-// another parent, a component added or destroyed.
+// is kept until the scene changes in a way a search sees: an object made, an object or component
+// destroyed (put away in a pool counts) or taken back from a pool, a component added, or an
+// object's active state in the hierarchy changed. Removal for good needs nothing: only what was
+// destroyed, and so already out of every answer, is removed.
 public sealed partial class Runner
 {
     /// <summary>Room a kept answer starts with (64), so it does not grow in the middle of play.</summary>

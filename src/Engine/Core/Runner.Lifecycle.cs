@@ -202,7 +202,6 @@ public sealed partial class Runner
 
     void RemoveDestroyedNow()
     {
-        SceneChanged();
         for (int i = 0; i < componentDestroyQueue.Count; i++)
         {
             var c = componentDestroyQueue[i];
@@ -240,7 +239,6 @@ public sealed partial class Runner
     /// </summary>
     void RemoveForGood(GameObject root, bool counted)
     {
-        SceneChanged();
         var tree = removeBuffer;
         tree.Clear();
         CollectAll(root, tree);

@@ -170,7 +170,6 @@ public sealed class Transform : Component
             position = worldPos;
         }
         poseVersion++;
-        gameObject.runner?.SceneChanged();
         gameObject.OnHierarchyActivationMaybeChanged(wasActive);
     }
 

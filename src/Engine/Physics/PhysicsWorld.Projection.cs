@@ -1,4 +1,7 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using static RagdollArena.Engine.Physics.JitterMath;
 
 namespace RagdollArena.Engine.Physics;
@@ -113,10 +116,10 @@ public sealed partial class PhysicsWorld
     /// stays inside the slack the broad phase keeps around it: rebuilding its entry costs more
     /// than the rest of the projection, and the end of the next step refreshes it anyway.
     /// </summary>
-    internal void Shift(Jitter2.Dynamics.RigidBody body, Vector3 position, Quaternion? rotation, float movedSquared)
+    internal void Shift(RigidBody body, Vector3 position, Quaternion? rotation, float movedSquared)
     {
         ref var data = ref body.Data;
-        bool plain = data.IsActive && !body.EnableCcd && (data.AllowedMotion & Jitter2.Dynamics.MotionAxes.Angular) == Jitter2.Dynamics.MotionAxes.Angular;
+        bool plain = data.IsActive && !body.EnableCcd && (data.AllowedMotion & MotionAxes.Angular) == MotionAxes.Angular;
         if (!plain || movedSquared > BroadPhaseSlack * BroadPhaseSlack)
         {
             if (rotation is Quaternion q) body.Orientation = J(q);
@@ -127,8 +130,8 @@ public sealed partial class PhysicsWorld
         if (rotation is Quaternion turned)
         {
             data.Orientation = J(turned);
-            var turn = Jitter2.LinearMath.JMatrix.CreateFromQuaternion(data.Orientation);
-            Jitter2.LinearMath.JSymmetricMatrix.Transform(body.InverseInertia, turn, out data.InverseInertiaWorld);
+            var turn = JMatrix.CreateFromQuaternion(data.Orientation);
+            JSymmetricMatrix.Transform(body.InverseInertia, turn, out data.InverseInertiaWorld);
         }
         body.ClearContactCache();
         var tree = world.DynamicTree;
@@ -137,7 +140,7 @@ public sealed partial class PhysicsWorld
         {
             var shape = shapes[i];
             shape.UpdateWorldBoundingBox();
-            if (!tree.Nodes[((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
+            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
         }
     }
 

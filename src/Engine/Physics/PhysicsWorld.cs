@@ -96,9 +96,10 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Sizes the physics engine's own bookkeeping for a big fight (64 fast bodies at once, each
-    /// sweeping through up to 8 things in a step, and 256 resting contacts) with one rehearsal
-    /// step, so a fight never grows it. Only for a world with nothing in it yet: call it before
-    /// building the scene. A few milliseconds.
+    /// sweeping through up to 8 things in a step, 256 resting contacts, and island searches
+    /// through every moving body) with one rehearsal step and one island split, so a fight never
+    /// grows it. Only for a world with nothing in it yet: call it before building the scene.
+    /// About 12 ms.
     /// </summary>
     public void PrepareForBigFights()
     {

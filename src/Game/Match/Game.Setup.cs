@@ -44,7 +44,8 @@ public sealed partial class Game
     void ShowControls(bool show)
     {
         if (playerController == null) return;
-        if (!show) playerController.HideController(false);
+        if (show) playerController.gameObject.SetActive(true);
+        else playerController.HideController(false);
         var panel = playerController.GetComponent<Canvas>();
         if (panel != null) panel.enabled = show;
     }
@@ -84,7 +85,6 @@ public sealed partial class Game
     public void StartNewGame()
     {
         isWinAdventureMode = false;
-        if (playerController != null) playerController.gameObject.SetActive(true);
         ShowControls(true);
         shopcoin?.ShowCoinTopRight(false);
         ClearOlds();
