@@ -34,7 +34,7 @@ public sealed partial class Runner
         audio = new NullAudioOutput(() => time.realTime);
     }
 
-    partial void RoutePointerEvents() => graphics.pointer.Route();
+    partial void RoutePointerEvents() => graphics.RouteInput();
 
     partial void DisposeGraphics() => graphics.Clear();
 }

@@ -11,9 +11,21 @@ internal sealed class GraphicsSystem
     internal readonly List<Camera> cameras = new(4);
     internal readonly List<Canvas> canvases = new(4);
     internal readonly PointerRouter pointer;
+    internal readonly FocusNavigator focus;
     readonly CanvasDrawer canvasDrawer = new();
 
-    public GraphicsSystem(Runner runner) => pointer = new PointerRouter(this, runner);
+    public GraphicsSystem(Runner runner)
+    {
+        pointer = new PointerRouter(this, runner);
+        focus = new FocusNavigator(this, runner);
+    }
+
+    /// <summary>Frame step 1: pointer events to widgets, then the keyboard and gamepad focus.</summary>
+    public void RouteInput()
+    {
+        pointer.Route();
+        focus.Route();
+    }
 
     public static GraphicsSystem? Of(Component c) => c.gameObject.runner?.graphics;
 
@@ -53,6 +65,7 @@ internal sealed class GraphicsSystem
         {
             var r = renderers[i];
             if (r.IsDestroyed) continue;
+            world.BeginSource(r.DrawsSteadily ? r.drawId : 0);
             r.Emit(world, view);
         }
         world.Sort();

@@ -20,8 +20,9 @@ public static class MainScene
     /// <summary>Missions drawn each day.</summary>
     public const int DailyMissionCount = 3;
 
-    public static Game Build()
+    public static Game Build(SceneOptions? options = null)
     {
+        options ??= new SceneOptions();
         // Before anything is in the physics world: its bookkeeping is sized for the biggest fights.
         Engine.Physics.Physics.PrepareForBigFights();
         GameSprites.Register();
@@ -67,6 +68,14 @@ public static class MainScene
         game.shopcoin = CoinCounter.Build(game);
         game.damageDisplay = DamageNumbers.Build(camera);
         game.adventureUI = new GameObject("AdventureUI").AddComponent(new AdventureUI());
+        var howToPlay = HowToPlayScreen.Build(game);
+        howToPlay.showAtFirstMatch = options.FirstMatchTips;
+        game.ingameUI.howToPlay = howToPlay;
+        if (options.OpenScreen != null)
+        {
+            var open = ScreenDirectory.Find(options.OpenScreen) ?? throw new ArgumentException($"No screen is called '{options.OpenScreen}'; the screens are {string.Join(", ", ScreenDirectory.Names)}.", nameof(options));
+            new GameObject("OpenScreen").AddComponent(new ScreenDirectory.Opener { game = game, open = open });
+        }
         gameObject.AddComponent(game);
         controller.gameObject.SetActive(false);
         return game;
