@@ -263,7 +263,7 @@ internal sealed class FocusNavigator : CanvasWalker
         data.pointerCurrentRaycast = null;
     }
 
-    void SetFocus(Button? b)
+    internal void SetFocus(Button? b)
     {
         if (focused == b) return;
         if (focused != null) focused.isFocused = false;

@@ -6,6 +6,6 @@ public sealed record SceneOptions
     /// <summary>A screen of <see cref="Screens.ScreenDirectory"/> to open once the menu is up; null for none.</summary>
     public string? OpenScreen { get; init; }
 
-    /// <summary>Show the how-to-play card at a new player's first match (default true; off when the computer plays).</summary>
-    public bool FirstMatchTips { get; init; } = true;
+    /// <summary>Show the how-to-play card at a new player's first match (default false: the host asks for it when a person plays).</summary>
+    public bool FirstMatchTips { get; init; }
 }

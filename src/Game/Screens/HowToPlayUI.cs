@@ -22,8 +22,8 @@ public sealed class HowToPlayUI : GameUI
     /// <summary>The rows for the keyboard and for the gamepad (set by the scene content).</summary>
     public Row[] keyboardRows = Array.Empty<Row>(), gamepadRows = Array.Empty<Row>();
     public string keyboardTitle = "KEYBOARD", gamepadTitle = "GAMEPAD";
-    /// <summary>Show the card at the first match of a player who has not seen it (off for computer-driven runs).</summary>
-    public bool showAtFirstMatch = true;
+    /// <summary>Show the card at the first match of a player who has not seen it (default false; on when a person plays).</summary>
+    public bool showAtFirstMatch;
 
     float resumeScale = 1f;
     bool wasInMatch;

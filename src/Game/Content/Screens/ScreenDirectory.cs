@@ -72,6 +72,8 @@ public static class ScreenDirectory
 
         IEnumerator Run()
         {
+            // A frame first: the game loads its menu in its own start, which may come after this one.
+            yield return null;
             while (game == null || game.menuUI == null || !game.menuUI.IsShowing) yield return null;
             if (open != null) yield return open(game);
         }
