@@ -17,7 +17,7 @@ public sealed class MatchWorld : IDisposable
     /// <param name="computer">Whether the opponents fight by themselves (off: only the test acts, so outcomes are exact).</param>
     public MatchWorld(int seed = 1, bool computer = false)
     {
-        Runner = new Runner(seed);
+        Runner = GameRunner.New(seed);
         Game = MainScene.Build();
         Game.AllowComputer = computer;
         Runner.Frame(FrameTime);
