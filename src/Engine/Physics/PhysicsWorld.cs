@@ -143,7 +143,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// contacts, and island searches through every moving body) with one rehearsal step and one
     /// island split, so play never grows it. Only for a world with nothing in it yet: call it
     /// after <see cref="Configure"/> and before building the scene. Does nothing while the room
-    /// asks for none. About 12 ms for four stickmen's fights.
+    /// asks for none. About 12 ms for 64 fast bodies, 256 resting contacts and 256 bodies in the island.
     /// </summary>
     public void PrepareForBigFights()
     {
