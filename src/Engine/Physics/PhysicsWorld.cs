@@ -119,7 +119,8 @@ public sealed partial class PhysicsWorld : IDisposable
             }
             else Log.Warn("Physics.Configure makes room in the contact table only before anything is in the physics world; it was skipped.");
         }
-        // The hub next, before any body of the scene: worlds set up alike number their bodies alike.
+        // The hub next, before any body of the scene: bodies are numbered in the order they are
+        // made, and the numbers steer Jitter2's solve order, so every world set up this way plays alike.
         _ = island.Hub;
     }
 

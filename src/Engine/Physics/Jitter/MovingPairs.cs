@@ -16,8 +16,9 @@ namespace RagdollArena.Engine.Physics.Jitter;
 /// Jitter2 asks the broad-phase filter twice in a step: once per overlapping pair, and again
 /// while it sweeps fast bodies, where the answer must be the plain filter. It does not say which,
 /// so the flag it keeps for the sweep is read by name. Should a later Jitter2 rename it,
-/// detection goes back to Jitter2 (with one warning); the contract test pins the name, and that
-/// detecting here at Jitter2's own depth with full sets plays exactly as Jitter2's detection.
+/// detection goes back to Jitter2 (with one warning); the contract test pins the name, and a
+/// moving-pair test that detecting here at Jitter2's own depth with full sets plays exactly as
+/// Jitter2's own detection.
 /// </remarks>
 internal static class MovingPairs
 {
