@@ -7,6 +7,7 @@ using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Physics;
+using RagdollArena.Game.Content;
 
 namespace RagdollArena.Bench;
 
@@ -59,7 +60,7 @@ internal static class PhysicsRagdollScene
             for (int i = 0; i < Parts.Length; i++)
             {
                 var p = Parts[i];
-                var go = new GameObject(p.name, root.transform) { layer = Layers.FirstStickman + s % 4 };
+                var go = new GameObject(p.name, root.transform) { layer = GamePhysics.FirstStickmanLayer + s % 4 };
                 go.transform.position = new Vector3(0, p.y, z);
                 var rb = go.AddComponent<Rigidbody>();
                 rb.mass = p.mass;
@@ -111,8 +112,8 @@ internal static class PhysicsRagdollScene
         {
             SolveMode = SolveMode.Deterministic,
             AllowDeactivation = false,
-            SubstepCount = PhysicsWorld.DefaultSubsteps,
-            SolverIterations = (PhysicsWorld.DefaultSolverIterations, PhysicsWorld.DefaultRelaxationIterations),
+            SubstepCount = GamePhysics.Settings.substeps,
+            SolverIterations = (GamePhysics.Settings.solverIterations, GamePhysics.Settings.relaxationIterations),
             Gravity = new JVector(0, -9.81f, 0),
         };
         var f = new RawFilter();

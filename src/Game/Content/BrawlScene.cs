@@ -33,6 +33,7 @@ public static class BrawlScene
 
     public static Brawl Build(bool autoplay)
     {
+        GamePhysics.Apply();
         GameSprites.Register();
         TestArena.Build();
         ArenaKit.Camera(new Vector3(0f, 4f, 0f), 8f, Background);

@@ -32,8 +32,8 @@ public static class ComputerOpponents
     public static CharacterInformation Spawn(Vector3 feet, int slot, Color color, float health)
     {
         var s = StickmanTemplate.Template.Instantiate(feet, Quaternion.Identity);
-        Game.SetCharacterLayer(s.gameObject, Layers.FirstStickman + slot);
-        s.playerLayer = Layers.FirstStickman + slot;
+        Game.SetCharacterLayer(s.gameObject, GamePhysics.FirstStickmanLayer + slot);
+        s.playerLayer = GamePhysics.FirstStickmanLayer + slot;
         s.SetColor(color);
         s.Health?.Respawn(health);
         return s;

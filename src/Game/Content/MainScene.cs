@@ -23,7 +23,8 @@ public static class MainScene
     public static Game Build(SceneOptions? options = null)
     {
         options ??= new SceneOptions();
-        // Before anything is in the physics world: its bookkeeping is sized for the biggest fights.
+        // Before anything is in the physics world: the game's settings, and its bookkeeping sized for the biggest fights.
+        GamePhysics.Apply();
         Engine.Physics.Physics.PrepareForBigFights();
         GameSprites.Register();
         Backgrounds.Register();

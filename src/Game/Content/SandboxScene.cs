@@ -27,6 +27,7 @@ public static class SandboxScene
 
     public static Sandbox Build()
     {
+        GamePhysics.Apply();
         GameSprites.Register();
         var arena = TestArena.Build();
         ArenaKit.Camera(new Vector3(0f, 4f, 0f), 8f, Background);

@@ -19,7 +19,7 @@ public static class StickmanTemplate
     {
         // Parts of one stickman never collide with each other: they share a stickman layer (the
         // match moves each fighter to its own one of the four).
-        var root = new GameObject("Stickman") { layer = Layers.FirstStickman };
+        var root = new GameObject("Stickman") { layer = GamePhysics.FirstStickmanLayer };
         var parts = new Dictionary<string, GameObject>();
         var bodies = new Dictionary<string, Rigidbody>();
         foreach (var part in Parts)

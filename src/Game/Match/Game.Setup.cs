@@ -156,8 +156,8 @@ public sealed partial class Game
         }
         for (int i = 0; i < 4; i++)
         {
-            SetCharacterLayer(players[i]!.gameObject, Engine.Physics.Layers.FirstStickman + i);
-            players[i]!.playerLayer = Engine.Physics.Layers.FirstStickman + i;
+            SetCharacterLayer(players[i]!.gameObject, Content.GamePhysics.FirstStickmanLayer + i);
+            players[i]!.playerLayer = Content.GamePhysics.FirstStickmanLayer + i;
         }
         playerController?.SetControl(players[0]!, this);
         var own = players[0]!.GetComponent<AIController>();

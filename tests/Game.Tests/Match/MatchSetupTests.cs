@@ -54,7 +54,7 @@ public sealed class MatchSetupTests
     [Fact]
     public void GetNextMap_MovesTheFrontToTheBack()
     {
-        using var r = new Runner(3);
+        using var r = GameRunner.New(3);
         var s = new GameSession();
         s.availableMapIDs.AddRange(new[] { 4, 7, 4 });
         Assert.Equal(4, s.GetNextMap());

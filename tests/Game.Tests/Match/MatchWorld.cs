@@ -18,7 +18,7 @@ public sealed class MatchWorld : IDisposable
     /// <param name="options">How the host would build the scene (what opens at start, the first-match card).</param>
     public MatchWorld(int seed = 1, bool computer = false, SceneOptions? options = null)
     {
-        Runner = new Runner(seed);
+        Runner = GameRunner.New(seed);
         Game = MainScene.Build(options);
         Game.AllowComputer = computer;
         Runner.Frame(FrameTime);

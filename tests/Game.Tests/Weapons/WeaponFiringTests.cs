@@ -19,7 +19,7 @@ public sealed class WeaponFiringTests
     [Fact]
     public void Shoot_AttemptedEveryFrame_FiresOnlyAfterTheCooldownAndRefusedAttemptsChangeNothing()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         GameSprites.Register();
         var made = new List<Bullet>();
         var w = MakeWeapon(Air, Weapon_Attack_Type.Single, RecordingBullet(made), cooldown: 0.3f, ammo: 50);
@@ -55,7 +55,7 @@ public sealed class WeaponFiringTests
     [Fact]
     public void Shoot_WithTheSoundOptionOff_IsSilentButFlashes()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var w = MakeWeapon(Air, Weapon_Attack_Type.Single, RecordingBullet(new List<Bullet>()));
         PersistenData.Sound = false;
         var audio = (NullAudioOutput)runner.AudioOutput;
@@ -74,7 +74,7 @@ public sealed class WeaponFiringTests
     [Fact]
     public void NewWeapon_AtUpgradeLevelThree_LoadsBasePlusThreeUpgradesOfAmmunition()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         runner.Preferences.SetInt("Weapon90", 3);
         var w = MakeWeapon(Air, Weapon_Attack_Type.Single, ammo: 10, upgradeAmmo: 5);
         runner.Frame(FrameTime);
@@ -84,7 +84,7 @@ public sealed class WeaponFiringTests
     [Fact]
     public void PooledWeapon_UsedUpAndDroppedAgain_ComesBackFullLooseAndOnTheLooseLayer()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         GameSprites.Register();
         var template = WeaponTemplates.All[3];
         var w = template.Spawn(Air, Rotation.Euler(0f, 90f, 0f));
@@ -114,7 +114,7 @@ public sealed class WeaponFiringTests
     [Fact]
     public void Shoot_WithAnUnknownAttackType_WarnsAndSpendsNothingButRestartsTheCooldown()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var made = new List<Bullet>();
         var w = MakeWeapon(Air, (Weapon_Attack_Type)7, RecordingBullet(made), cooldown: 0.1f, ammo: 5);
         var warnings = new List<string>();
@@ -140,7 +140,7 @@ public sealed class WeaponFiringTests
     [Fact]
     public void Shoot_SpendingTheLastRound_FiresItThenRemovesTheWeaponOneSecondLater()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var made = new List<Bullet>();
         var w = MakeWeapon(Air, Weapon_Attack_Type.Multiple, RecordingBullet(made), ammo: 1, fan: 3);
         runner.Frame(FrameTime);
@@ -161,9 +161,9 @@ public sealed class WeaponFiringTests
     [InlineData(5, new float[] { -20f, -10f, 0f, 10f, 20f })]
     public void MultipleShoot_FansItsProjectilesTenDegreesApart(int count, float[] angles)
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var made = new List<Bullet>();
-        var w = MakeWeapon(Air, Weapon_Attack_Type.Multiple, RecordingBullet(made, speed: 10f, layer: Layers.FirstStickman), fan: count);
+        var w = MakeWeapon(Air, Weapon_Attack_Type.Multiple, RecordingBullet(made, speed: 10f, layer: GamePhysics.FirstStickmanLayer), fan: count);
         runner.Frame(FrameTime);
         Assert.True(w.Shoot(Vector3.Zero));
         Assert.Equal(count, made.Count);
