@@ -17,9 +17,6 @@ public sealed partial class Game
     const float FightStep = 0.5f;
     const float ShortFade = 0.5f;
     const float DeathToEnd = 0.5f;
-    // Chance in percent that crates fall in a stage; delay to the first, then the interval.
-    const float CrateChance = 15f;
-    const float FirstCrateDelay = 5f, CrateInterval = 1.5f;
     const float CrateDropHeight = 6f;
     const int CrateMinZ = -10, CrateMaxZ = 10;
     // A dropped weapon falls spinning: torque as an acceleration about the world x axis.
@@ -104,11 +101,11 @@ public sealed partial class Game
         allowSpawn = true;
         sinceSpawnWeapon = 0f;
         if (playingMode == GameplayMode.ADVENTURE) timeStartAdventure = Time.time;
-        if (GameRandom.Range(0f, 100f) < CrateChance)
+        if (DropSchedule.RollsCrates(GameRandom.Range(0f, 100f)))
         {
-            sinceSpawnBox = FirstCrateDelay;
+            sinceSpawnBox = DropSchedule.FirstCrateDelay;
             if (SpawnExplodingBoxCoro != null) StopRoutine(SpawnExplodingBoxCoro);
-            SpawnExplodingBoxCoro = StartRoutine(coroSpawnExplodingBox(CrateInterval));
+            SpawnExplodingBoxCoro = StartRoutine(coroSpawnExplodingBox(DropSchedule.CrateInterval));
         }
     }
 
@@ -140,9 +137,8 @@ public sealed partial class Game
         while (true)
         {
             yield return WaitPhysicsStep.Instance;
-            if (sinceSpawnWeapon <= 0f && allowSpawn)
+            if (allowSpawn && DropSchedule.TakeDue(ref sinceSpawnWeapon, interval))
             {
-                sinceSpawnWeapon = interval;
                 foreach (var w in previousSpawn)
                 {
                     if (w == null || !Exists(w) || w.owner != null) continue;
@@ -167,9 +163,8 @@ public sealed partial class Game
         while (true)
         {
             yield return WaitPhysicsStep.Instance;
-            if (sinceSpawnBox <= 0f)
+            if (DropSchedule.TakeDue(ref sinceSpawnBox, interval))
             {
-                sinceSpawnBox = interval;
                 if (explodingBox != null)
                 {
                     int z = GameRandom.Range(CrateMinZ, CrateMaxZ);

@@ -13,9 +13,6 @@ public sealed partial class Game
 {
     // Menu buttons slide in this long after boot, seconds.
     const float MenuButtonsBootDelay = 0.5f;
-    const float PlayerDamageReduce = 0.75f;
-    const float AdventurePlayerHealth = 200f, AdventureOpponentHealth = 75f, AdventureHealthPerAdventure = 5f;
-    const float EndlessPlayerHealth = 250f, EndlessOpponentHealth = 150f, EndlessHealthPerWave = 11f, EndlessHealthCap = 100f;
     // Opponents wait this long after a stage is built before they act, seconds.
     const float OpponentStartDelay = 2f;
     const float CountStep = 0.75f;
@@ -170,10 +167,9 @@ public sealed partial class Game
             ai.RegisterEnemies(players);
         }
         var playerHealth = players[0]!.Health;
-        if (playerHealth != null) playerHealth.damageReduceMultiplier = PlayerDamageReduce;
-        bool adventure = playingMode == GameplayMode.ADVENTURE;
-        players[0]!.Health?.SetMaxHealth(adventure ? AdventurePlayerHealth : EndlessPlayerHealth);
-        float opponent = adventure ? AdventureOpponentHealth + AdventureHealthPerAdventure * adventureID : EndlessOpponentHealth;
+        if (playerHealth != null) playerHealth.damageReduceMultiplier = StageHealth.PlayerDamageReduce;
+        players[0]!.Health?.SetMaxHealth(StageHealth.Player(playingMode));
+        float opponent = StageHealth.Opponent(playingMode, adventureID);
         for (int i = 1; i < 4; i++) players[i]!.Health?.SetMaxHealth(opponent);
         ingameUI?.BindStickmen(players);
     }
@@ -188,7 +184,7 @@ public sealed partial class Game
         else
         {
             players[0]?.Health?.Respawn(-1f);
-            float health = OpponentHealth(gameSession.sessionCount);
+            float health = StageHealth.EndlessOpponent(gameSession.sessionCount);
             for (int i = 1; i < players.Length; i++) players[i]?.Health?.Respawn(health);
         }
         for (int i = 1; i < players.Length; i++)
@@ -204,10 +200,6 @@ public sealed partial class Game
         }
         SpawnMap(gameSession.currentMapID);
     }
-
-    /// <summary>Health of each ENDLESS opponent after <paramref name="wavesCleared"/> waves: 150, rising 11 a wave, at most 250.</summary>
-    public static float OpponentHealth(int wavesCleared) =>
-        EndlessOpponentHealth + MathF.Min(MathF.Max(EndlessHealthPerWave * wavesCleared, 0f), EndlessHealthCap);
 
     /// <summary>The wave label (ENDLESS) or the adventure and level caption.</summary>
     public string WaveLabel()
