@@ -12,6 +12,8 @@ public static class JumpRules
 {
     /// <summary>Grace after leaving the ground during which a full jump is still allowed, seconds.</summary>
     public const float Grace = 0.2f;
+    /// <summary>A body never counts as grounded this soon after a jump, seconds (so a jump is not taken again as a full one off the same ground).</summary>
+    public const float UngroundedAfterJump = 0.2f;
 
     /// <summary>
     /// Takes a jump if one is allowed and marks it on the hub; false when none is left.
