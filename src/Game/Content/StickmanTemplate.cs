@@ -209,7 +209,7 @@ public static class StickmanTemplate
         });
 
         // Computer control rides on every stickman, off until the match (or a scene) gives it a stickman to drive.
-        root.AddComponent(new AIController { punchRange = ComputerOpponents.PunchRange, gunRange = ComputerOpponents.GunRange, enabled = false });
+        root.AddComponent(ComputerOpponents.Tune(new AIController { enabled = false }));
 
         health.info = info;
         health.fighting = fighting;
