@@ -15,8 +15,6 @@ using Game = RagdollArena.Game.Match.Game;
 /// <summary>The main scene: catalog, camera rig, background, the game with its screens, controls, missions and language.</summary>
 public static class MainScene
 {
-    /// <summary>Weapons fall this many seconds apart.</summary>
-    public const float WeaponDropInterval = 18f;
     /// <summary>Missions drawn each day.</summary>
     public const int DailyMissionCount = 3;
 
@@ -58,10 +56,10 @@ public static class MainScene
             playerColors = SlotColors.All,
             bgSprites = Backgrounds.Names,
             mapBackground = background,
-            reDropTime = WeaponDropInterval,
             dailyMission = missions,
             language = language,
         };
+        MatchTuning.Apply(game);
         game.menuUI = MenuScreen.Build(game);
         game.ingameUI = IngameScreen.Build(game);
         game.shopcoin = CoinCounter.Build(game);

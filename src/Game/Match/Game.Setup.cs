@@ -11,11 +11,12 @@ namespace RagdollArena.Game.Match;
 // Boot, the menu, and building a match and its stages.
 public sealed partial class Game
 {
-    // Menu buttons slide in this long after boot, seconds.
-    const float MenuButtonsBootDelay = 0.5f;
-    // Opponents wait this long after a stage is built before they act, seconds.
-    const float OpponentStartDelay = 2f;
-    const float CountStep = 0.75f;
+    /// <summary>Menu buttons slide in this long after boot, seconds. Default 0.5.</summary>
+    public float menuButtonsBootDelay = 0.5f;
+    /// <summary>Opponents wait this long after a stage is built before they act, seconds. Default 2.</summary>
+    public float opponentStartDelay = 2f;
+    /// <summary>Each of the countdown's "3", "2", "1" shows this long, seconds. Default 0.75.</summary>
+    public float countStep = 0.75f;
 
     /// <summary>Goes to the main menu; <paramref name="start"/> is true only at boot.</summary>
     public void LoadMenu(bool start)
@@ -29,7 +30,7 @@ public sealed partial class Game
         ingameUI?.Hide();
         ShowControls(false);
         visualEffect?.Show(start);
-        if (start) Invoke(ShowMenuButtons, MenuButtonsBootDelay);
+        if (start) Invoke(ShowMenuButtons, menuButtonsBootDelay);
         else ShowMenuButtons();
     }
 
@@ -190,7 +191,7 @@ public sealed partial class Game
         for (int i = 1; i < players.Length; i++)
         {
             var ai = players[i]?.GetComponent<AIController>();
-            if (ai != null) ai.startDelay = OpponentStartDelay;
+            if (ai != null) ai.startDelay = opponentStartDelay;
         }
         if (ingameUI != null && ingameUI.lbWaveName != null) ingameUI.lbWaveName.text = WaveLabel();
         if (playerController != null)
@@ -228,7 +229,7 @@ public sealed partial class Game
     {
         ingameUI?.ShowInplay();
         if (countCoro != null) StopRoutine(countCoro);
-        countCoro = StartRoutine(coroCount(CountStep));
+        countCoro = StartRoutine(coroCount(countStep));
     }
 
     /// <summary>The drop points of the current map, or the game's own.</summary>
@@ -241,7 +242,7 @@ public sealed partial class Game
         countCoro = endgameCoro = nextGameCoro = spawnWeaponCoro = SpawnExplodingBoxCoro = null;
         // A wave change stopped half way would leave the world in slow motion.
         Time.timeScale = 1f;
-        Time.fixedDeltaTime = NormalStep;
+        Time.fixedDeltaTime = normalStep;
     }
 
     int[] MapIds()
