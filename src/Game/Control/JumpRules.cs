@@ -6,7 +6,8 @@ namespace RagdollArena.Game.Control;
 /// <summary>
 /// The jump allowance both controllers apply: a full jump on the ground, within the grace after
 /// leaving it, or at a wall touched after the last ground contact; else one air jump after each
-/// full jump.
+/// full jump. How strong a jump is (its lift, the wall jump's shares) is tuning the stickman's
+/// content sets on <see cref="CharacterMovement"/>.
 /// </summary>
 public static class JumpRules
 {
