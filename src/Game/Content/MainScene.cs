@@ -15,8 +15,8 @@ using Game = RagdollArena.Game.Match.Game;
 /// <summary>The main scene: catalog, camera rig, background, the game with its screens, controls, missions and language.</summary>
 public static class MainScene
 {
-    /// <summary>Weapons fall this many seconds apart.</summary>
-    public const float WeaponDropInterval = 18f;
+    /// <summary>Font size of a damage number, and of a headshot's.</summary>
+    public const float DamageNumberSize = 30f, HeadshotNumberSize = 50f;
     /// <summary>Missions drawn each day.</summary>
     public const int DailyMissionCount = 3;
 
@@ -46,7 +46,7 @@ public static class MainScene
         var missions = gameObject.AddComponent(new DailyMissionController { todayMissions = new Mission?[DailyMissionCount] });
 
         // The player's on-screen buttons, keyboard and gamepad; the panel hides with the controller.
-        var controller = ControlPanel.Build().Controller;
+        var controller = ControlTuning.Apply(ControlPanel.Build().Controller);
 
         // The game's fields are set before its Awake runs (at the end of the build), as scene content is.
         var game = new Game
@@ -60,14 +60,17 @@ public static class MainScene
             playerColors = SlotColors.All,
             bgSprites = Backgrounds.Names,
             mapBackground = background,
-            reDropTime = WeaponDropInterval,
             dailyMission = missions,
             language = language,
         };
+        MatchTuning.Apply(game);
         game.menuUI = MenuScreen.Build(game);
         game.ingameUI = IngameScreen.Build(game);
         game.shopcoin = CoinCounter.Build(game);
-        game.damageDisplay = DamageNumbers.Build(camera);
+        var numbers = DamageNumbers.Build(camera);
+        numbers.normalSize = DamageNumberSize;
+        numbers.criticalSize = HeadshotNumberSize;
+        game.damageDisplay = numbers;
         game.adventureUI = new GameObject("AdventureUI").AddComponent(new AdventureUI());
         var howToPlay = HowToPlayScreen.Build(game);
         howToPlay.showAtFirstMatch = options.FirstMatchTips;

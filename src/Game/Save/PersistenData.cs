@@ -20,7 +20,7 @@ public static class PersistenData
     /// <summary>Stars of an adventure never played: eight locked levels.</summary>
     public const string DefaultAdventureStars = "-1:-1:-1:-1:-1:-1:-1:-1";
 
-    /// <summary>Star slots per adventure.</summary>
+    /// <summary>Star slots per adventure (the saved layout, not tuning).</summary>
     public const int StarSlots = 8;
 
     // The two readers of the reward record default differently: date 1 January 1990, progress -1.

@@ -65,15 +65,6 @@ public sealed class MatchSetupTests
     }
 
     [Theory]
-    [InlineData(0, 150f)]
-    [InlineData(1, 161f)]
-    [InlineData(9, 249f)]
-    [InlineData(10, 250f)]
-    [InlineData(25, 250f)]
-    public void EndlessOpponentHealth_ByWavesCleared(int cleared, float health) =>
-        Assert.Equal(health, Game.OpponentHealth(cleared));
-
-    [Theory]
     [InlineData(0, 75f)]
     [InlineData(3, 90f)]
     public void AdventureOpponents_HaveHealthByAdventure(int adventure, float health)

@@ -96,7 +96,7 @@ public sealed class ExplosionTests
         var secondBlast = Array.Find(blasts, b => MathF.Abs(b.transform.position.Z - second.transform.position.Z) < 1e-3f)!;
         Assert.NotNull(secondBlast);
         Assert.Same(shooter.Info, secondBlast.damager);
-        Assert.Equal(BombCrate.CrateRadius, secondBlast.radius);
+        Assert.Equal(CrateTemplates.BlastRadius, secondBlast.radius);
         var hit = Assert.Single(bystander.Hits);
         Assert.Same(shooter.Info, hit.attacker);
         float d = Vector3.Distance(secondBlast.transform.position, bystander.Part.transform.position);

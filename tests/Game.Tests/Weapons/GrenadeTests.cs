@@ -76,7 +76,7 @@ public sealed class GrenadeTests
         // Only the crate went off; the grenade flies on with one bounce used.
         var crateBlast = Assert.Single(LiveBlasts());
         Assert.Same(shooter.Info, crateBlast.damager);
-        Assert.Equal(BombCrate.CrateRadius, crateBlast.radius);
+        Assert.Equal(CrateTemplates.BlastRadius, crateBlast.radius);
         Assert.False(g.IsDestroyed);
         Assert.Equal(1, g.bounceCount);
     }
