@@ -7,8 +7,8 @@ namespace RagdollArena.Game.Tests.Match;
 /// <summary>
 /// A running fight allocates nothing. The bench's four fights (seeds 1–4: four stickmen under
 /// computer control, nobody can die) play five minutes, then a measured minute in which crates
-/// fall and blow up, weapons drop, are picked up and run dry, and shots fly; not one managed byte
-/// may be allocated on the fight's thread over that minute. Each fight runs in a process of its
+/// fall every 1.5 s and blow up, weapons drop every 18 s, and shots fly; not one managed byte may
+/// be allocated on the fight's thread over that minute. Each fight runs in a process of its
 /// own, so the seed alone decides the fight (Jitter2 numbers bodies per process, and other tests
 /// build worlds in this one at the same time).
 /// </summary>
