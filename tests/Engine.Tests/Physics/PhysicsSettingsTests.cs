@@ -1,6 +1,7 @@
 using System.Numerics;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Physics;
+using RagdollArena.TestSupport;
 using static RagdollArena.Engine.Tests.Physics.PhysicsScene;
 
 namespace RagdollArena.Engine.Tests.Physics;
@@ -67,7 +68,7 @@ public sealed class PhysicsSettingsTests
     public void Configure_OnceBodiesExist_SkipsOnlyTheContactTableRoom_WithAWarning()
     {
         using var r = new Runner(1);
-        using var log = new RagdollArena.Engine.Tests.Storage.LogCapture("Physics.Configure");
+        using var log = new LogCapture();
         Ball("ball", Vector3.Zero);
         r.Frame(Step);
         r.Physics.Configure(Ragdolls);

@@ -3,6 +3,7 @@ using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Physics;
 using static RagdollArena.Engine.Tests.Physics.PhysicsScene;
 using World = RagdollArena.Engine.Physics.Physics;
+using RagdollArena.TestSupport;
 
 namespace RagdollArena.Engine.Tests.Physics;
 
@@ -149,27 +150,22 @@ public sealed class RigidbodyTests
     public void BadInput_IsRefusedWithAnError_BodyUnchanged()
     {
         using var r = RagdollRunner(1);
-        var errors = 0;
-        void Count(LogLevel l, string m) { if (l == LogLevel.Error && m.Contains("Rigidbody")) Interlocked.Increment(ref errors); }
-        Log.Written += Count;
-        try
-        {
-            var rb = Body("b", new Vector3(0, 1, 0));
-            rb.useGravity = false;
-            r.Frame(Step);
-            rb.AddForce(new Vector3(float.NaN, 0, 0));
-            rb.AddTorque(new Vector3(0, float.PositiveInfinity, 0), ForceMode.Impulse);
-            rb.velocity = new Vector3(0, float.NaN, 0);
-            rb.angularVelocity = new Vector3(float.NegativeInfinity, 0, 0);
-            rb.position = new Vector3(float.NaN, 0, 0);
-            rb.AddExplosionForce(float.NaN, Vector3.Zero, 3f);
-            r.Frame(Step);
-            Assert.Equal(new Vector3(0, 1, 0), rb.position);
-            Assert.Equal(Vector3.Zero, rb.velocity);
-            Assert.Equal(Vector3.Zero, rb.angularVelocity);
-            Assert.True(errors >= 6, $"{errors} errors logged");
-        }
-        finally { Log.Written -= Count; }
+        using var log = new LogCapture();
+        var rb = Body("b", new Vector3(0, 1, 0));
+        rb.useGravity = false;
+        r.Frame(Step);
+        rb.AddForce(new Vector3(float.NaN, 0, 0));
+        rb.AddTorque(new Vector3(0, float.PositiveInfinity, 0), ForceMode.Impulse);
+        rb.velocity = new Vector3(0, float.NaN, 0);
+        rb.angularVelocity = new Vector3(float.NegativeInfinity, 0, 0);
+        rb.position = new Vector3(float.NaN, 0, 0);
+        rb.AddExplosionForce(float.NaN, Vector3.Zero, 3f);
+        r.Frame(Step);
+        Assert.Equal(new Vector3(0, 1, 0), rb.position);
+        Assert.Equal(Vector3.Zero, rb.velocity);
+        Assert.Equal(Vector3.Zero, rb.angularVelocity);
+        int errors = log.Errors.Count(m => m.Contains("Rigidbody"));
+        Assert.True(errors >= 6, $"{errors} errors logged");
     }
 
     [Fact]
@@ -209,7 +205,7 @@ public sealed class RigidbodyTests
     public void PrepareForBigFights_LeavesNothingBehind_AndIsSkippedOnceTheWorldHasBodies()
     {
         using var r = RagdollRunner(1);
-        using var log = new RagdollArena.Engine.Tests.Storage.LogCapture("PrepareForBigFights");
+        using var log = new LogCapture();
         World.PrepareForBigFights();
         // Where the rehearsal ran, far below the scene, nothing is left.
         Assert.False(World.Raycast(new Vector3(0, -4000, 0), -Vector3.UnitY, out _, 3000f));

@@ -8,6 +8,7 @@ using RagdollArena.Game.Stickman;
 using RagdollArena.Game.Tests.Stickman;
 using RagdollArena.Game.Weapons;
 using static RagdollArena.Game.Tests.Weapons.WeaponKit;
+using RagdollArena.TestSupport;
 
 namespace RagdollArena.Game.Tests.Weapons;
 
@@ -117,24 +118,14 @@ public sealed class WeaponFiringTests
         using var runner = GameRunner.New(1);
         var made = new List<Bullet>();
         var w = MakeWeapon(Air, (Weapon_Attack_Type)7, RecordingBullet(made), cooldown: 0.1f, ammo: 5);
-        var warnings = new List<string>();
-        int thread = Environment.CurrentManagedThreadId;
-        void OnLog(LogLevel level, string message)
-        {
-            if (level == LogLevel.Warning && Environment.CurrentManagedThreadId == thread) warnings.Add(message);
-        }
-        Log.Written += OnLog;
-        try
-        {
-            Run(runner, 0.2f);
-            Assert.True(w.Shoot(Vector3.Zero));
-            Assert.Contains("Why here?", warnings);
-            Assert.Equal(5, w.currentAmmo);
-            Assert.Empty(made);
-            runner.Frame(FrameTime);
-            Assert.False(w.Shoot(Vector3.Zero));
-        }
-        finally { Log.Written -= OnLog; }
+        using var log = new LogCapture();
+        Run(runner, 0.2f);
+        Assert.True(w.Shoot(Vector3.Zero));
+        Assert.Contains("Why here?", log.Warnings);
+        Assert.Equal(5, w.currentAmmo);
+        Assert.Empty(made);
+        runner.Frame(FrameTime);
+        Assert.False(w.Shoot(Vector3.Zero));
     }
 
     [Fact]
