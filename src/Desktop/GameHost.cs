@@ -49,6 +49,7 @@ public static class GameHost
         using var runner = new Runner(options.Seed);
         JsonlAnalytics? analytics = null;
         MatchDriver? driver = null;
+        ReportFile? reportFile = null;
         runner.Application.dataPath = dataPath;
         runner.Preferences = prefs;
         try
@@ -59,6 +60,7 @@ public static class GameHost
             options = options with { FrameRate = PlayerOptions.FrameRate };
 
             BrawlScene.Brawl? brawl = null;
+            if (options.Report != null) reportFile = new ReportFile(options.Report);
             if (options.RenderTest) RenderTestScene.Build();
             else if (options.Brawl) brawl = BrawlScene.Build(options.Autoplay);
             else if (options.Sandbox)
@@ -71,7 +73,7 @@ public static class GameHost
                 analytics = new JsonlAnalytics(dataPath);
                 // The how-to-play card is for people: a match the computer plays goes straight on.
                 bool personPlays = !options.Autoplay && options.Mode == null;
-                GameScenes.Register(analytics, new SceneOptions { OpenScreen = options.Open, FirstMatchTips = personPlays });
+                GameScenes.Register(analytics, new SceneOptions { OpenScreen = options.Open, FirstMatchTips = personPlays, StageReport = reportFile != null ? reportFile.Write : null, ReportSeed = options.Seed });
                 runner.LoadScene(GameScenes.Splash);
                 if (options.Mode != null)
                 {
@@ -83,6 +85,7 @@ public static class GameHost
             var overlay = options.PhysicsDebug ? PhysicsOverlay.For(runner) : null;
             var afterFrame = driver != null ? driver.AfterFrame : (Action<float>?)null;
             int status = HostLoop.Run(runner, options, afterFrame, overlay: overlay, settings: prefs);
+            reportFile?.CutOpenStage();
             if (options.Headless)
                 Console.WriteLine(RunSummary.Format(runner, runner.time.frameCount, runner.time.frameCount * (double)HostOptions.HeadlessFrameTime, driver));
             if (brawl != null)
@@ -91,8 +94,14 @@ public static class GameHost
                 Console.WriteLine($"render-test: audio={(RenderTestScene.AudioWasAudible ? "device" : "none")} started={RenderTestScene.Started} playing={RenderTestScene.WasPlaying} music={RenderTestScene.MusicPlaying}");
             return status;
         }
+        catch (Exception e) when (options.Report != null && reportFile == null && e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot write the report file '{options.Report}': {e.Message}");
+            return 1;
+        }
         finally
         {
+            reportFile?.Dispose();
             analytics?.Dispose();
             prefs.Dispose();
             Log.CloseFile();

@@ -67,6 +67,9 @@ public sealed record HostOptions
     /// <summary>Pictures saved while running: game frame and PNG file, by frame.</summary>
     public IReadOnlyList<(long frame, string path)> Shots { get; init; } = Array.Empty<(long, string)>();
 
+    /// <summary>File the fight report is written to, one JSON line per stage; null for none.</summary>
+    public string? Report { get; init; }
+
     /// <summary>Frames advance by exactly <see cref="HeadlessFrameTime"/> instead of the measured time (repeatable pictures).</summary>
     public bool FixedFrameTime { get; init; }
 

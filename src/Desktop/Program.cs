@@ -32,6 +32,7 @@ public static class Program
         var open = new Option<string?>("--open") { Description = $"Open a screen straight after start: {string.Join(", ", ScreenDirectory.Names)}" };
         var drawRate = new Option<int>("--draw-rate") { Description = "Developer: drawn frames per second at --frame-rate monitor, instead of the monitor's rate", Hidden = true };
         var frameReport = new Option<bool>("--frame-report") { Description = "Developer: print drawn and game frames per second when the window closes", Hidden = true };
+        var report = new Option<string?>("--report") { Description = "Write the fight report of every stage to this file, one JSON line per stage" };
         var shots = new Option<string?>("--shots") { Description = "Developer: pictures saved while running, FRAME=FILE.png separated by commas", Hidden = true };
 
         var root = new RootCommand("Ragdoll Arena: four ragdoll stickmen fight in small arenas.")
@@ -48,6 +49,7 @@ public static class Program
         root.Add(drawRate);
         root.Add(frameReport);
         root.Add(shots);
+        root.Add(report);
         root.SetAction(parse =>
         {
             var size = parse.GetValue(windowSize);
@@ -123,6 +125,7 @@ public static class Program
                 Opponents = parse.GetValue(opponents),
                 Brawl = parse.GetValue(brawl),
                 SandboxScript = parse.GetValue(sandboxScript),
+                Report = parse.GetValue(report),
             };
             if (options.Frames < 0 || options.Seconds < 0)
             {

@@ -4,6 +4,7 @@ using RagdollArena.Engine.Rendering;
 using RagdollArena.Game.Content.Maps;
 using RagdollArena.Game.Content.Screens;
 using RagdollArena.Game.Control;
+using RagdollArena.Game.Match;
 using RagdollArena.Game.Meta;
 using RagdollArena.Game.Save;
 using RagdollArena.Game.Screens;
@@ -80,6 +81,10 @@ public static class MainScene
             var open = ScreenDirectory.Find(options.OpenScreen) ?? throw new ArgumentException($"No screen is called '{options.OpenScreen}'; the screens are {string.Join(", ", ScreenDirectory.Names)}.", nameof(options));
             new GameObject("OpenScreen").AddComponent(new ScreenDirectory.Opener { game = game, open = open });
         }
+        // The fight report watches every stage; it only reads the match.
+        var recorder = new FightRecorder { game = game, seed = options.ReportSeed, standingHeight = FightRecorder.StandingHeightOf(StickmanTemplate.Template.Asset) };
+        if (options.StageReport != null) recorder.OnStageRecorded += options.StageReport;
+        gameObject.AddComponent(recorder);
         gameObject.AddComponent(game);
         controller.gameObject.SetActive(false);
         return game;

@@ -8,4 +8,10 @@ public sealed record SceneOptions
 
     /// <summary>Show the how-to-play card at a new player's first match (default false: the host asks for it when a person plays).</summary>
     public bool FirstMatchTips { get; init; }
+
+    /// <summary>Receives the fight report of every stage as it ends; null for none.</summary>
+    public Action<Match.StageReport>? StageReport { get; init; }
+
+    /// <summary>The run's seed, written with every stage of the fight report.</summary>
+    public int ReportSeed { get; init; }
 }

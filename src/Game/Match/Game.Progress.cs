@@ -127,6 +127,7 @@ public sealed partial class Game
             if (SpawnExplodingBoxCoro != null) StopRoutine(SpawnExplodingBoxCoro);
             SpawnExplodingBoxCoro = StartRoutine(coroSpawnExplodingBox(DropSchedule.CrateInterval));
         }
+        OnFightStart?.Invoke();
     }
 
     /// <summary>Makes the pool's weapon with that id at a position (into a holder's hands, or falling spinning); null when no template has the id.</summary>

@@ -34,6 +34,8 @@ public sealed class CharacterHealth : Behaviour
     public float damageReduceMultiplier = 1f;
     public float sinceLastEnemyAttack;
     public CharacterInformation? lastEnemyAttack;
+    /// <summary>What dealt the last accepted hit; set before the damage and death events run, so their listeners can read it.</summary>
+    public DamageCause lastHitCause;
 
     /// <summary>After every accepted hit: (attacker or null, damage after the headshot multiplier).</summary>
     public event Action<CharacterInformation?, float>? OnStickmanTakeDamage;
@@ -50,7 +52,7 @@ public sealed class CharacterHealth : Behaviour
     }
 
     /// <summary>A hit on the pool. Hits during spawn protection, the throttle window, immortality or the match end are dropped.</summary>
-    public void TakeDamage(float damage, CharacterInformation? attacker, bool isHeadShot)
+    public void TakeDamage(float damage, CharacterInformation? attacker, bool isHeadShot, DamageCause cause = default)
     {
         if (sinceSpawn < spawnProtection) return;
         if (!(damage > 0f)) return;
@@ -58,6 +60,7 @@ public sealed class CharacterHealth : Behaviour
         if (damage < hugeHit && sinceDamage <= damageThrottle) return;
         if (!CanTakeDamage) return;
         if (EndingGame) return;
+        lastHitCause = cause;
 
         if (attacker != null && attacker.IsPlayer)
         {
@@ -115,6 +118,7 @@ public sealed class CharacterHealth : Behaviour
     {
         sinceLastEnemyAttack = 0f;
         lastEnemyAttack = null;
+        lastHitCause = default;
         info.isAlive = true;
         if (newHealth > 0f)
         {

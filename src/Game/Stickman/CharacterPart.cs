@@ -40,7 +40,7 @@ public sealed class CharacterPart : Behaviour
         var other = collision.gameObject;
         if (other.CompareTag("KillOnTouch"))
         {
-            health.TakeDamage(borderDamage, null, false);
+            health.TakeDamage(borderDamage, null, false, DamageCause.Border);
             if (TryFalloutRotation(other.name, out var euler) && collision.contactCount > 0)
                 particles?.PlayFalloutEffect(collision.GetContact(0).point, euler);
             return;
@@ -65,9 +65,9 @@ public sealed class CharacterPart : Behaviour
     }
 
     /// <summary>A hit on this part: damage to the pool (head hits are headshots), then the push and the burst, accepted or not.</summary>
-    public void TakeDamage(float damage, CharacterInformation? info, Vector3 force)
+    public void TakeDamage(float damage, CharacterInformation? info, Vector3 force, DamageCause cause = default)
     {
-        health?.TakeDamage(damage, info, isHead);
+        health?.TakeDamage(damage, info, isHead, cause);
         rig?.AddForce(force, ForceMode.Impulse);
         particles?.PlayTakeDamageEffect(transform.position, force);
     }

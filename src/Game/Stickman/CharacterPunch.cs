@@ -46,6 +46,6 @@ public sealed class CharacterPunch : Behaviour
         if (!info.isAlive) return;
         var part = body.GetComponent<CharacterPart>();
         if (part != null && aimHelper != null)
-            part.TakeDamage(punchDamage, info, aimHelper.Value * (forceMultiplier * pushPerStrength));
+            part.TakeDamage(punchDamage, info, aimHelper.Value * (forceMultiplier * pushPerStrength), DamageCause.Punch);
     }
 }

@@ -23,6 +23,8 @@ public class Bullet : Behaviour
     public Vector3 moveDirection;
     public float damage;
     public CharacterInformation? shooter;
+    /// <summary>Catalog id of the weapon that fired the projectile, −1 for none; it names the weapon in the fight report.</summary>
+    public int weaponId = -1;
     /// <summary>The spark effect left where the bullet strikes scenery (pooled; each strike shows a copy).</summary>
     public Template<ParticleEffect>? hitpar;
 
@@ -48,6 +50,7 @@ public class Bullet : Behaviour
     protected override void OnEnable()
     {
         shooter = null;
+        weaponId = -1;
         SetLayer(gameObject, templateLayer);
     }
 
@@ -91,7 +94,7 @@ public class Bullet : Behaviour
             var part = otherBody.GetComponent<CharacterPart>();
             if (part != null)
             {
-                part.TakeDamage(damage, shooter, moveDirection * hitPush);
+                part.TakeDamage(damage, shooter, moveDirection * hitPush, DamageCause.Shot(weaponId));
                 Destroy(gameObject);
                 return;
             }

@@ -34,13 +34,19 @@ public sealed class Explosion : Behaviour
     public float radius = 3f;
     public float force = 8000f;
     public float damage;
+    /// <summary>Catalog id of the weapon whose grenade or shell this is, −1 for none (a crate).</summary>
+    public int weaponId = -1;
 
     // Each explosion has its own buffer, so chain explosions nested inside this one cannot disturb it.
     readonly Collider[] overlaps = new Collider[128];
     bool exploded;
 
     // Explosions are pooled: each use goes off once.
-    protected override void OnEnable() => exploded = false;
+    protected override void OnEnable()
+    {
+        exploded = false;
+        weaponId = -1;
+    }
 
     public void SetDamager(CharacterInformation? info, float amount)
     {
@@ -76,7 +82,7 @@ public sealed class Explosion : Behaviour
             if (part != null && damage > 0f)
             {
                 float d = Vector3.Distance(centre, part.transform.position);
-                part.TakeDamage(damage * (radius - d) / radius, damager, Vector3.Zero);
+                part.TakeDamage(damage * (radius - d) / radius, damager, Vector3.Zero, DamageCause.Blast(weaponId));
             }
             go.GetComponent<BombCrate>()?.Blow(damager);
         }

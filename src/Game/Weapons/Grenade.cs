@@ -42,6 +42,7 @@ public sealed class Grenade : BouncingProjectile
         {
             var blast = explode.Spawn(transform.position, Quaternion.Identity);
             blast.SetDamager(shooter, damage);
+            blast.weaponId = weaponId;
             blast.Explode();
         }
         Destroy(gameObject);

@@ -14,6 +14,6 @@ public sealed class LaserTurret : Laser
         var direction = Mathf.Normalized(startRaycastPoint.position - transform.position);
         if (!Cast(direction)) return;
         var part = hit.collider?.GetComponent<CharacterPart>();
-        part?.TakeDamage(burnDamage, null, direction);
+        part?.TakeDamage(burnDamage, null, direction, DamageCause.Laser);
     }
 }

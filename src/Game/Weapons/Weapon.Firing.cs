@@ -226,6 +226,7 @@ public partial class Weapon
         if (grenadePrefab == null) return;
         var g = grenadePrefab.Spawn(muzzleTransform.position, muzzleTransform.rotation);
         g.SetBullet(damage, owner);
+        g.weaponId = id;
         RecoilForce();
         g.body.useGravity = true;
         g.body.AddForce(g.transform.forward * grenadeThrow, ForceMode.Impulse);
@@ -236,6 +237,7 @@ public partial class Weapon
         if (template == null) return null;
         var copy = template.Spawn(muzzleTransform.position, muzzleTransform.rotation);
         copy.SetBullet(damage, owner);
+        copy.weaponId = id;
         return copy;
     }
 

@@ -1,0 +1,385 @@
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics;
+using RagdollArena.Game.Stickman;
+
+namespace RagdollArena.Game.Match;
+
+/// <summary>
+/// The fight report: watches every stage of a match from "FIGHT!" to the death that decides it
+/// and hands a <see cref="StageReport"/> to <see cref="OnStageRecorded"/> at its end. It listens to
+/// the stickmen's damage, death and weapon events and looks at their poses once a frame; it
+/// only reads the fight (no forces, no random numbers), and a running stage allocates nothing:
+/// everything it counts lives in buffers made here, and the report is built at the stage's end.
+/// </summary>
+public sealed class FightRecorder : Behaviour
+{
+    /// <summary>Height of the head's centre over the lowest body part's centre when standing, world units (set from the stickman template).</summary>
+    public float standingHeight = 1.9f;
+    /// <summary>A head lower than this share of <see cref="standingHeight"/> is down (default 0.5).</summary>
+    public float downShare = 0.5f;
+    /// <summary>Shorter contacts are left out of the report (punches, brushes), seconds (default 0.5).</summary>
+    public float shortestContact = 0.5f;
+    /// <summary>The match watched.</summary>
+    public Game? game;
+    /// <summary>The run's seed, written with every stage.</summary>
+    public int seed;
+
+    /// <summary>Raised at the end of every stage (and for an open stage by <see cref="CutStage"/>).</summary>
+    public event Action<StageReport>? OnStageRecorded;
+
+    const int Slots = 4;
+    const int MaxDeaths = 16, MaxGetUps = 512, MaxContacts = 256, MaxWeapons = 16;
+    // Pair index of slots (i, j), i < j: (0,1) (0,2) (0,3) (1,2) (1,3) (2,3).
+    static readonly int[] PairA = { 0, 0, 0, 1, 1, 2 }, PairB = { 1, 2, 3, 2, 3, 3 };
+
+    readonly SlotWatch[] slots = new SlotWatch[Slots];
+    readonly ContactClock[] contacts = new ContactClock[6];
+    readonly bool[] touched = new bool[6];
+    readonly DeathRecord[] deaths = new DeathRecord[MaxDeaths];
+    readonly float[] getUps = new float[MaxGetUps];
+    readonly ContactRecord[] longContacts = new ContactRecord[MaxContacts];
+    readonly int[] weaponIds = new int[MaxWeapons];
+    readonly float[] weaponDamage = new float[MaxWeapons];
+    int deathCount, getUpCount, contactCount, weaponCount, pickups;
+    float punchDamage, blastDamage, laserDamage, borderDamage, otherDamage, downMax, firstPickup;
+
+    bool open, decided;
+    float fightStart, decidedAt;
+    int startFrame, match, stage;
+    CharacterInformation? matchPlayer;
+    Action? beginStage;
+    Func<int, string?>? weaponName;
+
+    /// <summary>True from "FIGHT!" to the end of the stage.</summary>
+    public bool IsRecording => open;
+
+    /// <summary>Stages reported so far.</summary>
+    public int StagesRecorded { get; private set; }
+
+    protected override void Awake()
+    {
+        for (int i = 0; i < Slots; i++) slots[i] = new SlotWatch(this, i);
+        for (int i = 0; i < contacts.Length; i++) contacts[i] = new ContactClock();
+        if (game != null) game.OnFightStart += beginStage = BeginStage;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (game != null && beginStage != null) game.OnFightStart -= beginStage;
+        foreach (var s in slots) s?.Bind(null);
+    }
+
+    /// <summary>Starts recording a stage of the match's stickmen now (the game calls it at "FIGHT!").</summary>
+    public void BeginStage()
+    {
+        if (game == null) return;
+        if (open) Close(StageReport.Left, Time.time);
+        var player = game.players[0];
+        if (player != matchPlayer)
+        {
+            matchPlayer = player;
+            match++;
+            stage = 0;
+        }
+        stage++;
+        for (int i = 0; i < Slots; i++)
+        {
+            var s = game.players[i];
+            slots[i].Bind(s != null && Exists(s) ? s : null);
+        }
+        open = true;
+        decided = false;
+        fightStart = Time.time;
+        startFrame = Time.frameCount;
+    }
+
+    /// <summary>Ends an open stage where it is, as cut short (the run is ending).</summary>
+    public void CutStage()
+    {
+        if (open) Close(StageReport.Cut, Time.time);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!open) return;
+        if (game == null || !Exists(game.players[0]))
+        {
+            Close(StageReport.Left, Time.time);
+            return;
+        }
+        float dt = Time.deltaTime;
+        if (Time.frameCount != startFrame && dt > 0f) Sample(dt);
+        if (decided) Close(IsAlive(0) ? StageReport.Cleared : StageReport.Lost, decidedAt);
+    }
+
+    void Sample(float dt)
+    {
+        float downBelow = downShare * standingHeight;
+        for (int i = 0; i < Slots; i++)
+        {
+            var w = slots[i];
+            var s = w.info;
+            if (s == null || !s.isAlive || s.freeze || !Exists(s)) continue;
+            float spell = w.down.Sample(HeadOverLowestPart(s) < downBelow, dt);
+            if (w.down.IsDown) downMax = MathF.Max(downMax, w.down.Seconds);
+            if (spell > 0f)
+            {
+                w.downSeconds += spell;
+                if (getUpCount < getUps.Length) getUps[getUpCount++] = spell;
+            }
+        }
+        for (int p = 0; p < contacts.Length; p++)
+        {
+            bool both = IsAlive(PairA[p]) && IsAlive(PairB[p]);
+            float run = both ? contacts[p].Sample(touched[p], dt) : contacts[p].End();
+            if (run > 0f) KeepContact(p, run);
+            touched[p] = false;
+        }
+    }
+
+    /// <summary>Height of the head's centre over the centre of the lowest body part, world units.</summary>
+    public static float HeadOverLowestPart(CharacterInformation s) => HeadOver(s, s.rigidbodies);
+
+    /// <summary>The standing <see cref="HeadOverLowestPart"/> of a stickman template, as its builder poses it.</summary>
+    public static float StandingHeightOf(CharacterInformation template) => HeadOver(template, template.GetComponentsInChildren<Rigidbody>(true));
+
+    static float HeadOver(CharacterInformation s, Rigidbody[] parts)
+    {
+        float lowest = float.MaxValue;
+        foreach (var rb in parts) lowest = MathF.Min(lowest, rb.transform.position.Y);
+        return lowest == float.MaxValue || s.headTransform == null ? 0f : s.headTransform.position.Y - lowest;
+    }
+
+    bool IsAlive(int slot)
+    {
+        var s = slots[slot].info;
+        return s != null && s.isAlive && Exists(s);
+    }
+
+    void KeepContact(int pair, float seconds)
+    {
+        if (seconds >= shortestContact && contactCount < longContacts.Length)
+            longContacts[contactCount++] = new ContactRecord(PairA[pair], PairB[pair], seconds);
+    }
+
+    /// <summary>A body part of the stickman in <paramref name="slot"/> touched something (from its sensor).</summary>
+    internal void Touch(int slot, Collision collision)
+    {
+        if (!open) return;
+        var body = collision.rigidbody;
+        if (body == null) return;
+        var health = body.GetComponent<CharacterPart>()?.health;
+        if (health == null) return;
+        for (int k = 0; k < Slots; k++)
+        {
+            if (k == slot || slots[k].health != health) continue;
+            touched[Pair(slot, k)] = true;
+            return;
+        }
+    }
+
+    static int Pair(int i, int j)
+    {
+        if (i > j) (i, j) = (j, i);
+        return i == 0 ? j - 1 : i == 1 ? j + 1 : 5;
+    }
+
+    void Damaged(int slot, float damage)
+    {
+        if (!open) return;
+        var health = slots[slot].health;
+        if (health == null || health.info.isDemo) return;
+        // The health the hit took away: a killing hit counts only what was left.
+        float taken = damage * health.damageReduceMultiplier;
+        float lost = taken - MathF.Max(0f, -health.currentHealth);
+        if (lost <= 0f) return;
+        var cause = health.lastHitCause;
+        if (cause.HasWeapon)
+        {
+            AddWeaponDamage(cause.WeaponId, lost);
+            return;
+        }
+        switch (cause.Kind)
+        {
+            case DamageKind.Punch: punchDamage += lost; break;
+            case DamageKind.Blast: blastDamage += lost; break;
+            case DamageKind.Laser: laserDamage += lost; break;
+            case DamageKind.Border: borderDamage += lost; break;
+            default: otherDamage += lost; break;
+        }
+    }
+
+    void AddWeaponDamage(int id, float lost)
+    {
+        for (int i = 0; i < weaponCount; i++)
+        {
+            if (weaponIds[i] != id) continue;
+            weaponDamage[i] += lost;
+            return;
+        }
+        if (weaponCount == weaponIds.Length)
+        {
+            otherDamage += lost;
+            return;
+        }
+        weaponIds[weaponCount] = id;
+        weaponDamage[weaponCount++] = lost;
+    }
+
+    void Died(int slot, CharacterInformation? killer)
+    {
+        if (!open) return;
+        var w = slots[slot];
+        float now = Time.time;
+        int killerSlot = -1;
+        for (int k = 0; k < Slots; k++) if (killer != null && slots[k].info == killer) killerSlot = k;
+        if (deathCount < deaths.Length)
+            deaths[deathCount++] = new DeathRecord(slot, w.health?.lastHitCause ?? default, killerSlot, now - fightStart);
+        EndSpell(w);
+        for (int p = 0; p < contacts.Length; p++)
+        {
+            if (PairA[p] != slot && PairB[p] != slot) continue;
+            float run = contacts[p].End();
+            if (run > 0f) KeepContact(p, run);
+        }
+        if (decided) return;
+        bool opponentLeft = false;
+        for (int k = 1; k < Slots; k++) opponentLeft |= IsAlive(k);
+        if (slot == 0 || !opponentLeft)
+        {
+            decided = true;
+            decidedAt = now;
+        }
+    }
+
+    void EndSpell(SlotWatch w)
+    {
+        float spell = w.down.Interrupt();
+        w.downSeconds += spell;
+        downMax = MathF.Max(downMax, spell);
+    }
+
+    void PickedUp()
+    {
+        if (!open) return;
+        if (pickups++ == 0) firstPickup = Time.time - fightStart;
+    }
+
+    void Close(string end, float at)
+    {
+        open = false;
+        foreach (var w in slots) EndSpell(w);
+        for (int p = 0; p < contacts.Length; p++)
+        {
+            float run = contacts[p].End();
+            if (run > 0f) KeepContact(p, run);
+            touched[p] = false;
+        }
+        var report = new StageReport
+        {
+            Match = match,
+            Stage = stage,
+            Mode = game != null ? game.playingMode.ToString() : "",
+            Seed = seed,
+            DurationSeconds = at - fightStart,
+            End = end,
+            Deaths = deaths.AsSpan(0, deathCount).ToArray(),
+            PunchDamage = punchDamage,
+            BlastDamage = blastDamage,
+            LaserDamage = laserDamage,
+            BorderDamage = borderDamage,
+            OtherDamage = otherDamage,
+            WeaponDamage = WeaponTotals(),
+            DownSeconds = Array.ConvertAll(slots, w => w.downSeconds),
+            GetUpSeconds = getUps.AsSpan(0, getUpCount).ToArray(),
+            DownMaxSeconds = downMax,
+            Contacts = longContacts.AsSpan(0, contactCount).ToArray(),
+            FirstPickupSeconds = pickups > 0 ? firstPickup : null,
+            Pickups = pickups,
+            WeaponName = weaponName ??= NameOfWeapon,
+        };
+        Reset();
+        StagesRecorded++;
+        OnStageRecorded?.Invoke(report);
+    }
+
+    WeaponDamage[] WeaponTotals()
+    {
+        var totals = new WeaponDamage[weaponCount];
+        for (int i = 0; i < weaponCount; i++) totals[i] = new WeaponDamage(NameOfWeapon(weaponIds[i]) ?? "weapon " + weaponIds[i], weaponDamage[i]);
+        return totals;
+    }
+
+    string? NameOfWeapon(int id)
+    {
+        if (game == null) return null;
+        foreach (var t in game.weaponPool)
+            if (t.Asset.id == id) return t.Asset.itemName;
+        return null;
+    }
+
+    void Reset()
+    {
+        deathCount = getUpCount = contactCount = weaponCount = pickups = 0;
+        punchDamage = blastDamage = laserDamage = borderDamage = otherDamage = downMax = firstPickup = 0f;
+        foreach (var w in slots)
+        {
+            w.down.Interrupt();
+            w.downSeconds = 0f;
+        }
+        foreach (var c in contacts) c.End();
+        decided = false;
+    }
+
+    /// <summary>One stickman slot: its events, wired once to cached handlers, and its time down.</summary>
+    sealed class SlotWatch
+    {
+        readonly FightRecorder recorder;
+        readonly int index;
+        readonly Action<CharacterInformation?, float> onDamage;
+        readonly Action<CharacterInformation, CharacterInformation?> onDie;
+        readonly Action<bool> onWeapon;
+        public readonly DownClock down = new();
+        public float downSeconds;
+        public CharacterInformation? info;
+        public CharacterHealth? health;
+        CharacterFighting? fighting;
+
+        public SlotWatch(FightRecorder recorder, int index)
+        {
+            this.recorder = recorder;
+            this.index = index;
+            onDamage = (_, damage) => recorder.Damaged(index, damage);
+            onDie = (_, killer) => recorder.Died(index, killer);
+            onWeapon = picked => { if (picked) recorder.PickedUp(); };
+        }
+
+        /// <summary>Listens to this stickman from now on (none: to nobody); a new one gets a contact sensor on each body part.</summary>
+        public void Bind(CharacterInformation? s)
+        {
+            if (s == info) return;
+            if (health != null)
+            {
+                health.OnStickmanTakeDamage -= onDamage;
+                health.OnStickmanDie -= onDie;
+            }
+            if (fighting != null) fighting.OnWeaponChange -= onWeapon;
+            info = s;
+            health = s?.Health;
+            fighting = s?.GetComponent<CharacterFighting>();
+            if (health != null)
+            {
+                health.OnStickmanTakeDamage += onDamage;
+                health.OnStickmanDie += onDie;
+            }
+            if (fighting != null) fighting.OnWeaponChange += onWeapon;
+            if (s == null) return;
+            foreach (var rb in s.rigidbodies)
+            {
+                var sensor = rb.GetComponent<StickmanContactSensor>() ?? rb.gameObject.AddComponent(new StickmanContactSensor());
+                sensor.recorder = recorder;
+                sensor.slot = index;
+            }
+        }
+    }
+}
