@@ -34,11 +34,38 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void Report_OfAnEndlessMatch_HasALinePerWave_EndingInTheLostOne_AndLeavesTheGameAsItWas()
+    {
+        string report = Path.Combine(dataDir, "report", "fight.jsonl");
+        string[] match = { "--headless", "--autoplay", "--mode", "endless", "--matches", "1", "--seed", "3" };
+        string Summary(ExecutableRunner.Result r)
+        {
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+            return r.Stdout.Split('\n').Last(l => l.StartsWith("summary ", StringComparison.Ordinal));
+        }
+        var with = Summary(ExecutableRunner.Run(match.Concat(new[] { "--data-dir", Path.Combine(dataDir, "with"), "--report", report })));
+        var without = Summary(ExecutableRunner.Run(match.Concat(new[] { "--data-dir", Path.Combine(dataDir, "without") })));
+        Assert.Equal(without, with);
+
+        var stages = File.ReadAllLines(report).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        Assert.NotEmpty(stages);
+        for (int i = 0; i < stages.Count; i++)
+        {
+            Assert.Equal(1, stages[i].GetProperty("match").GetInt32());
+            Assert.Equal(i + 1, stages[i].GetProperty("stage").GetInt32());
+            Assert.Equal(i == stages.Count - 1 ? "lost" : "cleared", stages[i].GetProperty("end").GetString());
+        }
+        // Every cleared stage is a wave the summary counted.
+        int waves = int.Parse(with.Split(' ').Single(f => f.StartsWith("waves=", StringComparison.Ordinal))["waves=".Length..]);
+        Assert.Equal(waves, stages.Count - 1);
+    }
+
+    [Fact]
     public void Help_ListsTheOptions()
     {
         var r = ExecutableRunner.Run(new[] { "--help" });
         Assert.Equal(0, r.ExitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--seed", "--data-dir", "--open", "--touch-controls", "--frame-rate" })
+        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--seed", "--data-dir", "--open", "--touch-controls", "--frame-rate", "--report" })
             Assert.Contains(option, r.Stdout);
     }
 
