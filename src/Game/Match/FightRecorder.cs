@@ -19,6 +19,10 @@ public sealed class FightRecorder : Behaviour
     public float downShare = 0.5f;
     /// <summary>Shorter contacts are left out of the report (punches, brushes), seconds (default 0.5).</summary>
     public float shortestContact = 0.5f;
+    /// <summary>The head must stay up this long for a get-up to count, seconds (default 0.2).</summary>
+    public float getUpSettle = 0.2f;
+    /// <summary>A break in touch this long ends a contact, seconds (default 0.1): pressed ragdolls lose touch for a physics step now and then.</summary>
+    public float contactBreak = 0.1f;
     /// <summary>The match watched.</summary>
     public Game? game;
     /// <summary>The run's seed, written with every stage.</summary>
@@ -33,7 +37,7 @@ public sealed class FightRecorder : Behaviour
     static readonly int[] PairA = { 0, 0, 0, 1, 1, 2 }, PairB = { 1, 2, 3, 2, 3, 3 };
 
     readonly SlotWatch[] slots = new SlotWatch[Slots];
-    readonly ContactClock[] contacts = new ContactClock[6];
+    readonly RunClock[] contacts = new RunClock[6];
     readonly bool[] touched = new bool[6];
     readonly DeathRecord[] deaths = new DeathRecord[MaxDeaths];
     readonly float[] getUps = new float[MaxGetUps];
@@ -59,7 +63,7 @@ public sealed class FightRecorder : Behaviour
     protected override void Awake()
     {
         for (int i = 0; i < Slots; i++) slots[i] = new SlotWatch(this, i);
-        for (int i = 0; i < contacts.Length; i++) contacts[i] = new ContactClock();
+        for (int i = 0; i < contacts.Length; i++) contacts[i] = new RunClock(contactBreak);
         if (game != null) game.OnFightStart += beginStage = BeginStage;
     }
 
@@ -121,7 +125,7 @@ public sealed class FightRecorder : Behaviour
             var s = w.info;
             if (s == null || !s.isAlive || s.freeze || !Exists(s)) continue;
             float spell = w.down.Sample(HeadOverLowestPart(s) < downBelow, dt);
-            if (w.down.IsDown) downMax = MathF.Max(downMax, w.down.Seconds);
+            if (w.down.IsRunning) downMax = MathF.Max(downMax, w.down.Seconds);
             if (spell > 0f)
             {
                 w.downSeconds += spell;
@@ -254,7 +258,7 @@ public sealed class FightRecorder : Behaviour
 
     void EndSpell(SlotWatch w)
     {
-        float spell = w.down.Interrupt();
+        float spell = w.down.End();
         w.downSeconds += spell;
         downMax = MathF.Max(downMax, spell);
     }
@@ -324,7 +328,7 @@ public sealed class FightRecorder : Behaviour
         punchDamage = blastDamage = laserDamage = borderDamage = otherDamage = downMax = firstPickup = 0f;
         foreach (var w in slots)
         {
-            w.down.Interrupt();
+            w.down.End();
             w.downSeconds = 0f;
         }
         foreach (var c in contacts) c.End();
@@ -339,7 +343,7 @@ public sealed class FightRecorder : Behaviour
         readonly Action<CharacterInformation?, float> onDamage;
         readonly Action<CharacterInformation, CharacterInformation?> onDie;
         readonly Action<bool> onWeapon;
-        public readonly DownClock down = new();
+        public readonly RunClock down;
         public float downSeconds;
         public CharacterInformation? info;
         public CharacterHealth? health;
@@ -349,6 +353,7 @@ public sealed class FightRecorder : Behaviour
         {
             this.recorder = recorder;
             this.index = index;
+            down = new RunClock(recorder.getUpSettle);
             onDamage = (_, damage) => recorder.Damaged(index, damage);
             onDie = (_, killer) => recorder.Died(index, killer);
             onWeapon = picked => { if (picked) recorder.PickedUp(); };

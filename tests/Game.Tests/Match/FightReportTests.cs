@@ -242,40 +242,26 @@ public sealed class FightReportTests(ITestOutputHelper output)
         Assert.Equal(0, Assert.Single(stages[1].Deaths).Slot);
     }
 
-    // Frames of 1/8 s: 'd' head down, 'u' head up. Settling takes 0.2 s, so two frames up end a spell.
+    // '#' the condition holds for a frame, '.' it does not. Settling a get-up (0.2 s) over frames
+    // of 1/8 s takes two frames up; a contact's break (0.1 s) over frames of 1/16 s ends it after
+    // two frames apart, and one frame apart is bridged.
     [Theory]
-    [InlineData("dddduu", new[] { 0.5f }, 0f)]
-    [InlineData("ddudduu", new[] { 0.625f }, 0f)]      // a short rise is part of the spell
-    [InlineData("dduuuddd", new[] { 0.25f }, 0.375f)]  // a second spell still running at the end
-    [InlineData("uuuu", new float[0], 0f)]
-    public void DownClock_TimesSpellsToTheRiseAfterSettling(string frames, float[] getUps, float interrupted)
+    [InlineData(0.2f, 0.125f, "####..", new[] { 0.5f }, 0f)]
+    [InlineData(0.2f, 0.125f, "##.##..", new[] { 0.625f }, 0f)]     // a short rise is part of the spell
+    [InlineData(0.2f, 0.125f, "##...###", new[] { 0.25f }, 0.375f)] // a second spell still running at the end
+    [InlineData(0.1f, 0.0625f, "####.##..", new[] { 0.4375f }, 0f)]
+    [InlineData(0.1f, 0.0625f, "##..##", new[] { 0.125f }, 0.125f)]
+    [InlineData(0.1f, 0.0625f, "....", new float[0], 0f)]
+    public void RunClock_BridgesBreaksShorterThanItsBreak_AndTimesRunsToWhereTheBreakBegan(float breakSeconds, float dt, string frames, float[] ended, float open)
     {
-        var clock = new DownClock();
+        var clock = new RunClock(breakSeconds);
         var got = new List<float>();
         foreach (char f in frames)
         {
-            float spell = clock.Sample(f == 'd', 0.125f);
-            if (spell > 0f) got.Add(spell);
-        }
-        Assert.Equal(getUps, got);
-        Assert.Equal(interrupted, clock.Interrupt());
-    }
-
-    // Frames of 1/16 s: 't' touching, '-' not. One missing frame (under 0.1 s) does not end a contact; two do.
-    [Theory]
-    [InlineData("tttt-tt--", new[] { 0.4375f }, 0f)]
-    [InlineData("tt--tt", new[] { 0.125f }, 0.125f)]
-    [InlineData("----", new float[0], 0f)]
-    public void ContactClock_BridgesBreaksShorterThanItsGap(string frames, float[] contacts, float open)
-    {
-        var clock = new ContactClock();
-        var got = new List<float>();
-        foreach (char f in frames)
-        {
-            float run = clock.Sample(f == 't', 0.0625f);
+            float run = clock.Sample(f == '#', dt);
             if (run > 0f) got.Add(run);
         }
-        Assert.Equal(contacts, got);
+        Assert.Equal(ended, got);
         Assert.Equal(open, clock.End());
     }
 }
