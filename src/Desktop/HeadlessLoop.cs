@@ -1,5 +1,7 @@
+using RagdollArena.Engine.Audio;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Hosting;
+using RagdollArena.Engine.Rendering;
 
 namespace RagdollArena.Desktop;
 

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Raylib_cs;
+using RagdollArena.Engine.Audio;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Hosting;
+using RagdollArena.Engine.Rendering;
 
 namespace RagdollArena.Desktop;
 

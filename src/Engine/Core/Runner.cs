@@ -33,8 +33,7 @@ public sealed partial class Runner : IDisposable
     {
         Random = new GameRandom(seed);
         current = this;
-        InitPhysics();
-        InitGraphics();
+        MakeSystems();
     }
 
     /// <summary>The runner of this thread.</summary>
@@ -66,15 +65,6 @@ public sealed partial class Runner : IDisposable
     /// <summary>Number of physics steps run so far.</summary>
     public long PhysicsStepCount { get; private set; }
 
-    // Systems the engine's other folders plug in. Physics (Runner.Physics.cs) owns the world
-    // and steps it; graphics (Runner.Graphics.cs) routes pointer events to widgets.
-    partial void InitPhysics();
-    partial void StepPhysics(float dt);
-    partial void DisposePhysics();
-    partial void InitGraphics();
-    partial void RoutePointerEvents();
-    partial void DisposeGraphics();
-
     /// <summary>
     /// Runs one frame of <paramref name="realSeconds"/> of real time: input, starts, physics steps,
     /// updates, routines and delayed calls, late updates, then removal of destroyed objects.
@@ -95,8 +85,7 @@ public sealed partial class Runner : IDisposable
 
         // 1. Input.
         Input.BeginFrame();
-        try { RoutePointerEvents(); }
-        catch (Exception e) { ReportException(e, "input routing"); }
+        RouteInput();
 
         // 2. Starts, then the physics steps that are due.
         RunPendingStarts();
@@ -110,7 +99,7 @@ public sealed partial class Runner : IDisposable
                 t.fixedTime += dt;
                 t.inFixedStep = true;
                 RunCalls(fixedCalls, ComponentCallbacks.FixedUpdate);
-                StepPhysicsGuarded(dt);
+                StepSystems(dt);
                 PhysicsStepCount++;
                 ResumePhysicsWaiters();
                 t.inFixedStep = false;
@@ -139,12 +128,6 @@ public sealed partial class Runner : IDisposable
         RemoveDestroyed();
         if (Scenes.pendingLoad >= 0) LoadPendingScene();
         inFrame = false;
-    }
-
-    void StepPhysicsGuarded(float dt)
-    {
-        try { StepPhysics(dt); }
-        catch (Exception e) { ReportException(e, "physics step"); }
     }
 
     void RunCalls(CallList list, ComponentCallbacks kind)
@@ -269,8 +252,7 @@ public sealed partial class Runner : IDisposable
             RemoveDestroyed();
         }
         catch (Exception e) { ReportException(e, "ending the world"); }
-        DisposeGraphics();
-        DisposePhysics();
+        DisposeSystems();
         current = previous == this ? null : previous;
     }
 

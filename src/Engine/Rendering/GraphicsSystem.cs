@@ -5,8 +5,12 @@ using RagdollArena.Engine.UI;
 namespace RagdollArena.Engine.Rendering;
 
 /// <summary>One runner's drawing state: the enabled renderers, cameras and canvases, and the pointer routing.</summary>
-internal sealed class GraphicsSystem
+internal sealed class GraphicsSystem : IRunnerSystem
 {
+    static int runnerSlot = -1;
+
+    internal static void RegisterWithRunners() => runnerSlot = Runner.AddSystem(r => new GraphicsSystem(r));
+
     readonly List<Renderer> renderers = new(256);
     internal readonly List<Camera> cameras = new(4);
     internal readonly List<Canvas> canvases = new(4);
@@ -15,7 +19,12 @@ internal sealed class GraphicsSystem
 
     public GraphicsSystem(Runner runner) => pointer = new PointerRouter(this, runner);
 
-    public static GraphicsSystem? Of(Component c) => c.gameObject.runner?.graphics;
+    public static GraphicsSystem? Of(Component c) => Of(c.gameObject.runner);
+
+    public static GraphicsSystem? Of(Runner? runner) => runner == null ? null : (GraphicsSystem)runner.System(runnerSlot);
+
+    /// <summary>Frame step 1: pointer press, drag and release go to the widgets.</summary>
+    public void RouteInput() => pointer.Route();
 
     public int RendererCount => renderers.Count;
 
@@ -65,4 +74,6 @@ internal sealed class GraphicsSystem
         cameras.Clear();
         canvases.Clear();
     }
+
+    public void Dispose() => Clear();
 }
