@@ -13,10 +13,10 @@ using static RagdollArena.Engine.Physics.JitterMath;
 namespace RagdollArena.Bench;
 
 /// <summary>
-/// The physics bench scene: N plain stickmen (<see cref="PlainStickman"/>, as in the physics tests:
-/// 11 bodies and 10 character joints) standing on one ground box, built once through our components and once
-/// directly in Jitter2 from the same description, with the same settings and minimal filters
-/// (same stickman: no contact; normals kept in the plane).
+/// The physics bench scene: N plain stickmen (<see cref="PlainStickman"/>, as in the physics
+/// tests: 11 bodies and 10 character joints) standing on one ground box, built once through our
+/// components and once directly in Jitter2 from the same description, with the same settings and
+/// minimal filters (same stickman: no contact; normals kept in the plane).
 /// </summary>
 internal static class PhysicsRagdollScene
 {
@@ -122,7 +122,8 @@ internal static class PhysicsRagdollScene
                 bs.Initialize(J(offset + j.Anchor));
                 bs.Softness = Engine.Physics.Joint.LinearSoftness;
                 var cone = w.CreateConstraint<EllipticalConeLimit>(b1, b2);
-                cone.Initialize(J(t), J(reference), AngularLimit.FromDegree(0, Math.Clamp(MathF.Abs(j.Swing1), 0.5f, 179f)), AngularLimit.FromDegree(0, Math.Clamp(MathF.Abs(j.Swing2), 0.5f, 179f)));
+                float swing1 = Math.Clamp(MathF.Abs(j.Swing1), 0.5f, 179f), swing2 = Math.Clamp(MathF.Abs(j.Swing2), 0.5f, 179f);
+                cone.Initialize(J(t), J(reference), AngularLimit.FromDegree(0, swing1), AngularLimit.FromDegree(0, swing2));
                 cone.Softness = Engine.Physics.Joint.AngularLimitSoftness;
                 var twist = w.CreateConstraint<TwistAngle>(b1, b2);
                 twist.Initialize(J(t), J(t), AngularLimit.FromDegree(MathF.Min(j.LowTwist, j.HighTwist), MathF.Max(j.LowTwist, j.HighTwist)));

@@ -4,7 +4,8 @@ namespace RagdollArena.Engine.Core;
 
 /// <summary>
 /// The engine's frame loop and the home of one running world: scene objects, lifecycle calls,
-/// time, routines, physics, input and the services components reach through static helpers.
+/// time, routines, input, the services components reach through static helpers, and the systems
+/// the other engine folders plug in (<see cref="IRunnerSystem"/>: physics, drawing, sound, saved entries).
 /// A runner is current on the thread that made it (and during its frames), so tests can run
 /// several worlds side by side on different threads.
 /// </summary>
