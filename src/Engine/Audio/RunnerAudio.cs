@@ -26,8 +26,8 @@ public static class RunnerAudio
         /// </summary>
         public IAudioOutput AudioOutput
         {
-            get => ((Output)runner.System(runnerSlot)).device;
-            set => ((Output)runner.System(runnerSlot)).device = value ?? throw new ArgumentNullException(nameof(value), "Give the runner an audio output; use NullAudioOutput when there is no device.");
+            get => ((Output)runner.SystemAt(runnerSlot)).device;
+            set => ((Output)runner.SystemAt(runnerSlot)).device = value ?? throw new ArgumentNullException(nameof(value), "Give the runner an audio output; use NullAudioOutput when there is no device.");
         }
     }
 }

@@ -8,7 +8,7 @@ public sealed partial class Runner
 
     IRunnerSystem[] systems = [];
 
-    /// <summary>Registers a system every runner made from now on gets; returns its slot for <see cref="System"/>.</summary>
+    /// <summary>Registers a system every runner made from now on gets; returns its slot for <see cref="SystemAt"/>.</summary>
     internal static int AddSystem(Func<Runner, IRunnerSystem> make)
     {
         lock (systemMakers)
@@ -19,7 +19,7 @@ public sealed partial class Runner
     }
 
     /// <summary>The system registered under <paramref name="slot"/>.</summary>
-    internal IRunnerSystem System(int slot) => systems[slot];
+    internal IRunnerSystem SystemAt(int slot) => systems[slot];
 
     void MakeSystems()
     {

@@ -11,7 +11,7 @@ public sealed partial class PhysicsWorld : IRunnerSystem
     internal static void RegisterWithRunners() => runnerSlot = Runner.AddSystem(r => new PhysicsWorld(r));
 
     /// <summary>The physics world of <paramref name="runner"/>.</summary>
-    internal static PhysicsWorld Of(Runner runner) => (PhysicsWorld)runner.System(runnerSlot);
+    internal static PhysicsWorld Of(Runner runner) => (PhysicsWorld)runner.SystemAt(runnerSlot);
 
     void IRunnerSystem.Flush() => Flush();
 }

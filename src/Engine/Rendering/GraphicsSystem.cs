@@ -21,7 +21,7 @@ internal sealed class GraphicsSystem : IRunnerSystem
 
     public static GraphicsSystem? Of(Component c) => Of(c.gameObject.runner);
 
-    public static GraphicsSystem? Of(Runner? runner) => runner == null ? null : (GraphicsSystem)runner.System(runnerSlot);
+    public static GraphicsSystem? Of(Runner? runner) => runner == null ? null : (GraphicsSystem)runner.SystemAt(runnerSlot);
 
     /// <summary>Frame step 1: pointer press, drag and release go to the widgets.</summary>
     public void RouteInput() => pointer.Route();

@@ -26,8 +26,8 @@ public static class RunnerStorage
         /// </summary>
         public IPreferenceStore Preferences
         {
-            get => ((Slot)runner.System(runnerSlot)).store;
-            set => ((Slot)runner.System(runnerSlot)).store = value ?? throw new ArgumentNullException(nameof(value), "Give the runner a preference store, e.g. new MemoryPreferenceStore() or SqlitePreferenceStore.Open(dataFolder).");
+            get => ((Slot)runner.SystemAt(runnerSlot)).store;
+            set => ((Slot)runner.SystemAt(runnerSlot)).store = value ?? throw new ArgumentNullException(nameof(value), "Give the runner a preference store, e.g. new MemoryPreferenceStore() or SqlitePreferenceStore.Open(dataFolder).");
         }
     }
 }
