@@ -28,17 +28,17 @@ internal static class PlainStickman
             new("head", Shape.Sphere, new Vector3(0f, 2.2f, 0f), Quaternion.Identity, Vector3.Zero, 0.2f, 0f, 24f),
             Capsule("upperArmL", 1.45f, 12f, 0.07f, 0.45f),
             Capsule("forearmL", 1.05f, 10f, 0.06f, 0.4f),
-            Capsule("thighL", 0.7f, 28f, 0.09f, 0.5f),
-            Capsule("shinL", 0.25f, 24f, 0.08f, 0.5f),
             Capsule("upperArmR", 1.45f, 12f, 0.07f, 0.45f),
             Capsule("forearmR", 1.05f, 10f, 0.06f, 0.4f),
+            Capsule("thighL", 0.7f, 28f, 0.09f, 0.5f),
+            Capsule("shinL", 0.25f, 24f, 0.08f, 0.5f),
             Capsule("thighR", 0.7f, 28f, 0.09f, 0.5f),
             Capsule("shinR", 0.25f, 24f, 0.08f, 0.5f),
         ],
         [
             Join(1, 0, 1.2f), Join(2, 1, 1.9f),
-            Join(3, 1, 1.7f), Join(4, 3, 1.25f), Join(5, 0, 0.95f), Join(6, 5, 0.47f),
-            Join(7, 1, 1.7f), Join(8, 7, 1.25f), Join(9, 0, 0.95f), Join(10, 9, 0.47f),
+            Join(3, 1, 1.7f), Join(4, 3, 1.25f), Join(5, 1, 1.7f), Join(6, 5, 1.25f),
+            Join(7, 0, 0.95f), Join(8, 7, 0.47f), Join(9, 0, 0.95f), Join(10, 9, 0.47f),
         ],
         PartDrag, PartDrag, Collider.DefaultFriction);
 }
