@@ -4,9 +4,9 @@ using RagdollArena.Engine.Services;
 namespace RagdollArena.Game.Services;
 
 /// <summary>
-/// The ad service as the screens reach it. No interstitial is ever loaded yet, so every
-/// interstitial request runs its continuation at once and a rewarded request pays at once;
-/// analytics events go to the analytics service.
+/// The ad service as the screens reach it. It loads no ads: an interstitial request runs its
+/// continuation at once and a rewarded request pays at once; analytics events are logged and go
+/// to the analytics service.
 /// </summary>
 public sealed class VantAD : Behaviour
 {
