@@ -2,8 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Physics;
-using RagdollArena.Game.Content;
-using RagdollArena.Game.Control;
+using RagdollArena.TestSupport;
 
 namespace RagdollArena.Bench;
 
@@ -23,13 +22,9 @@ using Game = RagdollArena.Game.Match.Game;
 /// </summary>
 public sealed class FightMeasurement : IMeasurement
 {
-    const float FrameTime = 1f / 50f;
-    /// <summary>
-    /// Frames before timing (15,000: five minutes of play). Past the JIT's slow start, and long
-    /// enough for the pools and the physics engine's tables to reach the sizes a fight needs.
-    /// </summary>
-    const int WarmupFrames = 15000;
-    const int TimedFrames = 3000;
+    const float FrameTime = SteadyFight.FrameTime;
+    const int WarmupFrames = SteadyFight.WarmupFrames;
+    const int TimedFrames = SteadyFight.TimedFrames;
     /// <summary>Fights timed, with seeds 1 to this.</summary>
     const int Fights = 4;
     /// <summary>
@@ -37,12 +32,6 @@ public sealed class FightMeasurement : IMeasurement
     /// a shared machine slows single runs by up to a third; the fastest run is the one kept.
     /// </summary>
     const int Runs = 3;
-    /// <summary>
-    /// Frames of one stage (a minute). Nobody dies, so the stage never ends: every minute its
-    /// crates are cleared, as the next wave of a real match would (crates fall every 1.5 s and
-    /// would otherwise pile up for good, which no match ever sees).
-    /// </summary>
-    const int StageFrames = 3000;
 
     public string Name => "fight";
 
@@ -163,28 +152,16 @@ public sealed class FightMeasurement : IMeasurement
 
     static FightRun TimeOneFight(int seed, double[] frames)
     {
-        using var runner = new Runner(seed);
-        var game = MainScene.Build();
-        runner.Frame(FrameTime);
-        game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
-        // Nobody can be hurt, so the stage never ends while it is measured; the player is driven by the computer player.
-        for (int i = 0; i < 4; i++) game.players[i]!.Health!.CanTakeDamage = false;
-        var controller = game.playerController!;
-        controller.gameObject.AddComponent(new AutoPlayer { controller = controller });
-        for (int i = 0; i < WarmupFrames; i++)
-        {
-            if (i % StageFrames == 0) ClearCrates(game);
-            KeepInTheArena(game);
-            runner.Frame(FrameTime);
-        }
-        ClearCrates(game); // the timed minute is a stage of its own
+        using var fight = new SteadyFight(seed);
+        fight.WarmUp(WarmupFrames);
+        var runner = fight.Runner;
 
         long jitterBefore = runner.Physics.JitterStepTicks;
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         long total = 0;
         for (int i = 0; i < frames.Length; i++)
         {
-            KeepInTheArena(game);
+            fight.KeepInTheArena();
             long a = Stopwatch.GetTimestamp();
             runner.Frame(FrameTime);
             long d = Stopwatch.GetTimestamp() - a;
@@ -192,7 +169,7 @@ public sealed class FightMeasurement : IMeasurement
             frames[i] = d * 1e6 / Stopwatch.Frequency;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        return new FightRun(total, runner.Physics.JitterStepTicks - jitterBefore, allocated, runner.ExceptionCount, Print(game));
+        return new FightRun(total, runner.Physics.JitterStepTicks - jitterBefore, allocated, runner.ExceptionCount, Print(fight.Game));
     }
 
     /// <summary>Where every stickman's hip ended, as one number: two runs of a fight must agree on it.</summary>
@@ -207,29 +184,4 @@ public sealed class FightMeasurement : IMeasurement
         }
         return print;
     }
-
-    static void ClearCrates(Game game)
-    {
-        foreach (var crate in game.createdBox)
-            if (!crate.IsDestroyed) Component.Destroy(crate.gameObject);
-    }
-
-    /// <summary>
-    /// Nobody can die while measured, so a stickman knocked off the map would lie on the deadly
-    /// bottom for good and the bench would time bodies at rest: it is put back on its spawn point.
-    /// </summary>
-    static void KeepInTheArena(Game game)
-    {
-        var map = game.playingMap;
-        if (map == null) return;
-        for (int i = 0; i < 4; i++)
-        {
-            var s = game.players[i];
-            if (s == null || s.mainRig.position.Y > FallenBelow || i >= map.spawnPosition.Length) continue;
-            s.transform.position += map.spawnPosition[i].position - s.mainRig.position;
-        }
-    }
-
-    /// <summary>A hip this low has left the arena (the deadly bottom lies below every map's ground).</summary>
-    const float FallenBelow = -3f;
 }

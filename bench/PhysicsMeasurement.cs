@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Physics;
+using RagdollArena.Game.Content;
 
 namespace RagdollArena.Bench;
 
@@ -24,6 +25,7 @@ public sealed class PhysicsMeasurement : IMeasurement
         foreach (int n in new[] { 4, 16, 64 })
         {
             using var runner = new Runner(1);
+            GamePhysics.Apply();
             var bodies = PhysicsRagdollScene.BuildOurs(n);
             using var raw = PhysicsRagdollScene.BuildRaw(n);
             var ours = runner.Physics;

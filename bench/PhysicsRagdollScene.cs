@@ -7,6 +7,7 @@ using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Physics;
+using RagdollArena.Game.Content;
 using RagdollArena.TestSupport;
 using static RagdollArena.Engine.Physics.JitterMath;
 
@@ -38,7 +39,7 @@ internal static class PhysicsRagdollScene
         for (int s = 0; s < n; s++)
         {
             var root = new GameObject("stickman");
-            all.AddRange(Ragdoll.Build(root.transform, new Vector3(0, 0, Z(s, n)), Layers.FirstStickman + s % 4));
+            all.AddRange(Ragdoll.Build(root.transform, new Vector3(0, 0, Z(s, n)), GamePhysics.FirstStickmanLayer + s % 4));
         }
         return all;
     }
@@ -67,8 +68,8 @@ internal static class PhysicsRagdollScene
         {
             SolveMode = SolveMode.Deterministic,
             AllowDeactivation = false,
-            SubstepCount = PhysicsWorld.DefaultSubsteps,
-            SolverIterations = (PhysicsWorld.DefaultSolverIterations, PhysicsWorld.DefaultRelaxationIterations),
+            SubstepCount = GamePhysics.Settings.substeps,
+            SolverIterations = (GamePhysics.Settings.solverIterations, GamePhysics.Settings.relaxationIterations),
             Gravity = new JVector(0, -9.81f, 0),
         };
         var f = new RawFilter();

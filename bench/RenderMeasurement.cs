@@ -71,7 +71,7 @@ public sealed class RenderMeasurement : IMeasurement
         var shot = Path.Combine(Path.GetTempPath(), "ragdoll-bench-render.png");
         var options = new HostOptions { Frames = WarmupFrames + MeasuredFrames, FixedFrameTime = true, Screenshot = shot };
         long allocStart = 0, allocEnd = 0;
-        int status = WindowLoop.Run(runner, options, ms =>
+        int status = HostLoop.Run(runner, options, turnTimes: ms =>
         {
             times.Add(ms);
             if (times.Count == WarmupFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();

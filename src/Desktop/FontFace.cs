@@ -57,7 +57,7 @@ internal sealed unsafe class FontFace : IDisposable
         return new FontFace(Raylib.GetFontDefault(), false) { Source = "raylib default font" };
     }
 
-    /// <summary>Latin (with extensions and Vietnamese), Greek, Cyrillic, general punctuation.</summary>
+    /// <summary>Latin (with extensions and Vietnamese), Greek, Cyrillic, general punctuation, arrows.</summary>
     static int[] Codepoints()
     {
         var list = new List<int>();
@@ -69,6 +69,7 @@ internal sealed unsafe class FontFace : IDisposable
         Add(0x1EA0, 0x1EF9);
         Add(0x2010, 0x2027);
         Add(0x20AC, 0x20AC);
+        Add(0x2190, 0x2195); // arrows, for the names of the arrow keys
         return list.ToArray();
     }
 

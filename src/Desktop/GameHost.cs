@@ -4,6 +4,7 @@ using RagdollArena.Engine.Services;
 using RagdollArena.Engine.Storage;
 using RagdollArena.Game.Content;
 using RagdollArena.Game.Control;
+using RagdollArena.Game.Save;
 
 namespace RagdollArena.Desktop;
 
@@ -12,6 +13,13 @@ public static class GameHost
 {
     public static int Run(HostOptions options)
     {
+        // Before anything is opened: raylib would end the process with a native crash.
+        if (!options.Headless && DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+
         string dataPath;
         try
         {
@@ -45,6 +53,11 @@ public static class GameHost
         runner.Preferences = prefs;
         try
         {
+            // Choices given on the command line are saved, as the options screen saves them.
+            if (options.TouchControls is { } touch) PlayerOptions.TouchControls = touch;
+            if (options.FrameRate is { } rate) PlayerOptions.FrameRate = rate;
+            options = options with { FrameRate = PlayerOptions.FrameRate };
+
             BrawlScene.Brawl? brawl = null;
             if (options.RenderTest) RenderTestScene.Build();
             else if (options.Brawl) brawl = BrawlScene.Build(options.Autoplay);
@@ -56,7 +69,9 @@ public static class GameHost
             else
             {
                 analytics = new JsonlAnalytics(dataPath);
-                GameScenes.Register(analytics);
+                // The how-to-play card is for people: a match the computer plays goes straight on.
+                bool personPlays = !options.Autoplay && options.Mode == null;
+                GameScenes.Register(analytics, new SceneOptions { OpenScreen = options.Open, FirstMatchTips = personPlays });
                 runner.LoadScene(GameScenes.Splash);
                 if (options.Mode != null)
                 {
@@ -65,9 +80,11 @@ public static class GameHost
                 }
             }
             if (options.Autoplay && !options.Brawl) AutoPlayInstaller.Install();
-            if (options.PhysicsDebug) PhysicsOverlay.Install(runner);
-            HostHooks.AfterFrame = driver != null ? driver.AfterFrame : null;
-            int status = options.Headless ? HeadlessLoop.Run(runner, options, driver) : WindowLoop.Run(runner, options);
+            var overlay = options.PhysicsDebug ? PhysicsOverlay.For(runner) : null;
+            var afterFrame = driver != null ? driver.AfterFrame : (Action<float>?)null;
+            int status = HostLoop.Run(runner, options, afterFrame, overlay: overlay, settings: prefs);
+            if (options.Headless)
+                Console.WriteLine(RunSummary.Format(runner, runner.time.frameCount, runner.time.frameCount * (double)HostOptions.HeadlessFrameTime, driver));
             if (brawl != null)
                 Console.WriteLine($"brawl: seconds={runner.time.time:0} kills={brawl.Referee.kills} deaths={brawl.Referee.deaths} exceptions={runner.ExceptionCount}");
             if (options.RenderTest)
@@ -76,7 +93,6 @@ public static class GameHost
         }
         finally
         {
-            HostHooks.AfterFrame = null;
             analytics?.Dispose();
             prefs.Dispose();
             Log.CloseFile();

@@ -1,3 +1,5 @@
+using RagdollArena.Game.Save;
+
 namespace RagdollArena.Desktop;
 
 /// <summary>What the command line asked the executable to do.</summary>
@@ -44,9 +46,26 @@ public sealed record HostOptions
     /// <summary>Developer check: a four-stickman free-for-all with respawns.</summary>
     public bool Brawl { get; init; }
 
-    /// <summary>Window size in pixels at start (default 1280×720).</summary>
-    public int WindowWidth { get; init; } = 1280;
-    public int WindowHeight { get; init; } = 720;
+    /// <summary>Window size in pixels at start; null: as the settings last saved it (else 1280×720).</summary>
+    public (int w, int h)? WindowSize { get; init; }
+
+    /// <summary>When the on-screen buttons show (auto, always, never), saved for later starts; null keeps the saved choice.</summary>
+    public TouchControlsMode? TouchControls { get; init; }
+
+    /// <summary>How often the window draws (monitor or 50), saved for later starts; null keeps the saved choice.</summary>
+    public FrameRateMode? FrameRate { get; init; }
+
+    /// <summary>Drawn frames per second at the monitor's rate; 0 asks the monitor (Xvfb has none: tests set 60).</summary>
+    public int DrawRate { get; init; }
+
+    /// <summary>Print how many frames were drawn and how many game frames ran, per second of real time, when the window closes.</summary>
+    public bool FrameReport { get; init; }
+
+    /// <summary>A screen to open straight after start (see ScreenDirectory.Names); null for none.</summary>
+    public string? Open { get; init; }
+
+    /// <summary>Pictures saved while running: game frame and PNG file, by frame.</summary>
+    public IReadOnlyList<(long frame, string path)> Shots { get; init; } = Array.Empty<(long, string)>();
 
     /// <summary>Frames advance by exactly <see cref="HeadlessFrameTime"/> instead of the measured time (repeatable pictures).</summary>
     public bool FixedFrameTime { get; init; }

@@ -55,10 +55,10 @@ public sealed class MatchDriver
     public void AfterFrame(float frameSeconds)
     {
         var game = Game.instance;
-        if (game == null || game.menuUI == null || game.ingameUI == null) return;
+        if (game == null || game.ingameUI == null) return;
         CheckPoses(game);
 
-        if (game.menuUI.IsShowing)
+        if (game.IsInMenu)
         {
             inMatch = false;
             menuTime += frameSeconds;
@@ -82,8 +82,7 @@ public sealed class MatchDriver
         }
         if (!inMatch) return;
 
-        bool results = game.ingameUI.panelPostGame != null && game.ingameUI.panelPostGame.activeInHierarchy;
-        if (results)
+        if (game.IsShowingResults)
         {
             if (!countedResults)
             {

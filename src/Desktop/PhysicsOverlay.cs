@@ -8,14 +8,14 @@ namespace RagdollArena.Desktop;
 /// <summary>Draws the physics debug view over the world, in the same view as the picture.</summary>
 public static class PhysicsOverlay
 {
-    static ViewTransform view;
-    // Kept once so drawing the overlay allocates nothing per frame.
-    static readonly Func<Vector3, Vector2> worldToScreen = p => view.WorldToPixels(p);
-
-    public static void Install(Runner runner)
+    /// <summary>The window's overlay drawing for <paramref name="runner"/>'s physics world.</summary>
+    public static Action<Runner, RenderQueue> For(Runner runner)
     {
         var world = runner.Physics;
-        WindowLoop.Overlay = (_, queue) =>
+        ViewTransform view = default;
+        // Made once, so drawing the overlay allocates nothing per frame.
+        Func<Vector3, Vector2> worldToScreen = p => view.WorldToPixels(p);
+        return (_, queue) =>
         {
             view = queue.View;
             PhysicsDebugDraw.Draw(world, worldToScreen);

@@ -1,5 +1,7 @@
 using System.CommandLine;
 using RagdollArena.Game.Content;
+using RagdollArena.Game.Content.Screens;
+using RagdollArena.Game.Save;
 
 namespace RagdollArena.Desktop;
 
@@ -25,6 +27,12 @@ public static class Program
         var opponents = new Option<int>("--opponents") { Description = "With --sandbox: computer opponents to add (0-2)" };
         var sandboxScript = new Option<string?>("--sandbox-script") { Description = "With --sandbox: a weapon showcase for screenshots (fan, grenade, crate)", Hidden = true };
         var brawl = new Option<bool>("--brawl") { Description = "Developer check: four stickmen in a free-for-all with respawns", Hidden = true };
+        var touchControls = new Option<string?>("--touch-controls") { Description = "When the on-screen buttons show in a match: auto (hidden after keyboard or gamepad input, back with the mouse), always or never; saved" };
+        var frameRate = new Option<string?>("--frame-rate") { Description = "How often the window draws: monitor (its refresh rate, smooth) or 50 (once per game frame); saved" };
+        var open = new Option<string?>("--open") { Description = $"Open a screen straight after start: {string.Join(", ", ScreenDirectory.Names)}" };
+        var drawRate = new Option<int>("--draw-rate") { Description = "Developer: drawn frames per second at --frame-rate monitor, instead of the monitor's rate", Hidden = true };
+        var frameReport = new Option<bool>("--frame-report") { Description = "Developer: print drawn and game frames per second when the window closes", Hidden = true };
+        var shots = new Option<string?>("--shots") { Description = "Developer: pictures saved while running, FRAME=FILE.png separated by commas", Hidden = true };
 
         var root = new RootCommand("Ragdoll Arena: four ragdoll stickmen fight in small arenas.")
         {
@@ -34,13 +42,51 @@ public static class Program
         root.Add(opponents);
         root.Add(brawl);
         root.Add(sandboxScript);
+        root.Add(touchControls);
+        root.Add(frameRate);
+        root.Add(open);
+        root.Add(drawRate);
+        root.Add(frameReport);
+        root.Add(shots);
         root.SetAction(parse =>
         {
-            int w = WindowLoop.Width, h = WindowLoop.Height;
             var size = parse.GetValue(windowSize);
+            int w = 0, h = 0;
             if (size != null && !TryParseSize(size, out w, out h))
             {
                 Console.Error.WriteLine($"--window-size must look like 1280x720 (160x90 or more), got '{size}'.");
+                return 2;
+            }
+            TouchControlsMode? touch = null;
+            if (parse.GetValue(touchControls) is { } touchText)
+            {
+                if (!PlayerOptions.TryParse(touchText, out TouchControlsMode t))
+                {
+                    Console.Error.WriteLine($"--touch-controls takes auto, always or never, got '{touchText}'.");
+                    return 2;
+                }
+                touch = t;
+            }
+            FrameRateMode? rate = null;
+            if (parse.GetValue(frameRate) is { } rateText)
+            {
+                if (!PlayerOptions.TryParse(rateText, out FrameRateMode r))
+                {
+                    Console.Error.WriteLine($"--frame-rate takes monitor or 50, got '{rateText}'.");
+                    return 2;
+                }
+                rate = r;
+            }
+            var openName = parse.GetValue(open);
+            if (openName != null && ScreenDirectory.Find(openName) == null)
+            {
+                Console.Error.WriteLine($"--open: no screen is called '{openName}'. The screens are: {string.Join(", ", ScreenDirectory.Names)}.");
+                return 2;
+            }
+            var shotList = new List<(long, string)>();
+            if (parse.GetValue(shots) is { } shotText && !TryParseShots(shotText, shotList, out var shotError))
+            {
+                Console.Error.WriteLine($"--shots: {shotError}.");
                 return 2;
             }
             KeyScript? keyScript = null;
@@ -66,8 +112,13 @@ public static class Program
                 FixedFrameTime = parse.GetValue(renderTest) || parse.GetValue(sandboxScript) != null || parse.GetValue(fixedStep),
                 Mode = parse.GetValue(mode),
                 Matches = parse.GetValue(matches),
-                WindowWidth = w,
-                WindowHeight = h,
+                WindowSize = size != null ? (w, h) : null,
+                TouchControls = touch,
+                FrameRate = rate,
+                Open = openName,
+                DrawRate = parse.GetValue(drawRate),
+                FrameReport = parse.GetValue(frameReport),
+                Shots = shotList,
                 Autoplay = parse.GetValue(autoplay),
                 Opponents = parse.GetValue(opponents),
                 Brawl = parse.GetValue(brawl),
@@ -103,19 +154,49 @@ public static class Program
                 Console.Error.WriteLine($"--sandbox-script runs one of {string.Join(", ", SandboxShowcase.Names)} in --sandbox, got '{options.SandboxScript}'{(options.Sandbox ? "" : " without --sandbox")}.");
                 return 2;
             }
-            if (options.Screenshot != null && options.Headless)
+            if ((options.Screenshot != null || options.Shots.Count > 0) && options.Headless)
             {
                 Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");
                 return 2;
             }
-            if (options.Screenshot != null && !options.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            if (options.Screenshot != null && !IsPng(options.Screenshot))
             {
                 Console.Error.WriteLine($"--screenshot saves PNG pictures; give a file name ending in .png, got '{options.Screenshot}'.");
+                return 2;
+            }
+            if (options.DrawRate < 0)
+            {
+                Console.Error.WriteLine("--draw-rate must be 0 or more.");
+                return 2;
+            }
+            if (options.Open != null && (options.Sandbox || options.Brawl || options.RenderTest || options.Mode != null))
+            {
+                Console.Error.WriteLine("--open opens a screen of the game; leave out --sandbox, --brawl and --mode.");
                 return 2;
             }
             return GameHost.Run(options);
         });
         return root.Parse(args).Invoke();
+    }
+
+    static bool IsPng(string path) => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Reads "FRAME=FILE.png" entries separated by commas, sorted by frame.</summary>
+    static bool TryParseShots(string text, List<(long, string)> shots, out string error)
+    {
+        error = "";
+        foreach (var entry in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            int eq = entry.IndexOf('=');
+            if (eq <= 0 || !long.TryParse(entry.AsSpan(0, eq), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long frame) || !IsPng(entry[(eq + 1)..]))
+            {
+                error = $"'{entry}' is not FRAME=FILE.png";
+                return false;
+            }
+            shots.Add((frame, entry[(eq + 1)..]));
+        }
+        shots.Sort((a, b) => a.Item1.CompareTo(b.Item1));
+        return true;
     }
 
     static bool TryParseSize(string text, out int w, out int h)

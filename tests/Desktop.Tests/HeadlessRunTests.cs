@@ -15,11 +15,30 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void Headless_IsTheSameGame_WithEitherFrameRateSetting()
+    {
+        string Summary(string rate)
+        {
+            var dir = Directory.CreateTempSubdirectory("ragdoll-test-").FullName;
+            try
+            {
+                var r = ExecutableRunner.Run(new[] { "--headless", "--autoplay", "--seed", "42", "--seconds", "120", "--frame-rate", rate, "--data-dir", dir });
+                Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+                return r.Stdout.Split('\n').Last(l => l.StartsWith("summary ", StringComparison.Ordinal));
+            }
+            finally { Directory.Delete(dir, recursive: true); }
+        }
+        var monitor = Summary("monitor");
+        Assert.Contains(" exceptions=0 ", monitor);
+        Assert.Equal(monitor, Summary("50"));
+    }
+
+    [Fact]
     public void Help_ListsTheOptions()
     {
         var r = ExecutableRunner.Run(new[] { "--help" });
         Assert.Equal(0, r.ExitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--seed", "--data-dir" })
+        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--seed", "--data-dir", "--open", "--touch-controls", "--frame-rate" })
             Assert.Contains(option, r.Stdout);
     }
 

@@ -1,22 +1,12 @@
+using static RagdollArena.Desktop.Tests.Pixels;
+
 namespace RagdollArena.Desktop.Tests;
 
-// One class, so the window runs (each its own Xvfb) go one after another.
+// The window tests share one collection, so their windows (each its own Xvfb) open one after another.
+[Collection(WindowTests.Collection)]
 public class WindowTests
 {
-    static (byte r, byte g, byte b) Hex(string hex) =>
-        (Convert.ToByte(hex.Substring(1, 2), 16), Convert.ToByte(hex.Substring(3, 2), 16), Convert.ToByte(hex.Substring(5, 2), 16));
-
-    static bool Near((byte r, byte g, byte b, byte a) px, (byte r, byte g, byte b) want, int tolerance = 12) =>
-        Math.Abs(px.r - want.r) <= tolerance && Math.Abs(px.g - want.g) <= tolerance && Math.Abs(px.b - want.b) <= tolerance;
-
-    static int Count(PngImage img, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b, byte a), bool> match)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (match(img[x, y])) n++;
-        return n;
-    }
+    public const string Collection = "windows";
 
     static PngImage RenderTest(WindowRun run, params string[] extra)
     {
@@ -29,7 +19,7 @@ public class WindowTests
         return PngImage.Load(shot);
     }
 
-    [Fact]
+    [WindowFact]
     public void RenderTest_Screenshot_ShowsEachThingWhereItMustBe()
     {
         using var run = new WindowRun();
@@ -65,7 +55,7 @@ public class WindowTests
 
     static (byte r, byte g, byte b) Background((byte r, byte g, byte b) bg) => bg;
 
-    [Fact]
+    [WindowFact]
     public void RenderTest_WindowOfOtherAspect_KeepsTheScreenWithBlackBars()
     {
         using var run = new WindowRun();
@@ -80,7 +70,7 @@ public class WindowTests
         Assert.True(Near(img[(int)(460 * s), (int)(216 * s + top)], Hex("#FF4D4D")), "the line did not scale with the window");
     }
 
-    [Fact]
+    [WindowFact]
     public void RenderTest_WithANullAlsaDevice_PlaysThroughTheRealDevice()
     {
         using var run = new WindowRun();
@@ -91,7 +81,7 @@ public class WindowTests
         Assert.True(stdout.Contains("music=True"), stdout);
     }
 
-    [Fact]
+    [WindowFact]
     public void RenderTest_WithoutASoundDevice_RunsSilentAndKeepsIsPlaying()
     {
         using var run = new WindowRun();

@@ -20,6 +20,7 @@ const float FrameTime = 1f / 50f;
 Log.ConsoleLevel = LogLevel.Warning;
 
 using var runner = new Runner(seed);
+GamePhysics.Apply();
 GameSprites.Register();
 TestArena.Build();
 var game = new GameObject("Game").AddComponent(new RagdollArena.Game.Match.Game());
@@ -28,7 +29,7 @@ int traced = 0;
 for (int i = 0; i < 4; i++)
 {
     var s = StickmanTemplate.Template.Instantiate(new Vector3(0f, 0.05f, -6f + 4f * i), Quaternion.Identity);
-    RagdollArena.Game.Match.Game.SetCharacterLayer(s.gameObject, Layers.FirstStickman + i);
+    RagdollArena.Game.Match.Game.SetCharacterLayer(s.gameObject, GamePhysics.FirstStickmanLayer + i);
     s.Health!.Respawn(ButtonMasher.Health);
     foreach (var rb in s.rigidbodies) rb.gameObject.AddComponent(new ContactTrace { index = traced++ });
     fighters[i] = s;

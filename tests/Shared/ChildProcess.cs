@@ -21,4 +21,24 @@ internal static class ChildProcess
         foreach (var a in arguments) psi.ArgumentList.Add(a);
         return Process.Start(psi) ?? throw new InvalidOperationException("could not start the child process");
     }
+
+    /// <summary>
+    /// Waits for <paramref name="child"/> (killed after <paramref name="timeoutSeconds"/>) and
+    /// returns its standard output; fails the test, with its standard error, unless it exited with 0.
+    /// </summary>
+    public static string Finish(Process child, string what, int timeoutSeconds)
+    {
+        using (child)
+        {
+            var stdout = child.StandardOutput.ReadToEndAsync();
+            var stderr = child.StandardError.ReadToEndAsync();
+            if (!child.WaitForExit(timeoutSeconds * 1000))
+            {
+                child.Kill(entireProcessTree: true);
+                Assert.Fail($"the {what} did not finish within {timeoutSeconds} s; stderr: {stderr.Result}");
+            }
+            Assert.True(child.ExitCode == 0, $"the {what} exited with {child.ExitCode}; stderr: {stderr.Result}");
+            return stdout.Result;
+        }
+    }
 }

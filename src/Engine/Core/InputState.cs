@@ -37,8 +37,29 @@ public sealed class InputState
 
     public void SetGamepadButton(GamepadButton button, bool down) => padLive[(int)button] = down;
 
+    /// <summary>The device the player touched last (default <see cref="InputDevice.Pointer"/>): a key or button going down, a stick pushed past half way, the pointer moved or pressed.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>Frame number (of this state's frames) in which <see cref="LastDevice"/> last changed or was touched again.</summary>
+    public long LastDeviceFrame { get; private set; }
+
+    long frames;
+    Vector2 lastPointer = new(float.NaN, float.NaN);
+    bool lastPointerDown;
+    Vector2 lastStick;
+
+    /// <summary>
+    /// Hides this frame's press of <paramref name="key"/> from <see cref="GetKeyDown"/> (the key
+    /// still reads as held): a menu that used the press keeps it from the game as well.
+    /// </summary>
+    public void ConsumeKeyDown(KeyCode key) => previous[(int)key] = true;
+
+    /// <summary>Hides this frame's press of a gamepad button, as <see cref="ConsumeKeyDown"/> does for keys.</summary>
+    public void ConsumeButtonDown(GamepadButton button) => padPrevious[(int)button] = true;
+
     internal void BeginFrame()
     {
+        frames++;
         Array.Copy(held, previous, held.Length);
         Array.Copy(live, held, live.Length);
         while (taps.Count > 0)
@@ -49,6 +70,28 @@ public sealed class InputState
         }
         Array.Copy(padHeld, padPrevious, padHeld.Length);
         Array.Copy(padLive, padHeld, padLive.Length);
+        TrackDevice();
+    }
+
+    void TrackDevice()
+    {
+        for (int i = 0; i < held.Length; i++)
+            if (held[i] && !previous[i]) { Touch(InputDevice.Keyboard); break; }
+        for (int i = 0; i < padHeld.Length; i++)
+            if (padHeld[i] && !padPrevious[i]) { Touch(InputDevice.Gamepad); break; }
+        if (GamepadStick.LengthSquared() > 0.25f && lastStick.LengthSquared() <= 0.25f) Touch(InputDevice.Gamepad);
+        lastStick = GamepadStick;
+        // The first reading only sets where the pointer is; after that a move or a press counts.
+        bool moved = !float.IsNaN(lastPointer.X) && Vector2.DistanceSquared(lastPointer, PointerPosition) > 4f;
+        if (moved || (PointerDown && !lastPointerDown)) Touch(InputDevice.Pointer);
+        lastPointer = PointerPosition;
+        lastPointerDown = PointerDown;
+    }
+
+    void Touch(InputDevice device)
+    {
+        LastDevice = device;
+        LastDeviceFrame = frames;
     }
 
     public bool GetKey(KeyCode key) => held[(int)key];
@@ -58,6 +101,9 @@ public sealed class InputState
     public bool GetButtonDown(GamepadButton b) => padHeld[(int)b] && !padPrevious[(int)b];
     public bool GetButtonUp(GamepadButton b) => !padHeld[(int)b] && padPrevious[(int)b];
 }
+
+/// <summary>The kinds of device a player can use.</summary>
+public enum InputDevice { Pointer, Keyboard, Gamepad }
 
 /// <summary>Gamepad buttons in a layout-neutral naming (A is the bottom face button).</summary>
 public enum GamepadButton

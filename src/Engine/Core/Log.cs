@@ -4,7 +4,8 @@ public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
 /// The development log: leveled lines to standard error and, once <see cref="OpenFile"/> ran,
-/// to a log file in the data folder. Safe to call from any thread.
+/// to a log file in the data folder, whether or not a runner is current (the host logs before it
+/// makes one). Listeners hear the lines of one world only. Safe to call from any thread.
 /// </summary>
 public static class Log
 {
@@ -14,8 +15,20 @@ public static class Log
     /// <summary>Lines below this level are not written to standard error (default Info).</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
-    /// <summary>Raised for every line, on the thread that logged it (tests listen here).</summary>
-    public static event Action<LogLevel, string>? Written;
+    /// <summary>
+    /// The current world's <see cref="Runner.LogWritten"/>: raised for every line written while
+    /// that runner is current, on the thread that logged it (tests listen here).
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Adding a handler with no runner on this thread.</exception>
+    public static event Action<LogLevel, string>? Written
+    {
+        add => Runner.Current.LogWritten += value;
+        remove
+        {
+            var world = Runner.CurrentOrNull;
+            if (world != null) world.LogWritten -= value;
+        }
+    }
 
     /// <summary>Appends the log to <paramref name="path"/> from now on (its folder is made if missing).</summary>
     public static void OpenFile(string path)
@@ -44,7 +57,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        Written?.Invoke(level, message);
+        Runner.CurrentOrNull?.RaiseLogWritten(level, message);
         string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{Tag(level)}] {message}";
         lock (gate)
         {

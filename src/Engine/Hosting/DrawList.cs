@@ -12,8 +12,16 @@ public sealed class DrawList
     DrawCommand[] items = new DrawCommand[256];
     ulong[] keys = new ulong[256];
     int[] order = new int[256];
+    // Who drew each command: the drawing thing's id in the high bits, its command number below,
+    // so the host can find the same command in the previous frame (0: not to be matched).
+    ulong[] ids = new ulong[256];
+    ulong source;
+    uint sourceCommands;
     int count;
     bool sorted = true;
+
+    /// <summary>Bits of an id that number the commands of one source (up to 65,536 each).</summary>
+    public const int CommandBits = 16;
 
     /// <summary>Number of commands.</summary>
     public int Count => count;
@@ -28,10 +36,30 @@ public sealed class DrawList
         }
     }
 
+    /// <summary>The id of the i-th command in drawing order: the same id in two frames means the same thing drawn; 0 for none.</summary>
+    public ulong IdAt(int index)
+    {
+        if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index), index, $"The list holds {count} commands.");
+        return ids[sorted ? order[index] : index];
+    }
+
+    /// <summary>
+    /// Commands added from now on come from the drawing thing with this id (a positive number that
+    /// stays the same from frame to frame), numbered in the order they are added; 0 leaves them
+    /// without an id, so they are never matched with an earlier frame's (particles, whose order shifts).
+    /// </summary>
+    public void BeginSource(long id)
+    {
+        source = id > 0 ? (ulong)id << CommandBits : 0;
+        sourceCommands = 0;
+    }
+
     public void Clear()
     {
         count = 0;
         sorted = true;
+        source = 0;
+        sourceCommands = 0;
     }
 
     /// <summary>Adds a command with sorting key 0 (kept in insertion order by <see cref="Sort"/> among equal keys only by chance: give keys when order matters).</summary>
@@ -45,7 +73,9 @@ public sealed class DrawList
             Array.Resize(ref items, count * 2);
             Array.Resize(ref keys, count * 2);
             Array.Resize(ref order, count * 2);
+            Array.Resize(ref ids, count * 2);
         }
+        ids[count] = source == 0 ? 0 : source | (sourceCommands++ & ((1u << CommandBits) - 1));
         items[count] = command;
         keys[count] = key;
         order[count] = count;

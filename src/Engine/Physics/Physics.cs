@@ -14,6 +14,12 @@ public static class Physics
 
     static PhysicsWorld World => Runner.Current.Physics;
 
+    /// <inheritdoc cref="PhysicsWorld.Configure"/>
+    public static void Configure(PhysicsSettings settings) => World.Configure(settings);
+
+    /// <inheritdoc cref="PhysicsWorld.settings"/>
+    public static PhysicsSettings settings => World.settings;
+
     /// <inheritdoc cref="PhysicsWorld.PrepareForBigFights"/>
     public static void PrepareForBigFights() => World.PrepareForBigFights();
 

@@ -1,8 +1,7 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using RagdollArena.Engine.Core;
-using static RagdollArena.Engine.Physics.JitterMath;
+using RagdollArena.Engine.Physics.Jitter;
 
 namespace RagdollArena.Engine.Physics;
 
@@ -53,7 +52,7 @@ public sealed partial class PhysicsWorld
         touchingNow.Clear();
         pairCount = 0;
         pointCount = 0;
-        var contacts = world.RawData.ActiveContacts;
+        var contacts = ContactBuffer.All(world);
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
@@ -66,28 +65,14 @@ public sealed partial class PhysicsWorld
                 staleKeys[staleCount++] = cd.Key;
                 continue;
             }
-            uint mask = (cd.UsageMask | (cd.UsageMask >> 4)) & 0xFu;
-            if (mask == 0) continue;
-            if (!Unsafe.AreSame(ref c1.holder.Data, ref cd.Body1.Data)) (c1, c2) = (c2, c1);
+            uint touching = ContactBuffer.TouchingPoints(ref cd);
+            if (touching == 0) continue;
+            if (!ContactBuffer.IsFirstBody(ref cd, c1.holder)) (c1, c2) = (c2, c1);
             if (c1.IsDestroyed || c2.IsDestroyed) continue;
 
-            ref var body1 = ref cd.Body1.Data;
-            ref var body2 = ref cd.Body2.Data;
-            var pos1 = N(body1.Position);
-            var pos2 = N(body2.Position);
-            if (pointCount + 4 > pairPoints.Length) Array.Resize(ref pairPoints, pairPoints.Length * 2);
+            if (pointCount + ContactBuffer.MaxPoints > pairPoints.Length) Array.Resize(ref pairPoints, pairPoints.Length * 2);
             int first = pointCount;
-            for (int k = 0; k < 4; k++)
-            {
-                if ((mask & (1u << k)) == 0) continue;
-                ref var c = ref k == 0 ? ref cd.Contact0 : ref k == 1 ? ref cd.Contact1 : ref k == 2 ? ref cd.Contact2 : ref cd.Contact3;
-                var p1 = pos1 + N(c.RelativePosition1);
-                var p2 = pos2 + N(c.RelativePosition2);
-                // Jitter2's normal points from the first body toward the second.
-                var n = N(c.Normal);
-                float separation = Vector3.Dot(p2 - p1, n);
-                pairPoints[pointCount++] = new ContactPoint((p1 + p2) * 0.5f, -n, separation);
-            }
+            pointCount += ContactBuffer.ReadPoints(ref cd, touching, pairPoints, pointCount);
             if (pointCount == first) continue;
 
             long key = c1.id < c2.id ? ((long)c1.id << 32) | (uint)c2.id : ((long)c2.id << 32) | (uint)c1.id;

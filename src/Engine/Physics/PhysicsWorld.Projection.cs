@@ -1,7 +1,6 @@
 using System.Numerics;
-using Jitter2.Collision;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics.Jitter;
 using static RagdollArena.Engine.Physics.JitterMath;
 
 namespace RagdollArena.Engine.Physics;
@@ -77,7 +76,7 @@ public sealed partial class PhysicsWorld
             float inPlane = MathF.Sqrt(r.Y * r.Y + r.Z * r.Z);
             float want = MathF.Sqrt(MathF.Max(0f, len * len - wantX * wantX));
             var turned = inPlane > 1e-6f ? new Vector3(wantX, r.Y * want / inPlane, r.Z * want / inPlane) : new Vector3(wantX, want, 0f);
-            var turn = FromTo(r, turned);
+            var turn = Rotation.FromToRotation(r, turned);
             cRot = Quaternion.Normalize(turn * cRot);
             rotated = true;
             r = Vector3.Transform(j.localAnchorOwn, cRot);
@@ -107,62 +106,6 @@ public sealed partial class PhysicsWorld
         // 3. Move the child so its anchor sits on the parent's.
         var moved = child.MaskLinear(-gap);
         if (child.freezePositionX) moved.X = 0f;
-        Shift(cb, cPos + moved, rotated ? cRot : null, moved.LengthSquared());
-    }
-
-    /// <summary>
-    /// Puts a body at a new pose as Jitter2's own pose setters do (world inertia refreshed,
-    /// cached contact points dropped), except that the broad phase is left alone while the body
-    /// stays inside the slack the broad phase keeps around it: rebuilding its entry costs more
-    /// than the rest of the projection, and the end of the next step refreshes it anyway.
-    /// </summary>
-    internal void Shift(RigidBody body, Vector3 position, Quaternion? rotation, float movedSquared)
-    {
-        ref var data = ref body.Data;
-        bool plain = data.IsActive && !body.EnableCcd && (data.AllowedMotion & MotionAxes.Angular) == MotionAxes.Angular;
-        if (!plain || movedSquared > BroadPhaseSlack * BroadPhaseSlack)
-        {
-            if (rotation is Quaternion q) body.Orientation = J(q);
-            body.Position = J(position);
-            return;
-        }
-        data.Position = J(position);
-        if (rotation is Quaternion turned)
-        {
-            data.Orientation = J(turned);
-            var turn = JMatrix.CreateFromQuaternion(data.Orientation);
-            JSymmetricMatrix.Transform(body.InverseInertia, turn, out data.InverseInertiaWorld);
-        }
-        body.ClearContactCache();
-        var tree = world.DynamicTree;
-        var shapes = body.Shapes;
-        for (int i = 0; i < shapes.Count; i++)
-        {
-            var shape = shapes[i];
-            shape.UpdateWorldBoundingBox();
-            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
-        }
-    }
-
-    /// <summary>
-    /// How far a projection may move a body before its broad-phase entry is rebuilt at once
-    /// (8 cm: Jitter2 keeps at least 10 cm of slack around every entry).
-    /// </summary>
-    const float BroadPhaseSlack = 0.08f;
-
-    static Quaternion FromTo(Vector3 from, Vector3 to)
-    {
-        var a = Vector3.Normalize(from);
-        var b = Vector3.Normalize(to);
-        float d = Vector3.Dot(a, b);
-        if (d > 0.999999f) return Quaternion.Identity;
-        if (d < -0.999999f)
-        {
-            var axis = Vector3.Cross(Vector3.UnitY, a);
-            if (axis.LengthSquared() < 1e-8f) axis = Vector3.Cross(Vector3.UnitZ, a);
-            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
-        }
-        var c = Vector3.Cross(a, b);
-        return Quaternion.Normalize(new Quaternion(c.X, c.Y, c.Z, 1f + d));
+        PoseShift.Shift(world, cb, cPos + moved, rotated ? cRot : null, moved.LengthSquared());
     }
 }

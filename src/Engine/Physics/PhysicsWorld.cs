@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
 using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics.Jitter;
 using static RagdollArena.Engine.Physics.JitterMath;
 
 namespace RagdollArena.Engine.Physics;
@@ -14,16 +15,8 @@ namespace RagdollArena.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
-    /// <summary>Substeps per physics step (4: what the stickman was tuned with).</summary>
-    public const int DefaultSubsteps = 4;
-    /// <summary>Solver and relaxation iterations per substep (8, 4).</summary>
-    public const int DefaultSolverIterations = 8, DefaultRelaxationIterations = 4;
-
     internal readonly World world;
-    // A shapeless body every body is tied to by a switched-off constraint, so all bodies share one
-    // Jitter2 island: contacts then never merge or split islands, whose body sets would otherwise
-    // keep growing through a fight (sleeping is off, so islands serve nothing else here).
-    internal readonly RigidBody hub;
+    internal readonly SharedIsland island;
     internal readonly Runner? runner;
     internal readonly Dictionary<ulong, Collider> shapeOwners = new(1024);
     readonly bool[] layerCollides = new bool[Layers.Count * Layers.Count];
@@ -36,6 +29,7 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly List<Collider> scratchColliders = new(16);
     bool bodyOrderDirty, jointOrderDirty;
     bool disposed;
+    int reservedPairs;
 
     /// <summary>Keep contact normals in the play plane (default true): drop their x part and renormalise.</summary>
     public bool keepContactsInPlane = true;
@@ -71,45 +65,98 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Pairs of moving bodies are detected by the world's own pass (default true); off, Jitter2 detects every pair (for tests).</summary>
     internal bool detectMovingPairsHere = true;
 
-    /// <summary>Makes an empty world (default gravity (0, −9.81, 0)). <paramref name="runner"/> receives exceptions from contact calls.</summary>
+    /// <summary>
+    /// Makes an empty world with <see cref="PhysicsSettings.Default"/> (gravity (0, −9.81, 0)).
+    /// <paramref name="runner"/> receives exceptions from contact calls.
+    /// </summary>
     public PhysicsWorld(Runner? runner)
     {
         this.runner = runner;
+        var defaults = PhysicsSettings.Default;
         world = new World
         {
             SolveMode = SolveMode.Deterministic,
             AllowDeactivation = false,
-            SubstepCount = DefaultSubsteps,
-            SolverIterations = (DefaultSolverIterations, DefaultRelaxationIterations),
+            SubstepCount = defaults.substeps,
+            SolverIterations = (defaults.solverIterations, defaults.relaxationIterations),
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
         };
         var filter = new CollisionFilter(this);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
-        Layers.ApplyProjectTable(layerCollides);
-        ContactRoom.Reserve(world);
-        hub = world.CreateRigidBody();
-        hub.AffectedByGravity = false;
+        Array.Fill(layerCollides, true);
+        island = new SharedIsland(world);
         rayPre = RayPre;
         rayPost = RayPost;
     }
 
+    /// <summary>The settings applied last (default <see cref="PhysicsSettings.Default"/>).</summary>
+    public PhysicsSettings settings { get; private set; } = PhysicsSettings.Default;
+
     /// <summary>
-    /// Sizes the physics engine's own bookkeeping for a big fight (64 fast bodies at once, each
-    /// sweeping through up to 8 things in a step, 256 resting contacts, and island searches
-    /// through every moving body) with one rehearsal step and one island split, so a fight never
-    /// grows it. Only for a world with nothing in it yet: call it before building the scene.
-    /// About 12 ms.
+    /// Applies <paramref name="settings"/>: substeps, iterations and the layer table at once (the
+    /// table replaces every earlier layer setting), body room for bodies made from now on, and the
+    /// contact table's room, which is made only while nothing is in the world: apply the settings
+    /// before building the scene. Throws <see cref="ArgumentException"/> for a figure out of range.
+    /// </summary>
+    public void Configure(PhysicsSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        Check(settings);
+        if (disposed) return;
+        this.settings = settings;
+        world.SubstepCount = settings.substeps;
+        world.SolverIterations = (settings.solverIterations, settings.relaxationIterations);
+        Array.Fill(layerCollides, true);
+        foreach (int layer in settings.selfPassingLayers) layerCollides[layer * Layers.Count + layer] = false;
+        int pairs = settings.room.touchingPairs;
+        if (pairs > reservedPairs)
+        {
+            if (IsEmpty)
+            {
+                ContactRoom.Reserve(world, pairs);
+                reservedPairs = pairs;
+            }
+            else Log.Warn("Physics.Configure makes room in the contact table only before anything is in the physics world; it was skipped.");
+        }
+        // The hub next, before any body of the scene: bodies are numbered in the order they are
+        // made, and the numbers steer Jitter2's solve order, so every world set up this way plays alike.
+        _ = island.Hub;
+    }
+
+    static void Check(PhysicsSettings s)
+    {
+        if (s.substeps < 1) throw new ArgumentException($"PhysicsSettings.substeps must be at least 1, got {s.substeps}.", nameof(s));
+        if (s.solverIterations < 1) throw new ArgumentException($"PhysicsSettings.solverIterations must be at least 1, got {s.solverIterations}.", nameof(s));
+        if (s.relaxationIterations < 0) throw new ArgumentException($"PhysicsSettings.relaxationIterations must be 0 or more, got {s.relaxationIterations}.", nameof(s));
+        ArgumentNullException.ThrowIfNull(s.selfPassingLayers, "settings.selfPassingLayers");
+        foreach (int layer in s.selfPassingLayers)
+            if ((uint)layer >= Layers.Count) throw new ArgumentException($"PhysicsSettings.selfPassingLayers holds {layer}; layers are 0 to 31.", nameof(s));
+        ArgumentNullException.ThrowIfNull(s.room, "settings.room");
+        if (s.room.FirstNegative() is string figure) throw new ArgumentException($"PhysicsSettings.room.{figure} must be 0 or more.", nameof(s));
+    }
+
+    bool IsEmpty => bodies.Count == 0 && staticColliders.Count == 0 && pendingColliders.Count == 0;
+
+    /// <summary>
+    /// Sizes the physics engine's own bookkeeping for the busiest moment the settings' room
+    /// describes (fast bodies at once, each sweeping through several things in a step, resting
+    /// contacts, and island searches through every moving body) with one rehearsal step and one
+    /// island split, so play never grows it. Only for a world with nothing in it yet: call it
+    /// after <see cref="Configure"/> and before building the scene. Does nothing while the room
+    /// asks for none. About 12 ms for 64 fast bodies, 256 resting contacts and 256 bodies in the island.
     /// </summary>
     public void PrepareForBigFights()
     {
         if (disposed) return;
-        if (bodies.Count > 0 || staticColliders.Count > 0 || pendingColliders.Count > 0)
+        var room = settings.room;
+        if (room.fastBodies == 0 && room.restingContacts == 0 && room.sharedIslandBodies == 0) return;
+        if (!IsEmpty)
         {
             Log.Warn("Physics.PrepareForBigFights runs only before anything is in the physics world; it was skipped.");
             return;
         }
-        ContactRoom.Rehearse(world);
+        ContactRoom.Rehearse(world, room);
     }
 
     internal static PhysicsWorld? Of(Component c) => c.gameObject.runner?.Physics;
@@ -125,14 +172,14 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Substeps per step (default 4); at least 1.</summary>
+    /// <summary>Substeps per step (default 1, or as the settings say); at least 1.</summary>
     public int substeps
     {
         get => world.SubstepCount;
         set => world.SubstepCount = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Use at least one substep.");
     }
 
-    /// <summary>Solver iterations per substep (default 8); at least 1.</summary>
+    /// <summary>Solver iterations per substep (default 6, or as the settings say); at least 1.</summary>
     public int solverIterations
     {
         get => world.SolverIterations.solver;
@@ -192,7 +239,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var reuse = parked != null && parked.IsValid && parked.World == world ? parked : null;
         rb.parkedBody = null;
         rb.CreateBody(this, reuse);
-        BodyRoom.ForSharedIsland(hub.Island);
+        island.MakeRoom(settings.room.sharedIslandBodies);
         bodies.Add(rb);
         bodyOrderDirty = true;
         // Colliders below that now belong to this body (they were scenery or another body's).
@@ -244,21 +291,10 @@ public sealed partial class PhysicsWorld : IDisposable
         bodies.Remove(rb);
         if (park)
         {
-            body.MotionType = MotionType.Static;
-            // Asleep, or Jitter2 (which never puts bodies to sleep here) would go on stepping it and
-            // its constraints every step. Made static, it is alone in its island.
-            var island = body.Island;
-            if (island.Bodies.Count == 1) world.ForceSleepIsland(island);
+            island.Park(body);
             rb.parkedBody = body;
         }
         else world.Remove(body);
-    }
-
-    internal void TieToHub(RigidBody b)
-    {
-        var tie = world.CreateConstraint<Jitter2.Dynamics.Constraints.BallSocket>(hub, b);
-        tie.Initialize(b.Position);
-        tie.IsEnabled = false;
     }
 
     /// <summary>Frees the Jitter2 body a switched-off component kept (the component is being destroyed).</summary>
@@ -353,7 +389,7 @@ public sealed partial class PhysicsWorld : IDisposable
             holder.Position = J(ct.position);
             holder.Orientation = J(ct.rotation);
             holder.MotionType = MotionType.Static;
-            BodyRoom.ForFixed(holder);
+            BodyRoom.ForFixed(holder, settings.room);
             var shape = Collider.Place(c.CreateShape(scale), c.center * scale, c.ShapeRotation);
             holder.AddShape(shape, MassInertiaUpdateMode.Preserve);
             holder.Friction = c.friction;

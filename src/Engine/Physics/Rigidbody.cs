@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics.Jitter;
 using static RagdollArena.Engine.Physics.JitterMath;
 
 namespace RagdollArena.Engine.Physics;
@@ -280,8 +281,8 @@ public sealed class Rigidbody : Component
         var b = reuse ?? w.world.CreateRigidBody();
         if (reuse == null)
         {
-            BodyRoom.ForMoving(b);
-            w.TieToHub(b);
+            BodyRoom.ForMoving(b, w.settings.room);
+            w.island.Tie(b);
         }
         else b.MotionType = MotionType.Dynamic;
         b.Tag = this;

@@ -15,16 +15,25 @@ internal sealed class GraphicsSystem : IRunnerSystem
     internal readonly List<Camera> cameras = new(4);
     internal readonly List<Canvas> canvases = new(4);
     internal readonly PointerRouter pointer;
+    internal readonly FocusNavigator focus;
     readonly CanvasDrawer canvasDrawer = new();
 
-    public GraphicsSystem(Runner runner) => pointer = new PointerRouter(this, runner);
+    public GraphicsSystem(Runner runner)
+    {
+        pointer = new PointerRouter(this, runner);
+        focus = new FocusNavigator(this, runner);
+    }
+
+    /// <summary>Frame step 1: pointer events to widgets, then the keyboard and gamepad focus.</summary>
+    public void RouteInput()
+    {
+        pointer.Route();
+        focus.Route();
+    }
 
     public static GraphicsSystem? Of(Component c) => Of(c.gameObject.runner);
 
     public static GraphicsSystem? Of(Runner? runner) => runner == null ? null : (GraphicsSystem)runner.SystemAt(runnerSlot);
-
-    /// <summary>Frame step 1: pointer press, drag and release go to the widgets.</summary>
-    public void RouteInput() => pointer.Route();
 
     public int RendererCount => renderers.Count;
 
@@ -62,6 +71,7 @@ internal sealed class GraphicsSystem : IRunnerSystem
         {
             var r = renderers[i];
             if (r.IsDestroyed) continue;
+            world.BeginSource(r.DrawsSteadily ? r.drawId : 0);
             r.Emit(world, view);
         }
         world.Sort();

@@ -195,6 +195,8 @@ public sealed class ParticleEffect : Renderer
         alive = 0;
     }
 
+    internal override bool DrawsSteadily => false;
+
     internal override void Emit(DrawList list, in ViewTransform view)
     {
         if (alive == 0) return;

@@ -12,6 +12,10 @@ public abstract class Renderer : Behaviour
     string layerName = SortingLayers.Default;
     internal int layerIndex = SortingLayers.IndexOf(SortingLayers.Default);
     internal int registryIndex = -1;
+    internal readonly long drawId = DrawIds.Next();
+
+    /// <summary>Whether the commands this draws keep their order from frame to frame, so the host may place them between two frames (false for particles, which come and go).</summary>
+    internal virtual bool DrawsSteadily => true;
 
     /// <summary>Sorting layer: "Background", "Default" (the default) or "Top".</summary>
     /// <exception cref="ArgumentException">An unknown layer name.</exception>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Hosting;
 using RagdollArena.Engine.Rendering;
 
 namespace RagdollArena.Engine.UI;
@@ -17,6 +18,18 @@ public sealed class Button : Image
 
     /// <summary>Tint factor while pressed (default 0.8).</summary>
     public float pressedTint = 0.8f;
+
+    /// <summary>Whether keyboard and gamepad focus can land on the button (default true; false for touch controls, which the keys drive directly).</summary>
+    public bool focusable = true;
+
+    /// <summary>True while the keyboard and gamepad focus is on this button (set by the focus navigation).</summary>
+    public bool isFocused { get; internal set; }
+
+    /// <summary>Colour of the ring drawn around the button while it has the focus (default white).</summary>
+    public Color focusColor = Color.white;
+
+    /// <summary>Width of the focus ring in reference pixels (default 6).</summary>
+    public float focusRingWidth = 6f;
 
     /// <summary>Number of clicks so far (handy for tests and debugging).</summary>
     public int clickCount { get; private set; }
@@ -59,6 +72,26 @@ public sealed class Button : Image
             float k = !interactable ? 0.5f : isPressed ? pressedTint : 1f;
             return new Color(c.r * k, c.g * k, c.b * k, c.a);
         }
+    }
+
+    internal override void Draw(DrawList list, in Matrix3x2 m, float inheritedAlpha)
+    {
+        if (isFocused && interactable) DrawFocusRing(list, m, inheritedAlpha);
+        base.Draw(list, m, inheritedAlpha);
+    }
+
+    // A rounded ring just outside the button, drawn under it so the button's own colour stays.
+    void DrawFocusRing(DrawList list, in Matrix3x2 m, float inheritedAlpha)
+    {
+        var ring = SpriteLibrary.Get("roundrect");
+        if (ring == null) return;
+        var c = focusColor;
+        c.a *= inheritedAlpha;
+        var (min, sz) = localRect;
+        var grow = new Vector2(focusRingWidth, focusRingWidth);
+        var cmd = new DrawCommand { kind = DrawKind.SlicedSprite, colorA = c, spriteId = ring.id, u1 = 1, v1 = 1, widthA = CanvasMath.ScaleOf(m) };
+        CanvasMath.Quad(ref cmd, m, min - grow, sz + grow * 2f);
+        list.Add(cmd);
     }
 
     internal override void RaisePointerDown(PointerEventData e)

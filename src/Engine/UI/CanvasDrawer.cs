@@ -18,6 +18,7 @@ internal sealed class CanvasDrawer : CanvasWalker
     protected override void Visit(Widget widget, in Matrix3x2 m, float alpha)
     {
         if (alpha <= 0f) return;
-        widget.Draw(target!, m, alpha);
+        target!.BeginSource(widget.drawId);
+        widget.Draw(target, m, alpha);
     }
 }

@@ -11,6 +11,12 @@ internal abstract class CanvasWalker
     /// <summary>Called for each drawn widget with its matrix (local to canvas pixels) and its alpha including the parents'.</summary>
     protected abstract void Visit(Widget widget, in Matrix3x2 m, float alpha);
 
+    /// <summary>Called before an active object (a canvas's own object too) and its children are walked.</summary>
+    protected virtual void EnterNode(GameObject go) { }
+
+    /// <summary>Called after an object's children were walked.</summary>
+    protected virtual void ExitNode(GameObject go) { }
+
     public void Walk(List<Canvas> canvases)
     {
         ordered.Clear();
@@ -30,7 +36,9 @@ internal abstract class CanvasWalker
         for (int i = 0; i < ordered.Count; i++)
         {
             var t = ordered[i].transform;
+            EnterNode(t.gameObject);
             for (int k = 0; k < t.childCount; k++) WalkNode(t.GetChild(k), Matrix3x2.Identity, 1f);
+            ExitNode(t.gameObject);
         }
     }
 
@@ -44,11 +52,13 @@ internal abstract class CanvasWalker
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Widget x && !x.IsDestroyed) { w = x; break; }
+        EnterNode(go);
         if (w != null)
         {
             alpha *= Math.Clamp(w.alpha, 0f, 1f);
             if (w.enabled) Visit(w, m, alpha);
         }
         for (int k = 0; k < t.childCount; k++) WalkNode(t.GetChild(k), m, alpha);
+        ExitNode(go);
     }
 }

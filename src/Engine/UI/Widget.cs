@@ -24,6 +24,8 @@ public abstract class Widget : Behaviour
     /// <summary>Opacity 0..1, multiplied with the parents' (default 1).</summary>
     public float alpha = 1f;
 
+    internal readonly long drawId = DrawIds.Next();
+
     /// <summary>Whether the widget takes pointer hits and hides widgets below it (default true; false for labels).</summary>
     public bool raycastTarget = true;
 

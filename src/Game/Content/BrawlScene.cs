@@ -33,11 +33,12 @@ public static class BrawlScene
 
     public static Brawl Build(bool autoplay)
     {
+        GamePhysics.Apply();
         GameSprites.Register();
         TestArena.Build();
         ArenaKit.Camera(new Vector3(0f, 4f, 0f), 8f, Background);
 
-        var game = new GameObject("Game").AddComponent(new Game());
+        var game = new GameObject("Game").AddComponent(MatchTuning.Apply(new Game()));
         var colors = new[] { SandboxScene.PlayerColor, ComputerOpponents.Colors[0], ComputerOpponents.Colors[1], ComputerOpponents.Colors[2] };
         for (int i = 0; i < 4; i++)
         {
@@ -49,6 +50,7 @@ public static class BrawlScene
         ComputerOpponents.RegisterAll(game.players);
 
         var panel = ControlPanel.Build();
+        ControlTuning.Apply(panel.Controller);
         game.playerController = panel.Controller;
         panel.Controller.SetControl(game.players[0]!, game);
         panel.Controller.ShowController();

@@ -21,6 +21,12 @@ public static class CameraRig
     /// <summary>Linear drag of the camera body: a kick dies out in about a third of a second.</summary>
     public const float Drag = 9f;
     public const float AngularDrag = 6f;
+    /// <summary>Size of a kick per unit of its direction (0.01 × 5), and the camera's velocity change per unit of kick.</summary>
+    public const float KickScale = 0.05f, KickVelocity = 100f;
+    /// <summary>Spring that turns the camera back to looking along +x, per degree of error and second.</summary>
+    public const float ReturnSpring = 100000f;
+    /// <summary>In slow motion the shake keeps this share of its motion each step.</summary>
+    public const float SlowMotionDamping = 0.95f;
 
     static readonly Color Background = Color.FromHex("#141A2B");
 
@@ -43,6 +49,12 @@ public static class CameraRig
             zMotion = ConfigurableJointMotion.Limited,
             linearLimit = Reach,
         });
-        return go.AddComponent(new CameraShakeController());
+        return go.AddComponent(new CameraShakeController
+        {
+            kickScale = KickScale,
+            kickVelocity = KickVelocity,
+            returnSpring = ReturnSpring,
+            slowMotionDamping = SlowMotionDamping,
+        });
     }
 }

@@ -15,16 +15,53 @@ public static class ComputerOpponents
     public const float PunchRange = 1.3f;
     /// <summary>Range an armed opponent keeps: far enough to dodge punches, close enough that bullets rarely miss.</summary>
     public const float GunRange = 6f;
+    /// <summary>Chances per frame, out of 1000, of a random jump, of a demo stickman's second one, and of a jump while attacking.</summary>
+    public const int RandomJumpChance = 3, DemoJumpChance = 6, AttackJumpChance = 3;
+    /// <summary>At most one jump this often, seconds.</summary>
+    public const float JumpSpacing = 0.2f;
+    /// <summary>A wall touched this recently calls for a jump, seconds.</summary>
+    public const float WallJumpWindow = 0.4f;
+    /// <summary>Right after a punch the kept range doubles for this long, seconds.</summary>
+    public const float PunchBackOffTime = 0.5f;
+    /// <summary>Weapons that fell below this height lie under the arena and are not fetched (world y).</summary>
+    public const float LowestWeaponY = -6.5f;
+    /// <summary>Free weapons farther than this are not fetched, world units.</summary>
+    public const float WeaponSearchRange = 1000f;
+    /// <summary>The check for who hurt it most runs again this long after each check, seconds.</summary>
+    public const float DamageCheckPeriod = 2f;
+    /// <summary>Opening delay before an opponent acts, seconds.</summary>
+    public const float OpeningDelay = 2f;
+    /// <summary>Random width of the tolerance band around the kept range, as a fraction: at least, at most.</summary>
+    public const float RangeDeltaMin = 0.2f, RangeDeltaMax = 0.5f;
     /// <summary>Slot colours of the opponents (slots 1–3).</summary>
     public static readonly Color[] Colors = { Color.FromHex("#FF4D4D"), Color.FromHex("#3DDC84"), Color.FromHex("#FFC83D") };
 
     /// <summary>Switches on a stickman's computer control with the opponents' tuning (the opening delay starts at 2 s).</summary>
     public static AIController Attach(CharacterInformation s)
     {
-        var ai = s.GetComponent<AIController>() ?? s.gameObject.AddComponent(new AIController());
+        var ai = s.GetComponent<AIController>() ?? s.gameObject.AddComponent(Tune(new AIController()));
+        ai.enabled = true;
+        return ai;
+    }
+
+    /// <summary>Sets the opponents' tuning on a computer control.</summary>
+    public static AIController Tune(AIController ai)
+    {
         ai.punchRange = PunchRange;
         ai.gunRange = GunRange;
-        ai.enabled = true;
+        ai.randomJumpChance = RandomJumpChance;
+        ai.demoJumpChance = DemoJumpChance;
+        ai.attackJumpChance = AttackJumpChance;
+        ai.jumpSpacing = JumpSpacing;
+        ai.wallJumpWindow = WallJumpWindow;
+        ai.punchBackOffTime = PunchBackOffTime;
+        ai.lowestWeaponY = LowestWeaponY;
+        ai.weaponSearchRange = WeaponSearchRange;
+        ai.damageCheckPeriod = DamageCheckPeriod;
+        ai.openingDelay = OpeningDelay;
+        ai.startDelay = OpeningDelay;
+        ai.rangeDeltaMin = RangeDeltaMin;
+        ai.rangeDeltaMax = RangeDeltaMax;
         return ai;
     }
 
@@ -32,8 +69,8 @@ public static class ComputerOpponents
     public static CharacterInformation Spawn(Vector3 feet, int slot, Color color, float health)
     {
         var s = StickmanTemplate.Template.Instantiate(feet, Quaternion.Identity);
-        Game.SetCharacterLayer(s.gameObject, Layers.FirstStickman + slot);
-        s.playerLayer = Layers.FirstStickman + slot;
+        Game.SetCharacterLayer(s.gameObject, GamePhysics.FirstStickmanLayer + slot);
+        s.playerLayer = GamePhysics.FirstStickmanLayer + slot;
         s.SetColor(color);
         s.Health?.Respawn(health);
         return s;

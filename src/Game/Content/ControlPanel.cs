@@ -23,6 +23,9 @@ public static class ControlPanel
     static readonly Color IconColor = new(1f, 1f, 1f, 0.92f);
     static readonly Color HealTint = Color.FromHex("#3DDC84"), ImmortalTint = Color.FromHex("#FFC83D"), FreezeTint = Color.FromHex("#7FD4FF");
 
+    /// <summary>Seconds the on-screen buttons take to fade out after keyboard or gamepad input, and back.</summary>
+    public const float FadeSeconds = 0.25f;
+
     // Layout, reference pixels from the screen centre (y up).
     static readonly Vector2 LeftAt = new(-548f, -272f), RightAt = new(-392f, -272f);
     static readonly Vector2 AttackAt = new(528f, -252f), JumpAt = new(356f, -286f), SitAt = new(372f, -150f);
@@ -32,7 +35,7 @@ public static class ControlPanel
     /// <summary>The panel's parts, for the scene and for tests.</summary>
     public sealed record Panel(Canvas Canvas, Controller Controller, KeyboardInput Keyboard, GamepadInput Gamepad,
         Button MoveLeft, Button MoveRight, Button Jump, Button Sit, Button Attack,
-        Button Heal, Button Immortal, Button Freeze);
+        Button Heal, Button Immortal, Button Freeze, TouchControlsVisibility Visibility);
 
     /// <summary>Builds the panel (hidden control until <see cref="Controller.ShowController"/>).</summary>
     public static Panel Build()
@@ -67,13 +70,19 @@ public static class ControlPanel
         var freeze = PowerUp(root, "Freeze", 2, ControlIcons.Freeze, FreezeTint, out controller._countItemFreezeText);
         Hold(freeze, controller.UseFreezePowerUp, null);
 
-        return new Panel(canvas, controller, keyboard, gamepad, left, right, jump, sit, attack, heal, immortal, freeze);
+        var visibility = root.AddComponent(new TouchControlsVisibility
+        {
+            buttons = new Widget[] { left, right, jump, sit, attack, heal, immortal, freeze },
+            fadeSeconds = FadeSeconds,
+        });
+        return new Panel(canvas, controller, keyboard, gamepad, left, right, jump, sit, attack, heal, immortal, freeze, visibility);
     }
 
     static Button MakeButton(GameObject root, string name, Vector2 at, float side, Color color, string? icon)
     {
         var go = new GameObject(name, root.transform, new Vector3(at.X, at.Y, 0f));
-        var b = go.AddComponent(new Button { size = new Vector2(side, side), color = color });
+        // The keys drive these directly, so the menu focus never lands on them.
+        var b = go.AddComponent(new Button { size = new Vector2(side, side), color = color, focusable = false });
         if (icon != null) Icon(b, icon, side * 0.6f, IconColor);
         return b;
     }

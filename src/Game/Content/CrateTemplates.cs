@@ -9,7 +9,7 @@ namespace RagdollArena.Game.Content;
 /// <summary>
 /// The exploding crates: a wooden box on the default layer that shots, grenades and blasts set
 /// off. The plain one waits to be hit; the fused one goes off by itself a few seconds after it
-/// appears. Both explode with the crate reach and damage of <see cref="BombCrate"/>.
+/// appears. Both explode with the crate reach and damage set here.
 /// </summary>
 public static class CrateTemplates
 {
@@ -19,6 +19,8 @@ public static class CrateTemplates
     public const float Mass = 40f;
     /// <summary>Push of a crate's blast (heavy bodies get all of it, a stickman's torso 12 %).</summary>
     public const float BlastForce = 10000f;
+    /// <summary>Damage and reach of a crate's blast, world units.</summary>
+    public const float BlastDamage = 75f, BlastRadius = 6f;
     /// <summary>Fuse of a fused crate, seconds from its first frame: time to get clear of where it lands.</summary>
     public const float FuseTime = 4f;
     /// <summary>Friction of the crate's box: it slides little once it has landed.</summary>
@@ -43,6 +45,13 @@ public static class CrateTemplates
         var natural = renderer.size;
         if (natural.X > 0f && natural.Y > 0f) picture.transform.localScale = new Vector3(1f, Size / natural.Y, Size / natural.X);
 
-        return root.AddComponent(new BombCrate { explode = Explosions.CrateBlast, auto = fused, explodeAfter = fused ? FuseTime : 0f });
+        return root.AddComponent(new BombCrate
+        {
+            explode = Explosions.CrateBlast,
+            auto = fused,
+            explodeAfter = fused ? FuseTime : 0f,
+            crateDamage = BlastDamage,
+            crateRadius = BlastRadius,
+        });
     }
 }

@@ -15,7 +15,7 @@ public static class Explosions
 
     public static readonly Template<Explosion> GrenadeBlast = new("Grenade Blast", () => Build(null, GrenadeRadius, GrenadeForce));
     public static readonly Template<Explosion> ShellBlast = new("Shell Blast", () => Build(null, ShellRadius, ShellForce));
-    public static readonly Template<Explosion> CrateBlast = new("Crate Blast", () => Build(null, BombCrate.CrateRadius, CrateTemplates.BlastForce));
+    public static readonly Template<Explosion> CrateBlast = new("Crate Blast", () => Build(null, CrateTemplates.BlastRadius, CrateTemplates.BlastForce));
 
     public static Explosion Build(Transform? parent, float radius, float force)
     {
@@ -33,6 +33,17 @@ public static class Explosions
             startSize = 0.2f, endSize = 0.05f, fade = true, startColor = Color.FromHex("#FFF1C1"), sortingLayerName = "Top", sortingOrder = 71,
         });
         var source = go.AddComponent(new AudioSource { clip = GameSounds.Explosion });
-        return go.AddComponent(new Explosion { radius = radius, force = force, particle = fire, ring = ring, source = source });
+        return go.AddComponent(new Explosion
+        {
+            radius = radius,
+            force = force,
+            particle = fire,
+            ring = ring,
+            source = source,
+            fullPushMass = WeaponTuning.FullPushMass,
+            minPushShare = WeaponTuning.MinPushShare,
+            upwardsModifier = WeaponTuning.UpwardsModifier,
+            lifetime = WeaponTuning.BlastLifetime,
+        });
     }
 }

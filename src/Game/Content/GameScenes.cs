@@ -9,9 +9,9 @@ public static class GameScenes
     public const int Splash = 0, Main = 1;
 
     /// <summary>Registers both scenes with the current runner.</summary>
-    public static void Register(IAnalytics? analytics)
+    public static void Register(IAnalytics? analytics, SceneOptions? options = null)
     {
         SceneManager.Register(Splash, "splash", () => SplashScene.Build(analytics));
-        SceneManager.Register(Main, "main", () => MainScene.Build());
+        SceneManager.Register(Main, "main", () => MainScene.Build(options));
     }
 }

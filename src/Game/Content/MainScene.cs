@@ -15,14 +15,16 @@ using Game = RagdollArena.Game.Match.Game;
 /// <summary>The main scene: catalog, camera rig, background, the game with its screens, controls, missions and language.</summary>
 public static class MainScene
 {
-    /// <summary>Weapons fall this many seconds apart.</summary>
-    public const float WeaponDropInterval = 18f;
+    /// <summary>Font size of a damage number, and of a headshot's.</summary>
+    public const float DamageNumberSize = 30f, HeadshotNumberSize = 50f;
     /// <summary>Missions drawn each day.</summary>
     public const int DailyMissionCount = 3;
 
-    public static Game Build()
+    public static Game Build(SceneOptions? options = null)
     {
-        // Before anything is in the physics world: its bookkeeping is sized for the biggest fights.
+        options ??= new SceneOptions();
+        // Before anything is in the physics world: the game's settings, and its bookkeeping sized for the biggest fights.
+        GamePhysics.Apply();
         Engine.Physics.Physics.PrepareForBigFights();
         GameSprites.Register();
         Backgrounds.Register();
@@ -44,7 +46,7 @@ public static class MainScene
         var missions = gameObject.AddComponent(new DailyMissionController { todayMissions = new Mission?[DailyMissionCount] });
 
         // The player's on-screen buttons, keyboard and gamepad; the panel hides with the controller.
-        var controller = ControlPanel.Build().Controller;
+        var controller = ControlTuning.Apply(ControlPanel.Build().Controller);
 
         // The game's fields are set before its Awake runs (at the end of the build), as scene content is.
         var game = new Game
@@ -58,15 +60,26 @@ public static class MainScene
             playerColors = SlotColors.All,
             bgSprites = Backgrounds.Names,
             mapBackground = background,
-            reDropTime = WeaponDropInterval,
             dailyMission = missions,
             language = language,
         };
+        MatchTuning.Apply(game);
         game.menuUI = MenuScreen.Build(game);
         game.ingameUI = IngameScreen.Build(game);
         game.shopcoin = CoinCounter.Build(game);
-        game.damageDisplay = DamageNumbers.Build(camera);
+        var numbers = DamageNumbers.Build(camera);
+        numbers.normalSize = DamageNumberSize;
+        numbers.criticalSize = HeadshotNumberSize;
+        game.damageDisplay = numbers;
         game.adventureUI = new GameObject("AdventureUI").AddComponent(new AdventureUI());
+        var howToPlay = HowToPlayScreen.Build(game);
+        howToPlay.showAtFirstMatch = options.FirstMatchTips;
+        game.ingameUI.howToPlay = howToPlay;
+        if (options.OpenScreen != null)
+        {
+            var open = ScreenDirectory.Find(options.OpenScreen) ?? throw new ArgumentException($"No screen is called '{options.OpenScreen}'; the screens are {string.Join(", ", ScreenDirectory.Names)}.", nameof(options));
+            new GameObject("OpenScreen").AddComponent(new ScreenDirectory.Opener { game = game, open = open });
+        }
         gameObject.AddComponent(game);
         controller.gameObject.SetActive(false);
         return game;

@@ -27,18 +27,19 @@ public static class SandboxScene
 
     public static Sandbox Build()
     {
+        GamePhysics.Apply();
         GameSprites.Register();
         var arena = TestArena.Build();
         ArenaKit.Camera(new Vector3(0f, 4f, 0f), 8f, Background);
 
         // The weapon pool and the crate make the match flow's developer key O work here too.
-        var game = new GameObject("Game").AddComponent(new Game { weaponPool = WeaponTemplates.All, explodingBox = CrateTemplates.Plain });
+        var game = new GameObject("Game").AddComponent(MatchTuning.Apply(new Game { weaponPool = WeaponTemplates.All, explodingBox = CrateTemplates.Plain }));
         var player = ComputerOpponents.Spawn(PlayerStart, 0, PlayerColor, 250f);
         var dummy = ComputerOpponents.Spawn(DummyStart, 1, DummyColor, 300f);
         dummy.gameObject.AddComponent(new TrainingDummy { health = 300f });
         game.players = new CharacterInformation?[] { player, dummy, null, null };
 
-        var controller = ControlPanel.Build().Controller;
+        var controller = ControlTuning.Apply(ControlPanel.Build().Controller);
         game.gameObject.AddComponent(new SandboxKeys { game = game });
         game.playerController = controller;
         controller.SetControl(player, game);

@@ -19,7 +19,7 @@ public static class StickmanTemplate
     {
         // Parts of one stickman never collide with each other: they share a stickman layer (the
         // match moves each fighter to its own one of the four).
-        var root = new GameObject("Stickman") { layer = Layers.FirstStickman };
+        var root = new GameObject("Stickman") { layer = GamePhysics.FirstStickmanLayer };
         var built = Ragdoll.Build(root.transform, Vector3.Zero, root.layer);
         var parts = new Dictionary<string, GameObject>();
         var bodies = new Dictionary<string, Rigidbody>();
@@ -46,7 +46,7 @@ public static class StickmanTemplate
         var leftFoot = Point(LeftShin, "Foot", Inset(Find(LeftShin)));
         var rightFoot = Point(RightShin, "Foot", Inset(Find(RightShin)));
 
-        var info = root.AddComponent(new CharacterInformation());
+        var info = root.AddComponent(new CharacterInformation { partMaxAngularSpeed = StickmanTuning.PartMaxAngularSpeed });
         var renderer = root.AddComponent(new CharacterRenderer { hitTime = StickmanTuning.HitFlashTime });
         var lines = new List<LineRenderer>
         {
@@ -62,8 +62,25 @@ public static class StickmanTemplate
         renderer.sprites = new[] { headSprite };
 
         root.AddComponent(StickmanEffects.Build(root.transform, parts[Torso].transform));
-        var health = root.AddComponent(new CharacterHealth());
-        var fighting = root.AddComponent(new CharacterFighting());
+        var health = root.AddComponent(new CharacterHealth
+        {
+            damageThrottle = StickmanTuning.DamageThrottle,
+            hugeHit = StickmanTuning.HugeHit,
+            spawnProtection = StickmanTuning.SpawnProtection,
+        });
+        var fighting = root.AddComponent(new CharacterFighting
+        {
+            punchCooldown = StickmanTuning.PunchCooldown,
+            airborneForKnee = StickmanTuning.AirborneForKnee,
+            jumpedForKnee = StickmanTuning.JumpedForKnee,
+            kneeMultiplier = StickmanTuning.KneeMultiplier,
+            handMultiplier = StickmanTuning.HandMultiplier,
+            torsoLean = StickmanTuning.TorsoLean,
+            punchLimbDamping = StickmanTuning.PunchLimbDamping,
+            droppedLayerTime = StickmanTuning.DroppedLayerTime,
+            heldAngularDrag = StickmanTuning.HeldAngularDrag,
+            looseScale = StickmanTuning.LooseScale,
+        });
 
         // Aim: follows the torso without turning, so the aim's local z tells the side of the body.
         var aimRoot = new GameObject("AimHelper", root.transform, new Vector3(0f, ShoulderY - 0.1f, 0f));
@@ -75,11 +92,25 @@ public static class StickmanTemplate
         foreach (var part in Parts)
         {
             var go = parts[part.Name];
-            go.AddComponent(new CharacterPart { isHead = part.Name == Head });
-            if (part.SensesGround) go.AddComponent(new PartCheckCollision { info = info });
+            go.AddComponent(new CharacterPart
+            {
+                isHead = part.Name == Head,
+                borderDamage = StickmanTuning.BorderDamage,
+                struckPartMaxAngularSpeed = StickmanTuning.StruckPartMaxAngularSpeed,
+            });
+            if (part.SensesGround)
+                go.AddComponent(new PartCheckCollision { info = info, groundAngle = StickmanTuning.GroundAngle, wallAngle = StickmanTuning.WallAngle });
         }
         foreach (var limb in new[] { LeftForearm, RightForearm, LeftShin })
-            parts[limb].AddComponent(new CharacterPunch { aimHelper = aim, forceMultiplier = 1f });
+            parts[limb].AddComponent(new CharacterPunch
+            {
+                aimHelper = aim,
+                forceMultiplier = 1f,
+                minHitSpeed = StickmanTuning.MinHitSpeed,
+                earlyHitWindow = StickmanTuning.EarlyHitWindow,
+                punchDamage = StickmanTuning.PunchDamage,
+                pushPerStrength = StickmanTuning.PushPerStrength,
+            });
 
         var hold = Point(RightForearm, "HoldPosition", Find(RightForearm).End);
 
@@ -92,6 +123,8 @@ public static class StickmanTemplate
             standForceCurve = StickmanTuning.StandForceCurve(),
             standForceMultiplier = StickmanTuning.StandForceMultiplier,
             gravityForceMultiplayer = StickmanTuning.GravityForceMultiplayer,
+            speedLift = StickmanTuning.SpeedLift,
+            kneeSpringGroundTime = StickmanTuning.KneeSpringGroundTime,
             leftKneeForce = leftKneeForce,
             rightKneeForce = rightKneeForce,
             info = info,
@@ -104,8 +137,15 @@ public static class StickmanTemplate
             leftLeg = bodies[LeftThigh],
             rightLeg = bodies[RightThigh],
             balanceForce = StickmanTuning.BalanceForce,
+            balanceGain = StickmanTuning.BalanceGain,
         });
-        var rotation = root.AddComponent(new CharacterRotation { hip = bodies[Hip], rotationForce = StickmanTuning.RotationForce });
+        var rotation = root.AddComponent(new CharacterRotation
+        {
+            hip = bodies[Hip],
+            rotationForce = StickmanTuning.RotationForce,
+            targetDistance = StickmanTuning.FacingTargetDistance,
+            reversalNudge = StickmanTuning.ReversalNudge,
+        });
         root.AddComponent(new CharacterStep
         {
             leftLeg = bodies[LeftThigh],
@@ -122,6 +162,7 @@ public static class StickmanTemplate
             hip = parts[Hip].transform,
             legAngle = StickmanTuning.StepLegAngle,
             switchTime = StickmanTuning.StepSwitchTime,
+            groundedWindow = StickmanTuning.StepGroundedWindow,
         });
         root.AddComponent(new CharacterMovement
         {
@@ -130,13 +171,18 @@ public static class StickmanTemplate
             forceMultiplier = StickmanTuning.ForceMultiplier,
             jumpForceMultiplier = StickmanTuning.JumpForceMultiplier,
             jumpTime = StickmanTuning.JumpTime,
+            wallJumpOut = StickmanTuning.WallJumpOut,
+            wallJumpUp = StickmanTuning.WallJumpUp,
+            sitPush = StickmanTuning.SitPush,
+            mainPartDrive = StickmanTuning.MainPartDrive,
+            punchMoveBlock = StickmanTuning.PunchMoveBlock,
             standing = standing,
             info = info,
             rotation = rotation,
         });
 
         // Computer control rides on every stickman, off until the match (or a scene) gives it a stickman to drive.
-        root.AddComponent(new AIController { punchRange = ComputerOpponents.PunchRange, gunRange = ComputerOpponents.GunRange, enabled = false });
+        root.AddComponent(ComputerOpponents.Tune(new AIController { enabled = false }));
 
         health.info = info;
         health.fighting = fighting;

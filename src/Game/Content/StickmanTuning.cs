@@ -72,6 +72,67 @@ public static class StickmanTuning
     /// </summary>
     public const float PositionHoldForce = 4000f, RotationHoldForce = 500f;
 
+    /// <summary>Jump: the share of the jump strength along a wall's normal, and upwards, in a wall jump.</summary>
+    public const float WallJumpOut = 0.35f, WallJumpUp = 0.85f;
+    /// <summary>Share of the jump strength that pushes a ducking body down.</summary>
+    public const float SitPush = 0.85f;
+
+    /// <summary>Extra horizontal drive on the hip while moving, per second of step time.</summary>
+    public const float MainPartDrive = 700f;
+    /// <summary>A punch blocks walking for this long after it starts, seconds.</summary>
+    public const float PunchMoveBlock = 0.25f;
+
+    /// <summary>Part of the head's lift that grows with its speed, per unit of speed.</summary>
+    public const float SpeedLift = 100f;
+    /// <summary>Knee springs only act this long after the last ground contact, seconds.</summary>
+    public const float KneeSpringGroundTime = 0.3f;
+    /// <summary>Strength of the balance push per unit of leg tilt.</summary>
+    public const float BalanceGain = 10000f;
+    /// <summary>The run cycle only drives the legs this soon after the last ground contact, seconds.</summary>
+    public const float StepGroundedWindow = 0.1f;
+    /// <summary>Distance of the facing target from the hip, world units.</summary>
+    public const float FacingTargetDistance = 10f;
+    /// <summary>
+    /// Inside this band in front of the hip the facing torque acts as if the target were this far
+    /// to one side (straight behind, the torque vanishes: a balance point a noise-free body never leaves).
+    /// </summary>
+    public const float ReversalNudge = 0.5f;
+    /// <summary>Contact angles from world up, degrees: up to the first is ground, up to the second a wall, beyond a ceiling.</summary>
+    public const float GroundAngle = 75f, WallAngle = 95f;
+    /// <summary>Fastest spin of every body part, and of a part that has just been struck, radians per second.</summary>
+    public const float PartMaxAngularSpeed = 20f, StruckPartMaxAngularSpeed = 30f;
+
+    /// <summary>Punches start at most this often, seconds.</summary>
+    public const float PunchCooldown = 0.5f;
+    /// <summary>In the air this long, or this soon after a jump, a punch is a knee strike, seconds.</summary>
+    public const float AirborneForKnee = 0.3f, JumpedForKnee = 0.4f;
+    /// <summary>Strength of a knee strike and of a hand punch, as multiples of <see cref="PunchForce"/>.</summary>
+    public const float KneeMultiplier = 3f, HandMultiplier = 1.5f;
+    /// <summary>Share of the punch that leans the torso into it.</summary>
+    public const float TorsoLean = 0.03f;
+    /// <summary>Each step of a punch the limb keeps this share of its speed (keeps punches crisp).</summary>
+    public const float PunchLimbDamping = 0.9f;
+    /// <summary>Punch contacts slower than this never hurt, units per second.</summary>
+    public const float MinHitSpeed = 5f;
+    /// <summary>With a punch shorter than a second, only contacts this early in the punch count, seconds.</summary>
+    public const float EarlyHitWindow = 0.2f;
+    /// <summary>Damage of one punch, and its push per unit of the limb's strength (15 × 75 = 1125 along the aim).</summary>
+    public const float PunchDamage = 15f, PushPerStrength = 15f * 75f;
+
+    /// <summary>A dropped weapon keeps its holder's layer this long, seconds.</summary>
+    public const float DroppedLayerTime = 3f;
+    /// <summary>Angular drag of a held weapon (steady in the hand).</summary>
+    public const float HeldAngularDrag = 20f;
+    /// <summary>Scale of a loose weapon (easier to see).</summary>
+    public const float LooseScale = 1.25f;
+
+    /// <summary>Hits closer together than this are one hit, seconds, unless they reach <see cref="HugeHit"/> (borders, explosions).</summary>
+    public const float DamageThrottle = 0.1f, HugeHit = 500f;
+    /// <summary>A stickman takes no damage this long after it comes to life, seconds.</summary>
+    public const float SpawnProtection = 0.5f;
+    /// <summary>Damage of touching a deadly border: a kill unless protected.</summary>
+    public const float BorderDamage = 1000f;
+
     /// <summary>Hit flash length, seconds.</summary>
     public const float HitFlashTime = 0.5f;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RagdollArena.Engine.Core;
+using RagdollArena.Game.Match;
 using RagdollArena.Game.Weapons;
 
 namespace RagdollArena.Game.Content;
@@ -29,8 +30,7 @@ public sealed class WeaponDropper : Behaviour
     protected override void Update()
     {
         untilDrop -= Time.deltaTime;
-        if (untilDrop > 0f || dropPoints.Length == 0) return;
-        untilDrop = interval;
+        if (dropPoints.Length == 0 || !DropSchedule.TakeDue(ref untilDrop, interval)) return;
         FindObjectsOfType(weapons);
         int loose = 0;
         foreach (var w in weapons) if (w.owner == null) loose++;

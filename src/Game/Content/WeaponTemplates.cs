@@ -93,6 +93,15 @@ public static class WeaponTemplates
             burstShotCount = entry.BurstCount,
             muzzleTransform = muzzle.transform,
             shootSound = ShotSound(entry),
+            maxSpin = WeaponTuning.MaxSpin,
+            uprightTorque = WeaponTuning.UprightTorque,
+            fanStep = WeaponTuning.FanStep,
+            fanKick = WeaponTuning.FanKick,
+            weaponKick = WeaponTuning.WeaponKick,
+            burstKick = WeaponTuning.BurstKick,
+            burstInterval = WeaponTuning.BurstInterval,
+            grenadeThrow = WeaponTuning.GrenadeThrow,
+            emptyLife = WeaponTuning.EmptyLife,
         });
         switch (entry.Shot)
         {
@@ -127,7 +136,7 @@ public static class WeaponTemplates
     static Bullet BuildBullet(string name, float speed, float radius, string sprite)
     {
         var go = MakeProjectile(name, radius, 1f, sprite);
-        return go.AddComponent(new Bullet { speed = speed, hitpar = HitSparks });
+        return go.AddComponent(Tuned(new Bullet { speed = speed, hitpar = HitSparks }));
     }
 
     static Bullet BuildBall()
@@ -138,7 +147,7 @@ public static class WeaponTemplates
         // ball stops dead on the wall. At 30 units a second it moves half a unit a step, which
         // still meets a body part.
         go.GetComponent<Rigidbody>()!.continuousCollision = false;
-        return go.AddComponent(new BounceBullet { speed = BallSpeed, bounceCount = BallBounces });
+        return go.AddComponent(Tuned(new BounceBullet { speed = BallSpeed, bounceCount = BallBounces }));
     }
 
     // Continuous collision keeps a fast shell from passing through a limb, but it swallows bounces off
@@ -148,6 +157,14 @@ public static class WeaponTemplates
         var go = MakeProjectile(name, radius, 2f, sprite);
         go.GetComponent<SphereCollider>()!.bounciness = 0.45f;
         go.GetComponent<Rigidbody>()!.continuousCollision = continuous;
-        return go.AddComponent(new Grenade { speed = speed, bounceCount = bounces, explode = blast });
+        return go.AddComponent(Tuned(new Grenade { speed = speed, bounceCount = bounces, explode = blast }));
+    }
+
+    static T Tuned<T>(T shot) where T : Bullet
+    {
+        shot.hitPush = WeaponTuning.HitPush;
+        shot.flattenDistance = WeaponTuning.FlattenDistance;
+        shot.hitEffectLife = WeaponTuning.HitEffectLife;
+        return shot;
     }
 }

@@ -14,24 +14,32 @@ namespace RagdollArena.Game.Control;
 /// </summary>
 public sealed class AIController : Behaviour
 {
-    // Chances per frame, out of this many, of a random jump (a demo stickman adds a second draw).
-    const int JumpDraw = 1000, RandomJumpChance = 3, DemoJumpChance = 6, AttackJumpChance = 3;
-    // At most one jump this often, seconds.
-    const float JumpSpacing = 0.2f;
-    // A wall touched this recently counts for a jump, seconds.
-    const float WallJumpWindow = 0.4f;
-    // Right after a punch the kept range doubles for this long, seconds.
-    const float PunchBackOffTime = 0.5f;
-    // Weapons that fell below this height lie under the arena and are not fetched.
-    const float LowestWeaponY = -6.5f;
-    // Free weapons farther than this are not fetched, world units.
-    const float WeaponSearchRange = 1000f;
-    // The damage check runs again this long after each check, seconds.
-    const float DamageCheckPeriod = 2f;
-    // Opening delay that ResetDelay restores, seconds.
-    const float OpeningDelay = 2f;
-    // Random width of the tolerance band around the kept range, as a fraction.
-    const float RangeDeltaMin = 0.2f, RangeDeltaMax = 0.5f;
+    // Not tuning, the unit: the per-frame jump chances below count out of this many.
+    const int JumpDraw = 1000;
+    /// <summary>Chance per frame, out of 1000, of a random jump. Default 3.</summary>
+    public int randomJumpChance = 3;
+    /// <summary>Chance per frame, out of 1000, of a second random jump of a demo stickman. Default 6.</summary>
+    public int demoJumpChance = 6;
+    /// <summary>Chance per frame, out of 1000, of a jump while attacking. Default 3.</summary>
+    public int attackJumpChance = 3;
+    /// <summary>At most one jump this often, seconds. Default 0.2.</summary>
+    public float jumpSpacing = 0.2f;
+    /// <summary>A wall touched this recently counts for a jump, seconds. Default 0.4.</summary>
+    public float wallJumpWindow = 0.4f;
+    /// <summary>Right after a punch the kept range doubles for this long, seconds. Default 0.5.</summary>
+    public float punchBackOffTime = 0.5f;
+    /// <summary>Weapons that fell below this height lie under the arena and are not fetched. Default -6.5.</summary>
+    public float lowestWeaponY = -6.5f;
+    /// <summary>Free weapons farther than this are not fetched, world units. Default 1000.</summary>
+    public float weaponSearchRange = 1000f;
+    /// <summary>The damage check runs again this long after each check, seconds. Default 2.</summary>
+    public float damageCheckPeriod = 2f;
+    /// <summary>Opening delay that ResetDelay restores, seconds. Default 2.</summary>
+    public float openingDelay = 2f;
+    /// <summary>Smallest random width of the tolerance band around the kept range, as a fraction. Default 0.2.</summary>
+    public float rangeDeltaMin = 0.2f;
+    /// <summary>Largest random width of that band. Default 0.5.</summary>
+    public float rangeDeltaMax = 0.5f;
 
     public CharacterInformation? info;
     public AimHelper? aimHelper;
@@ -50,7 +58,7 @@ public sealed class AIController : Behaviour
     /// <summary>Width of the tolerance band around the kept range, as a fraction; drawn by <see cref="RegisterEnemies"/>.</summary>
     public float rangeDelta = 0.3f;
     /// <summary>Opening delay: nothing at all happens while it is above 0, seconds (default 2).</summary>
-    public float startDelay = OpeningDelay;
+    public float startDelay = 2f;
     /// <summary>Countdown to the next damage check, seconds (default 3, then every 2).</summary>
     public float delayCheck = 3f;
     /// <summary>True while it stands inside its range band; an armed opponent shoots only then.</summary>
@@ -103,11 +111,11 @@ public sealed class AIController : Behaviour
             var s = inputList[i];
             damageInfos[i] = s != null ? new DamageInfomation(s) : null;
         }
-        rangeDelta = GameRandom.Range(RangeDeltaMin, RangeDeltaMax);
+        rangeDelta = GameRandom.Range(rangeDeltaMin, rangeDeltaMax);
     }
 
     /// <summary>Restarts the opening delay (2 s).</summary>
-    public void ResetDelay() => startDelay = OpeningDelay;
+    public void ResetDelay() => startDelay = openingDelay;
 
     /// <summary>Adds a hit to the tally of its attacker; a hit by nobody is not counted.</summary>
     public void OnStickmanTakeDamage(CharacterInformation? attacker, float damage)
@@ -141,7 +149,7 @@ public sealed class AIController : Behaviour
         delayCheck -= Time.deltaTime;
         if (delayCheck <= 0f)
         {
-            delayCheck = DamageCheckPeriod;
+            delayCheck = damageCheckPeriod;
             if (!me.isDemo) CheckDamage();
         }
 
@@ -152,8 +160,8 @@ public sealed class AIController : Behaviour
             return;
         }
 
-        if (GameRandom.Range(0, JumpDraw) < RandomJumpChance || me.wallNormal != Vector3.Zero) AIJump();
-        if (me.isDemo && GameRandom.Range(0, JumpDraw) < DemoJumpChance) AIJump();
+        if (GameRandom.Range(0, JumpDraw) < randomJumpChance || me.wallNormal != Vector3.Zero) AIJump();
+        if (me.isDemo && GameRandom.Range(0, JumpDraw) < demoJumpChance) AIJump();
 
         if (specialTarget == null)
         {
@@ -209,13 +217,13 @@ public sealed class AIController : Behaviour
         if (info == null) return null;
         FindObjectsOfType(sceneWeapons);
         var me = info.mainRig.position;
-        float best = WeaponSearchRange;
+        float best = weaponSearchRange;
         Weapon? chosen = null;
         foreach (var w in sceneWeapons)
         {
             if (w.owner != null) continue;
             var p = w.transform.position;
-            if (!(p.Y > LowestWeaponY)) continue;
+            if (!(p.Y > lowestWeaponY)) continue;
             float d = Vector3.Distance(me, p);
             if (d < best)
             {
@@ -259,7 +267,7 @@ public sealed class AIController : Behaviour
         if (targetEnemy == null || info == null) return;
         float dz = targetEnemy.mainRig.position.Z - info.mainRig.position.Z;
         float d = MathF.Abs(dz);
-        float m = fighting != null && !fighting.hasWeapon && fighting.sincePunch < PunchBackOffTime ? 2f : 1f;
+        float m = fighting != null && !fighting.hasWeapon && fighting.sincePunch < punchBackOffTime ? 2f : 1f;
         float range = playingRange;
         int move = d < m * range * (1f - rangeDelta) ? -1 : d > m * range * (1f + rangeDelta) ? 1 : 0;
         int dir = move * (dz < 0f ? -1 : 1);
@@ -286,14 +294,14 @@ public sealed class AIController : Behaviour
     /// <summary>Shoots or punches, with a small chance of a jump first.</summary>
     public void AttackTargetStickman()
     {
-        if (GameRandom.Range(0, JumpDraw) < AttackJumpChance) AIJump();
+        if (GameRandom.Range(0, JumpDraw) < attackJumpChance) AIJump();
         fighting?.Attack();
     }
 
     /// <summary>Jumps when a wall was touched within the last 0.4 s; the side is not used.</summary>
     public void CheckWallToJump(float side)
     {
-        if (info != null && info.sinceWall < WallJumpWindow) AIJump();
+        if (info != null && info.sinceWall < wallJumpWindow) AIJump();
     }
 
     /// <summary>
@@ -304,7 +312,7 @@ public sealed class AIController : Behaviour
     public void AIJump()
     {
         var s = info;
-        if (s == null || movement == null || s.sinceJumped < JumpSpacing) return;
+        if (s == null || movement == null || s.sinceJumped < jumpSpacing) return;
         if (JumpRules.TryTake(s, clearWallNormal: true)) movement.Jump(false, false);
     }
 

@@ -25,10 +25,14 @@ public sealed class AutoPlayer : Behaviour
 
     public Controller? controller;
 
-    // A wall touched this recently, or a weapon this much higher than the hip, calls for a jump.
-    const float WallJumpWindow = 0.4f, RaisedWeapon = 0.5f;
-    const float LowestWeaponY = -6.5f;
-    const int RandomJumpPerMille = 10;
+    /// <summary>A wall touched this recently calls for a jump, seconds (default 0.4).</summary>
+    public float wallJumpWindow = 0.4f;
+    /// <summary>A weapon this much higher than the hip calls for a jump, world units (default 0.5).</summary>
+    public float raisedWeapon = 0.5f;
+    /// <summary>Weapons below this height lie under the arena and are not fetched (default −6.5).</summary>
+    public float lowestWeaponY = -6.5f;
+    /// <summary>Chance per decision, out of 1000, of a random jump (default 10).</summary>
+    public int randomJumpPerMille = 10;
 
     readonly List<Weapon> weapons = new(16);
     float untilThink;
@@ -58,14 +62,14 @@ public sealed class AutoPlayer : Behaviour
 
         int move = 0;
         bool attack = false;
-        bool jump = me.sinceWall < WallJumpWindow || GameRandom.Range(0, 1000) < RandomJumpPerMille;
+        bool jump = me.sinceWall < wallJumpWindow || GameRandom.Range(0, 1000) < randomJumpPerMille;
 
         var weapon = armed ? null : NearestFreeWeapon(at);
         if (weapon != null)
         {
             var w = weapon.transform.position;
             move = w.Z < at.Z ? -1 : 1;
-            if (w.Y > at.Y + RaisedWeapon && MathF.Abs(w.Z - at.Z) < punchRange) jump = true;
+            if (w.Y > at.Y + raisedWeapon && MathF.Abs(w.Z - at.Z) < punchRange) jump = true;
         }
         else if (enemy != null)
         {
@@ -137,7 +141,7 @@ public sealed class AutoPlayer : Behaviour
         {
             if (w.owner != null) continue;
             var p = w.transform.position;
-            if (!(p.Y > LowestWeaponY)) continue;
+            if (!(p.Y > lowestWeaponY)) continue;
             float d = Vector3.Distance(p, at);
             if (d < bestD) { bestD = d; best = w; }
         }

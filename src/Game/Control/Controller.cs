@@ -16,13 +16,14 @@ using Game = RagdollArena.Game.Match.Game;
 /// </summary>
 public sealed partial class Controller : Behaviour
 {
-    // Opponents this far away or more are never aimed at, world units.
-    const float AimRange = 1000f;
-    // The fallback aim point lies this far ahead along the facing, world units.
-    const float StraightAimDistance = 10f;
-    // Immortality of the power-up and of a revive, and the world freeze, seconds.
-    const float ImmortalSeconds = 5f;
-    const float FreezeSeconds = 3f;
+    /// <summary>Opponents this far away or more are never aimed at, world units. Default 1000.</summary>
+    public float aimRange = 1000f;
+    /// <summary>The fallback aim point lies this far ahead along the facing, world units. Default 10.</summary>
+    public float straightAimDistance = 10f;
+    /// <summary>Immortality of the power-up and of a revive, seconds. Default 5.</summary>
+    public float immortalSeconds = 5f;
+    /// <summary>Length of the world freeze power-up, seconds. Default 3.</summary>
+    public float freezeSeconds = 3f;
 
     public CharacterMovement? movement;
     /// <summary>State hub of the controlled stickman.</summary>
@@ -40,7 +41,7 @@ public sealed partial class Controller : Behaviour
     public int _directionMoving;
     public Label? _countItemHealthText, _countItemImmortalText, _countItemFreezeText;
 
-    readonly WaitSeconds freezeWait = new(FreezeSeconds);
+    readonly WaitSeconds freezeWait = new(0f);
     Behaviour? freezeHost;
     Action<bool>? showAttackIcon;
     CharacterFighting? subscribedFighting;
@@ -135,7 +136,7 @@ public sealed partial class Controller : Behaviour
     {
         if (info == null || aimHelper == null) return;
         var me = info.mainRig.position;
-        float best = AimRange;
+        float best = aimRange;
         CharacterInformation? nearest = null;
         var players = game != null ? game.players : null;
         if (players != null)
@@ -154,7 +155,7 @@ public sealed partial class Controller : Behaviour
         if (nearest != null) aimHelper.aimTarget.position = nearest.mainRig.position;
         else
         {
-            float z = rotation != null && rotation.lookingRight ? -StraightAimDistance : StraightAimDistance;
+            float z = rotation != null && rotation.lookingRight ? -straightAimDistance : straightAimDistance;
             aimHelper.TargetAim(aimHelper.aimPosition.position + new Vector3(0f, 0f, z));
         }
     }
@@ -213,7 +214,7 @@ public sealed partial class Controller : Behaviour
             case PowerUpType.Immortal:
                 PersistenData.ImmoPowerUps -= 1;
                 ShowCount(_countItemImmortalText, PersistenData.ImmoPowerUps);
-                info.Immortal(ImmortalSeconds);
+                info.Immortal(immortalSeconds);
                 break;
             case PowerUpType.Freeze:
                 PersistenData.FreezePowerUps -= 1;
@@ -224,7 +225,7 @@ public sealed partial class Controller : Behaviour
                 Behaviour host = game != null && Exists(game) && game.gameObject.activeInHierarchy ? game : this;
                 if (worldFreezeCoro != null && freezeHost != null && Exists(freezeHost)) freezeHost.StopRoutine(worldFreezeCoro);
                 freezeHost = host;
-                worldFreezeCoro = host.StartRoutine(coroWorldFreeze(FreezeSeconds, info));
+                worldFreezeCoro = host.StartRoutine(coroWorldFreeze(freezeSeconds, info));
                 break;
         }
     }
@@ -252,7 +253,7 @@ public sealed partial class Controller : Behaviour
     {
         if (info == null || !Exists(info)) return;
         info.Health?.Respawn(-1f);
-        info.Immortal(ImmortalSeconds);
+        info.Immortal(immortalSeconds);
         canControl = true;
         gameObject.SetActive(true);
     }

@@ -13,8 +13,10 @@ namespace RagdollArena.Game.Control;
 /// </summary>
 public sealed class GameJoystick : Behaviour
 {
-    // Alpha of the visible knob and of the ring, out of 255.
-    const float KnobAlpha = 255f / 255f, RingAlpha = 60f / 255f;
+    /// <summary>Alpha of the visible knob, 0 to 1. Default 255 / 255.</summary>
+    public float knobAlpha = 255f / 255f;
+    /// <summary>Alpha of the ring, 0 to 1. Default 60 / 255.</summary>
+    public float ringAlpha = 60f / 255f;
 
     /// <summary>The touch area; pointer positions are taken into its local plane.</summary>
     public Image? joyBackground;
@@ -86,9 +88,9 @@ public sealed class GameJoystick : Behaviour
         if (!joyBackground.ScreenToLocal(e.position, out var p)) return;
         if (!isButtonDown)
         {
-            joyButton.color = Color.white.WithAlpha(KnobAlpha);
+            joyButton.color = Color.white.WithAlpha(knobAlpha);
             joyButton.position = p;
-            joyBase.color = Color.white.WithAlpha(RingAlpha);
+            joyBase.color = Color.white.WithAlpha(ringAlpha);
             joyBase.position = p;
             isButtonDown = true;
             return;

@@ -6,12 +6,15 @@ namespace RagdollArena.Game.Control;
 /// <summary>
 /// The jump allowance both controllers apply: a full jump on the ground, within the grace after
 /// leaving it, or at a wall touched after the last ground contact; else one air jump after each
-/// full jump.
+/// full jump. How strong a jump is (its lift, the wall jump's shares) is tuning the stickman's
+/// content sets on <see cref="CharacterMovement"/>.
 /// </summary>
 public static class JumpRules
 {
     /// <summary>Grace after leaving the ground during which a full jump is still allowed, seconds.</summary>
     public const float Grace = 0.2f;
+    /// <summary>A body never counts as grounded this soon after a jump, seconds (so a jump is not taken again as a full one off the same ground).</summary>
+    public const float UngroundedAfterJump = 0.2f;
 
     /// <summary>
     /// Takes a jump if one is allowed and marks it on the hub; false when none is left.

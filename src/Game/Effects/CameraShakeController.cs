@@ -11,13 +11,14 @@ namespace RagdollArena.Game.Effects;
 /// </summary>
 public sealed class CameraShakeController : Behaviour
 {
-    // Size of a kick per unit of direction (0.01 × 5), and the velocity change per unit of kick.
-    const float KickScale = 0.05f;
-    const float KickVelocity = 100f;
-    // Spring that turns the camera back to +x, per degree of error and second.
-    const float ReturnSpring = 100000f;
-    // Slow motion bleeds off the shake this much per step.
-    const float SlowMotionDamping = 0.95f;
+    /// <summary>Size of a kick per unit of direction (0.01 × 5). Default 0.05.</summary>
+    public float kickScale = 0.05f;
+    /// <summary>Velocity change of the camera per unit of kick. Default 100.</summary>
+    public float kickVelocity = 100f;
+    /// <summary>Spring that turns the camera back to +x, per degree of error and second. Default 100000.</summary>
+    public float returnSpring = 100000f;
+    /// <summary>Slow motion bleeds off the shake this much per step. Default 0.95.</summary>
+    public float slowMotionDamping = 0.95f;
 
 
     public MenuVisualEffectController? menuVisualEffect;
@@ -49,12 +50,12 @@ public sealed class CameraShakeController : Behaviour
         if (rig == null) return;
         if (Time.timeScale < 1f)
         {
-            rig.velocity *= SlowMotionDamping;
-            rig.angularVelocity *= SlowMotionDamping;
+            rig.velocity *= slowMotionDamping;
+            rig.angularVelocity *= slowMotionDamping;
         }
         var f = transform.forward;
         float a = Mathf.Angle(f, Vector3.UnitX);
-        rig.AddTorque(Vector3.Cross(f, Vector3.UnitX) * (a * ReturnSpring * Time.deltaTime), ForceMode.Acceleration);
+        rig.AddTorque(Vector3.Cross(f, Vector3.UnitX) * (a * returnSpring * Time.deltaTime), ForceMode.Acceleration);
     }
 
     /// <summary>Kicks the camera along a direction in the play plane; damped while it still moves fast; ignored during the menu's demo fight.</summary>
@@ -62,7 +63,7 @@ public sealed class CameraShakeController : Behaviour
     {
         if (menuVisualEffect != null && menuVisualEffect.IsShowing) return;
         if (rig == null) return;
-        var v = direction * KickScale;
+        var v = direction * kickScale;
         float m = v.Length();
         v = new Vector3(0f, v.Y, v.Z);
         float inPlane = v.Length();
@@ -71,6 +72,6 @@ public sealed class CameraShakeController : Behaviour
         float k = 1f;
         float s = rig.velocity.Length();
         if (s > 0f && 10f * s > 1f) k = 1f / (10f * s);
-        rig.AddForce(v * (k * KickVelocity), ForceMode.VelocityChange);
+        rig.AddForce(v * (k * kickVelocity), ForceMode.VelocityChange);
     }
 }

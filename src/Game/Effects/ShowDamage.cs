@@ -9,8 +9,10 @@ namespace RagdollArena.Game.Effects;
 /// <summary>Floating damage numbers: a pooled label appears where a stickman was hit, drifts up and fades.</summary>
 public sealed class ShowDamage : Behaviour
 {
-    // Sizes and colours of normal and headshot numbers.
-    const float NormalSize = 30f, CriticalSize = 50f;
+    /// <summary>Font size of a normal damage number. Default 30.</summary>
+    public float normalSize = 30f;
+    /// <summary>Font size of a headshot number. Default 50.</summary>
+    public float criticalSize = 50f;
     static readonly Color CriticalColor = Color.yellow;
 
     public PoolManager? _poolManager;
@@ -41,7 +43,7 @@ public sealed class ShowDamage : Behaviour
         var label = o.GetComponent<Label>();
         if (label != null)
         {
-            label.fontSize = isCritical ? CriticalSize : NormalSize;
+            label.fontSize = isCritical ? criticalSize : normalSize;
             label.text = Text(damage);
             label.color = isCritical ? CriticalColor : Color.white;
             label.position = position;

@@ -9,21 +9,20 @@ namespace RagdollArena.Game.Match;
 // the first grenade of a match goes off).
 public partial class Game
 {
-    // Copies ready per dropped weapon kind: a drop puts at most one of a kind at each drop point.
-    const int WeaponCopies = 3;
-    // Straight bullets and balls in flight at once: four shooters with fans and bursts.
-    const int BulletCopies = 24;
-    // Spark effects showing at once (each lasts a little over a second).
-    const int HitEffectCopies = 16;
-    // Grenades and shells in flight at once.
-    const int GrenadeCopies = 6;
-    // Explosions going off or fading at once (each lasts four seconds).
-    const int BlastCopies = 8;
-    // Crates in the arena at once: one falls every 1.5 s and stays until something sets it off or
-    // the wave ends, so a minute-long stage may hold forty.
-    const int CrateCopies = 40;
-    // Crate blasts going off or fading at once: every crate in the arena may go off in one chain.
-    const int CrateBlastCopies = CrateCopies;
+    /// <summary>Copies ready per dropped weapon kind: a drop puts at most one of a kind at each drop point. Default 3.</summary>
+    public int copiesPerWeapon = 3;
+    /// <summary>Straight bullets and balls in flight at once: four shooters with fans and bursts. Default 24.</summary>
+    public int bulletCopies = 24;
+    /// <summary>Spark effects showing at once (each lasts a little over a second). Default 16.</summary>
+    public int hitEffectCopies = 16;
+    /// <summary>Grenades and shells in flight at once. Default 6.</summary>
+    public int grenadeCopies = 6;
+    /// <summary>Explosions going off or fading at once (each lasts four seconds). Default 8.</summary>
+    public int blastCopies = 8;
+    /// <summary>Crates in the arena at once: one falls every 1.5 s and stays until something sets it off or the wave ends, so a minute-long stage may hold forty. Default 40.</summary>
+    public int crateCopies = 40;
+    /// <summary>Crate blasts going off or fading at once: every crate in the arena may go off in one chain. Default 40.</summary>
+    public int crateBlastCopies = 40;
 
     readonly List<Weapon> weaponCopies = new(32);
 
@@ -46,23 +45,23 @@ public partial class Game
     {
         foreach (var t in weaponPool)
         {
-            t.Prewarm(WeaponCopies);
+            t.Prewarm(copiesPerWeapon);
             var w = t.Asset;
             if (w.bulletPrefab != null)
             {
-                w.bulletPrefab.Prewarm(BulletCopies);
-                w.bulletPrefab.Asset.hitpar?.Prewarm(HitEffectCopies);
+                w.bulletPrefab.Prewarm(bulletCopies);
+                w.bulletPrefab.Asset.hitpar?.Prewarm(hitEffectCopies);
             }
             if (w.grenadePrefab != null)
             {
-                w.grenadePrefab.Prewarm(GrenadeCopies);
-                w.grenadePrefab.Asset.explode?.Prewarm(BlastCopies);
+                w.grenadePrefab.Prewarm(grenadeCopies);
+                w.grenadePrefab.Asset.explode?.Prewarm(blastCopies);
             }
         }
         if (explodingBox != null)
         {
-            explodingBox.Prewarm(CrateCopies);
-            explodingBox.Asset.explode?.Prewarm(CrateBlastCopies);
+            explodingBox.Prewarm(crateCopies);
+            explodingBox.Asset.explode?.Prewarm(crateBlastCopies);
         }
     }
 }

@@ -14,30 +14,46 @@ namespace RagdollArena.Game.Match;
 // A running match: countdown, drops, deaths, waves, the end, pause.
 public sealed partial class Game
 {
-    const float FightStep = 0.5f;
-    const float ShortFade = 0.5f;
-    const float DeathToEnd = 0.5f;
-    // Chance in percent that crates fall in a stage; delay to the first, then the interval.
-    const float CrateChance = 15f;
-    const float FirstCrateDelay = 5f, CrateInterval = 1.5f;
-    const float CrateDropHeight = 6f;
-    const int CrateMinZ = -10, CrateMaxZ = 10;
-    // A dropped weapon falls spinning: torque as an acceleration about the world x axis.
-    const float DropSpin = 1000000f;
-    const float SlowMotionScale = 0.5f, SlowMotionStep = 1f / 120f, NormalStep = 1f / 60f;
-    const float SlowMotionRealSeconds = 1f;
-    // A new map slides in from this far along z, for this long before the countdown.
-    const float SlideFromZ = -100f, SlideSeconds = 0.8f;
-    const float EndMessageFade = 3f, EndToResults = 2.5f;
-    const float DeveloperHitDamage = 1000f;
-    const int WaveCallCount = 6;
+    /// <summary>The "fight" call shows this long before the fight begins, seconds (default 0.5).</summary>
+    public float fightStep = 0.5f;
+    /// <summary>Fade of the short centre messages (countdown, wave calls), seconds (default 0.5).</summary>
+    public float shortFade = 0.5f;
+    /// <summary>From the player's death to the end of the match, seconds (default 0.5).</summary>
+    public float deathToEnd = 0.5f;
+    /// <summary>Crates fall from this height (world y), at a whole z from crateMinZ up to below crateMaxZ (defaults 6, −10, 10).</summary>
+    public float crateDropHeight = 6f;
+    /// <summary>Lowest z of a crate drop, whole units (default −10).</summary>
+    public int crateMinZ = -10;
+    /// <summary>A crate drop's z stays below this, whole units (default 10).</summary>
+    public int crateMaxZ = 10;
+    /// <summary>A dropped weapon falls spinning: torque as an acceleration about the world x axis (default 1000000).</summary>
+    public float dropSpin = 1000000f;
+    /// <summary>Slow motion of a wave change: time scale and physics step, seconds (defaults 0.5, 1/120).</summary>
+    public float slowMotionScale = 0.5f;
+    /// <summary>Physics step during the slow motion, seconds (default 1/120).</summary>
+    public float slowMotionStep = 1f / 120f;
+    /// <summary>Physics step the slow motion returns to, seconds (default 1/60).</summary>
+    public float normalStep = 1f / 60f;
+    /// <summary>Length of the slow motion, seconds of real time (default 1).</summary>
+    public float slowMotionRealSeconds = 1f;
+    /// <summary>A new map slides in from this far along z (default −100).</summary>
+    public float slideFromZ = -100f;
+    /// <summary>The slide of a new map before the countdown, seconds (default 0.8).</summary>
+    public float slideSeconds = 0.8f;
+    /// <summary>Fade of the end message, seconds (default 3).</summary>
+    public float endMessageFade = 3f;
+    /// <summary>From the end message to the results, seconds (default 2.5).</summary>
+    public float endToResults = 2.5f;
+    /// <summary>Damage of the developer key (H) to every opponent (default 1000).</summary>
+    public float developerHitDamage = 1000f;
 
     static readonly string[] countTexts = { "3", "2", "1" };
     static readonly string[] waveCallKeys = { "donewavecall0", "donewavecall1", "donewavecall2", "donewavecall3", "donewavecall4", "donewavecall5" };
 
     // Reused waits: the drop routines wait every physics step.
-    readonly WaitSeconds countWait = new(0f), fightWait = new(FightStep), endWait = new(EndToResults), slideWait = new(SlideSeconds);
-    readonly WaitRealSeconds slowMotionWait = new(SlowMotionRealSeconds);
+    // Their lengths are set at each use from the tuning fields.
+    readonly WaitSeconds countWait = new(0f), fightWait = new(0f), endWait = new(0f), slideWait = new(0f);
+    readonly WaitRealSeconds slowMotionWait = new(0f);
     Action? showCallRespawn;
 
     /// <summary>The number of the four stickmen alive.</summary>
@@ -64,7 +80,7 @@ public sealed partial class Game
             for (int i = 1; i < players.Length; i++)
             {
                 var p = players[i];
-                if (p != null && Exists(p)) p.Health?.TakeDamage(DeveloperHitDamage, me, false);
+                if (p != null && Exists(p)) p.Health?.TakeDamage(developerHitDamage, me, false);
             }
         }
         if (Input.GetKeyDown(KeyCode.O) && weaponPool.Length > 0 && Player != null)
@@ -83,13 +99,14 @@ public sealed partial class Game
         countWait.seconds = step;
         for (int i = 0; i < countTexts.Length; i++)
         {
-            ingameUI?.ShowTime(countTexts[i], ShortFade);
+            ingameUI?.ShowTime(countTexts[i], shortFade);
             yield return countWait;
         }
-        ingameUI?.ShowTime(Text("fight"), ShortFade);
+        ingameUI?.ShowTime(Text("fight"), shortFade);
+        fightWait.seconds = fightStep;
         yield return fightWait;
         AfterCount();
-        ingameUI?.ShowTime("", ShortFade);
+        ingameUI?.ShowTime("", shortFade);
         countCoro = null;
     }
 
@@ -104,11 +121,11 @@ public sealed partial class Game
         allowSpawn = true;
         sinceSpawnWeapon = 0f;
         if (playingMode == GameplayMode.ADVENTURE) timeStartAdventure = Time.time;
-        if (GameRandom.Range(0f, 100f) < CrateChance)
+        if (DropSchedule.RollsCrates(GameRandom.Range(0f, 100f)))
         {
-            sinceSpawnBox = FirstCrateDelay;
+            sinceSpawnBox = DropSchedule.FirstCrateDelay;
             if (SpawnExplodingBoxCoro != null) StopRoutine(SpawnExplodingBoxCoro);
-            SpawnExplodingBoxCoro = StartRoutine(coroSpawnExplodingBox(CrateInterval));
+            SpawnExplodingBoxCoro = StartRoutine(coroSpawnExplodingBox(DropSchedule.CrateInterval));
         }
     }
 
@@ -129,7 +146,7 @@ public sealed partial class Game
             var fighting = holder.GetComponent<CharacterFighting>();
             fighting?.PickupWeapon(w, forcePick);
         }
-        else w.body.AddTorque(Vector3.UnitX * DropSpin, ForceMode.Acceleration);
+        else w.body.AddTorque(Vector3.UnitX * dropSpin, ForceMode.Acceleration);
         weaponCreated.Add(w);
         return w;
     }
@@ -140,9 +157,8 @@ public sealed partial class Game
         while (true)
         {
             yield return WaitPhysicsStep.Instance;
-            if (sinceSpawnWeapon <= 0f && allowSpawn)
+            if (allowSpawn && DropSchedule.TakeDue(ref sinceSpawnWeapon, interval))
             {
-                sinceSpawnWeapon = interval;
                 foreach (var w in previousSpawn)
                 {
                     if (w == null || !Exists(w) || w.owner != null) continue;
@@ -167,15 +183,14 @@ public sealed partial class Game
         while (true)
         {
             yield return WaitPhysicsStep.Instance;
-            if (sinceSpawnBox <= 0f)
+            if (DropSchedule.TakeDue(ref sinceSpawnBox, interval))
             {
-                sinceSpawnBox = interval;
                 if (explodingBox != null)
                 {
-                    int z = GameRandom.Range(CrateMinZ, CrateMaxZ);
+                    int z = GameRandom.Range(crateMinZ, crateMaxZ);
                     // Crates already blown are gone (and pooled: one may come back as this new crate).
                     createdBox.RemoveAll(static c => !Exists(c));
-                    createdBox.Add(explodingBox.Spawn(new Vector3(0f, CrateDropHeight, z), Quaternion.Identity));
+                    createdBox.Add(explodingBox.Spawn(new Vector3(0f, crateDropHeight, z), Quaternion.Identity));
                 }
             }
             sinceSpawnBox -= Time.fixedDeltaTime;
@@ -191,7 +206,7 @@ public sealed partial class Game
         bool lastOpponent = !playerDied && AlivePlayers <= 1 && player != null && player.isAlive;
         if (playingMode == GameplayMode.ENDLESS)
         {
-            if (playerDied) Invoke(showCallRespawn ??= ShowCallRespawn, DeathToEnd);
+            if (playerDied) Invoke(showCallRespawn ??= ShowCallRespawn, deathToEnd);
             else if (lastOpponent)
             {
                 if (nextGameCoro != null) StopRoutine(nextGameCoro);
@@ -202,7 +217,7 @@ public sealed partial class Game
         if (playerDied)
         {
             isWinAdventureMode = false;
-            Invoke(showCallRespawn ??= ShowCallRespawn, DeathToEnd);
+            Invoke(showCallRespawn ??= ShowCallRespawn, deathToEnd);
             VantAD.m_instance?.PushEvent("Adventure_lose_" + (levelID + 1).ToString(CultureInfo.InvariantCulture));
         }
         else if (lastOpponent)
@@ -226,7 +241,7 @@ public sealed partial class Game
             StopRoutine(nextGameCoro);
             nextGameCoro = null;
             Time.timeScale = 1f;
-            Time.fixedDeltaTime = NormalStep;
+            Time.fixedDeltaTime = normalStep;
         }
         foreach (var p in players) if (p != null && Exists(p)) p.DeFreeze();
         var player = Player;
@@ -245,13 +260,14 @@ public sealed partial class Game
     {
         StopCrates();
         string key = playingMode == GameplayMode.ENDLESS ? "gameover" : isWinAdventureMode ? "youwin" : "youloose";
-        ingameUI?.ShowTime(Text(key), EndMessageFade);
+        ingameUI?.ShowTime(Text(key), endMessageFade);
         if (spawnWeaponCoro != null) StopRoutine(spawnWeaponCoro);
         spawnWeaponCoro = null;
         DestroyProjectiles();
         if (playerController != null) playerController.gameObject.SetActive(false);
+        endWait.seconds = endToResults;
         yield return endWait;
-        ingameUI?.ShowTime("", ShortFade);
+        ingameUI?.ShowTime("", shortFade);
         ingameUI?.ShowPostGame();
         shopcoin?.ShowCoinTopRight(true);
         endgameCoro = null;
@@ -264,15 +280,16 @@ public sealed partial class Game
         foreach (var c in createdBox) if (c != null && Exists(c)) Destroy(c.gameObject);
         createdBox.Clear();
         dailyMission?.AddMissionProgress(MissionType.ClearWave, 1f);
-        ingameUI?.ShowTime(Text(waveCallKeys[GameRandom.Range(0, WaveCallCount)]), ShortFade);
-        Time.timeScale = SlowMotionScale;
-        Time.fixedDeltaTime = SlowMotionStep;
+        ingameUI?.ShowTime(Text(waveCallKeys[GameRandom.Range(0, waveCallKeys.Length)]), shortFade);
+        Time.timeScale = slowMotionScale;
+        Time.fixedDeltaTime = slowMotionStep;
         var player = Player;
         if (player != null) player.waves++;
         allowSpawn = false;
+        slowMotionWait.seconds = slowMotionRealSeconds;
         yield return slowMotionWait;
         Time.timeScale = 1f;
-        Time.fixedDeltaTime = NormalStep;
+        Time.fixedDeltaTime = normalStep;
         DestroyProjectiles();
         foreach (var p in players)
         {
@@ -283,7 +300,7 @@ public sealed partial class Game
         foreach (var w in weaponCreated) if (w != null && Exists(w)) Destroy(w.gameObject);
         weaponCreated.Clear();
         previousSpawn.Clear();
-        ingameUI?.ShowTime("", ShortFade);
+        ingameUI?.ShowTime("", shortFade);
         gameSession.NextSession();
         CreateSession();
         var map = playingMap;
@@ -292,7 +309,7 @@ public sealed partial class Game
             map.PrepareToTween();
             if (map.tweener != null)
             {
-                map.tweener.transform.position = new Vector3(0f, 0f, SlideFromZ);
+                map.tweener.transform.position = new Vector3(0f, 0f, slideFromZ);
                 map.tweener.from = map.tweener.transform.localPosition;
                 map.tweener.to = Vector3.Zero;
                 map.tweener.ResetToBeginning();
@@ -312,10 +329,11 @@ public sealed partial class Game
                 p.tweener.PlayForward();
             }
         }
+        slideWait.seconds = slideSeconds;
         yield return slideWait;
         map?.DoneTween();
         if (countCoro != null) StopRoutine(countCoro);
-        countCoro = StartRoutine(coroCount(CountStep));
+        countCoro = StartRoutine(coroCount(countStep));
         nextGameCoro = null;
     }
 

@@ -11,14 +11,12 @@ namespace RagdollArena.Game.Match;
 // Boot, the menu, and building a match and its stages.
 public sealed partial class Game
 {
-    // Menu buttons slide in this long after boot, seconds.
-    const float MenuButtonsBootDelay = 0.5f;
-    const float PlayerDamageReduce = 0.75f;
-    const float AdventurePlayerHealth = 200f, AdventureOpponentHealth = 75f, AdventureHealthPerAdventure = 5f;
-    const float EndlessPlayerHealth = 250f, EndlessOpponentHealth = 150f, EndlessHealthPerWave = 11f, EndlessHealthCap = 100f;
-    // Opponents wait this long after a stage is built before they act, seconds.
-    const float OpponentStartDelay = 2f;
-    const float CountStep = 0.75f;
+    /// <summary>Menu buttons slide in this long after boot, seconds. Default 0.5.</summary>
+    public float menuButtonsBootDelay = 0.5f;
+    /// <summary>Opponents wait this long after a stage is built before they act, seconds. Default 2.</summary>
+    public float opponentStartDelay = 2f;
+    /// <summary>Each of the countdown's "3", "2", "1" shows this long, seconds. Default 0.75.</summary>
+    public float countStep = 0.75f;
 
     /// <summary>Goes to the main menu; <paramref name="start"/> is true only at boot.</summary>
     public void LoadMenu(bool start)
@@ -32,7 +30,7 @@ public sealed partial class Game
         ingameUI?.Hide();
         ShowControls(false);
         visualEffect?.Show(start);
-        if (start) Invoke(ShowMenuButtons, MenuButtonsBootDelay);
+        if (start) Invoke(ShowMenuButtons, menuButtonsBootDelay);
         else ShowMenuButtons();
     }
 
@@ -156,8 +154,8 @@ public sealed partial class Game
         }
         for (int i = 0; i < 4; i++)
         {
-            SetCharacterLayer(players[i]!.gameObject, Engine.Physics.Layers.FirstStickman + i);
-            players[i]!.playerLayer = Engine.Physics.Layers.FirstStickman + i;
+            SetCharacterLayer(players[i]!.gameObject, Content.GamePhysics.FirstStickmanLayer + i);
+            players[i]!.playerLayer = Content.GamePhysics.FirstStickmanLayer + i;
         }
         playerController?.SetControl(players[0]!, this);
         var own = players[0]!.GetComponent<AIController>();
@@ -170,10 +168,9 @@ public sealed partial class Game
             ai.RegisterEnemies(players);
         }
         var playerHealth = players[0]!.Health;
-        if (playerHealth != null) playerHealth.damageReduceMultiplier = PlayerDamageReduce;
-        bool adventure = playingMode == GameplayMode.ADVENTURE;
-        players[0]!.Health?.SetMaxHealth(adventure ? AdventurePlayerHealth : EndlessPlayerHealth);
-        float opponent = adventure ? AdventureOpponentHealth + AdventureHealthPerAdventure * adventureID : EndlessOpponentHealth;
+        if (playerHealth != null) playerHealth.damageReduceMultiplier = StageHealth.PlayerDamageReduce;
+        players[0]!.Health?.SetMaxHealth(StageHealth.Player(playingMode));
+        float opponent = StageHealth.Opponent(playingMode, adventureID);
         for (int i = 1; i < 4; i++) players[i]!.Health?.SetMaxHealth(opponent);
         ingameUI?.BindStickmen(players);
     }
@@ -188,13 +185,13 @@ public sealed partial class Game
         else
         {
             players[0]?.Health?.Respawn(-1f);
-            float health = OpponentHealth(gameSession.sessionCount);
+            float health = StageHealth.EndlessOpponent(gameSession.sessionCount);
             for (int i = 1; i < players.Length; i++) players[i]?.Health?.Respawn(health);
         }
         for (int i = 1; i < players.Length; i++)
         {
             var ai = players[i]?.GetComponent<AIController>();
-            if (ai != null) ai.startDelay = OpponentStartDelay;
+            if (ai != null) ai.startDelay = opponentStartDelay;
         }
         if (ingameUI != null && ingameUI.lbWaveName != null) ingameUI.lbWaveName.text = WaveLabel();
         if (playerController != null)
@@ -204,10 +201,6 @@ public sealed partial class Game
         }
         SpawnMap(gameSession.currentMapID);
     }
-
-    /// <summary>Health of each ENDLESS opponent after <paramref name="wavesCleared"/> waves: 150, rising 11 a wave, at most 250.</summary>
-    public static float OpponentHealth(int wavesCleared) =>
-        EndlessOpponentHealth + MathF.Min(MathF.Max(EndlessHealthPerWave * wavesCleared, 0f), EndlessHealthCap);
 
     /// <summary>The wave label (ENDLESS) or the adventure and level caption.</summary>
     public string WaveLabel()
@@ -236,7 +229,7 @@ public sealed partial class Game
     {
         ingameUI?.ShowInplay();
         if (countCoro != null) StopRoutine(countCoro);
-        countCoro = StartRoutine(coroCount(CountStep));
+        countCoro = StartRoutine(coroCount(countStep));
     }
 
     /// <summary>The drop points of the current map, or the game's own.</summary>
@@ -249,7 +242,7 @@ public sealed partial class Game
         countCoro = endgameCoro = nextGameCoro = spawnWeaponCoro = SpawnExplodingBoxCoro = null;
         // A wave change stopped half way would leave the world in slow motion.
         Time.timeScale = 1f;
-        Time.fixedDeltaTime = NormalStep;
+        Time.fixedDeltaTime = normalStep;
     }
 
     int[] MapIds()

@@ -44,7 +44,8 @@ public sealed partial class Game : Behaviour
 
     public MenuUI? menuUI;
     public IngameUI? ingameUI;
-    public readonly List<Weapon> weaponCreated = new(WeaponCopies * Content.WeaponCatalog.All.Length);
+    /// <summary>Weapons made this match; room for every pooled copy is made when the game is created.</summary>
+    public readonly List<Weapon> weaponCreated = new();
     public readonly List<Weapon> previousSpawn = new();
     /// <summary>Drop points used when the map brings none of its own.</summary>
     public Transform[] weaponSpawns = Array.Empty<Transform>();
@@ -62,7 +63,8 @@ public sealed partial class Game : Behaviour
     public GameLanguguage? language;
     /// <summary>The exploding crate that may fall during a stage.</summary>
     public Template<BombCrate>? explodingBox;
-    public readonly List<BombCrate> createdBox = new(CrateCopies);
+    /// <summary>Crates made this stage; room for the whole crate pool is made when the game is created.</summary>
+    public readonly List<BombCrate> createdBox = new();
     public ShowDamage? damageDisplay;
     public WatchVideoContinue? watchToContinue;
     public GameplayMode playingMode;
@@ -83,6 +85,8 @@ public sealed partial class Game : Behaviour
         slot.Set(this);
         gameSession = new GameSession();
         players = new CharacterInformation?[4];
+        weaponCreated.EnsureCapacity(copiesPerWeapon * weaponPool.Length);
+        createdBox.EnsureCapacity(crateCopies);
         shopcoin?.ShowCoinTopRight(true);
     }
 

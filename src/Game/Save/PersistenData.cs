@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Storage;
 
@@ -20,7 +21,7 @@ public static class PersistenData
     /// <summary>Stars of an adventure never played: eight locked levels.</summary>
     public const string DefaultAdventureStars = "-1:-1:-1:-1:-1:-1:-1:-1";
 
-    /// <summary>Star slots per adventure.</summary>
+    /// <summary>Star slots per adventure (the saved layout, not tuning).</summary>
     public const int StarSlots = 8;
 
     // The two readers of the reward record default differently: date 1 January 1990, progress -1.
@@ -28,14 +29,40 @@ public static class PersistenData
 
     static IPreferenceStore Store => Runner.Current.Preferences;
 
-    /// <summary>Raised after every write of <see cref="Coin"/> with the new balance, also when it did not change.</summary>
-    public static event Action<int>? OnCoinChange;
+    // The change events belong to a world, as its store does: a handler added while a runner is
+    // current hears only the writes made in that world, and goes with it.
+    sealed class ChangeEvents
+    {
+        public Action<int>? coin, language;
+        public Action<bool>? music;
+    }
 
-    /// <summary>Raised after every write of <see cref="Language"/> with the new index.</summary>
-    public static event Action<int>? OnLanguageChange;
+    static readonly ConditionalWeakTable<Runner, ChangeEvents> changeEvents = new();
 
-    /// <summary>Raised after every write of <see cref="Music"/> with the new setting.</summary>
-    public static event Action<bool>? OnMusicChange;
+    static ChangeEvents Events => changeEvents.GetOrCreateValue(Runner.Current);
+
+    static ChangeEvents? EventsOrNull => Runner.CurrentOrNull is { } world && changeEvents.TryGetValue(world, out var e) ? e : null;
+
+    /// <summary>Raised after every write of <see cref="Coin"/> in the current world with the new balance, also when it did not change.</summary>
+    public static event Action<int>? OnCoinChange
+    {
+        add => Events.coin += value;
+        remove { if (EventsOrNull is { } e) e.coin -= value; }
+    }
+
+    /// <summary>Raised after every write of <see cref="Language"/> in the current world with the new index.</summary>
+    public static event Action<int>? OnLanguageChange
+    {
+        add => Events.language += value;
+        remove { if (EventsOrNull is { } e) e.language -= value; }
+    }
+
+    /// <summary>Raised after every write of <see cref="Music"/> in the current world with the new setting.</summary>
+    public static event Action<bool>? OnMusicChange
+    {
+        add => Events.music += value;
+        remove { if (EventsOrNull is { } e) e.music -= value; }
+    }
 
     /// <summary>Coin balance (default 0).</summary>
     public static int Coin
@@ -44,7 +71,7 @@ public static class PersistenData
         set
         {
             Store.SetInt(KeyCoin, value);
-            OnCoinChange?.Invoke(value);
+            EventsOrNull?.coin?.Invoke(value);
         }
     }
 
@@ -62,7 +89,7 @@ public static class PersistenData
         set
         {
             Store.SetInt(KeyMusic, value ? 1 : 0);
-            OnMusicChange?.Invoke(value);
+            EventsOrNull?.music?.Invoke(value);
         }
     }
 
@@ -73,7 +100,7 @@ public static class PersistenData
         set
         {
             Store.SetInt(KeyLanguage, value);
-            OnLanguageChange?.Invoke(value);
+            EventsOrNull?.language?.Invoke(value);
         }
     }
 

@@ -11,6 +11,9 @@ public sealed partial class IngameUI
     static readonly Color OptionOn = new(38f / 255f, 147f / 255f, 40f / 255f, 1f);
     static readonly Color OptionOff = Color.grey;
 
+    /// <summary>The how-to-play button of the pause panel.</summary>
+    public void ShowHowToPlay() => howToPlay?.Show();
+
     public void ShowPausePanel()
     {
         ShowOption(sprSound, lbSound, PersistenData.Sound);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using RagdollArena.Engine.Core;
+using RagdollArena.Game.Match;
 using RagdollArena.Game.Save;
 using RagdollArena.Game.Services;
 
@@ -10,31 +11,6 @@ using Game = RagdollArena.Game.Match.Game;
 // The results panels, their coin payout and the buttons that leave them.
 public sealed partial class IngameUI
 {
-    // ADVENTURE pay: per kill, and the speed bonus for a fight of at most 15 s, shrinking over the next 15 s (rounded, so a step at 22.5 s).
-    const int CoinsPerKill = 30, SpeedBonus = 70;
-    const float FastFight = 15f, BonusFade = 15f;
-    // ENDLESS score per kill, headshot and wave; coins are a fifth of the score.
-    const int ScorePerKill = 100, ScorePerHeadshot = 10, ScorePerWave = 500, ScorePerCoin = 5;
-
-    /// <summary>Coins of an ADVENTURE result: 0 for a loss; 30 a kill plus the speed bonus for a win.</summary>
-    public static int AdventureCoins(bool won, int kills, float seconds)
-    {
-        if (!won) return 0;
-        int bonus = SpeedBonus;
-        if (seconds > FastFight)
-        {
-            float left = 1f - MathF.Min(MathF.Max(seconds - FastFight, 0f), BonusFade) / BonusFade;
-            bonus = SpeedBonus * (int)MathF.Round(left, MidpointRounding.ToEven);
-        }
-        return CoinsPerKill * kills + bonus;
-    }
-
-    /// <summary>Score of an ENDLESS result.</summary>
-    public static int EndlessScore(int kills, int headShots, int waves) => ScorePerKill * kills + ScorePerHeadshot * headShots + ScorePerWave * waves;
-
-    /// <summary>Coins of an ENDLESS result: the score over five, rounded.</summary>
-    public static int EndlessCoins(int score) => (int)MathF.Round(score / (float)ScorePerCoin, MidpointRounding.ToEven);
-
     /// <summary>The results of the match for the player's stickman; pays the coins.</summary>
     public void ShowPostGame()
     {
@@ -51,7 +27,7 @@ public sealed partial class IngameUI
             panelEndless?.SetActive(false);
             SetText(lbWinOrLoose, g.Text(g.isWinAdventureMode ? "youwin" : "youloose"));
             SetText(lbKillA, Number(kills));
-            int coins = AdventureCoins(g.isWinAdventureMode, kills, g.timeEndAdventure - g.timeStartAdventure);
+            int coins = ResultsRules.AdventureCoins(g.isWinAdventureMode, kills, g.timeEndAdventure - g.timeStartAdventure);
             Pay(coins);
             SetText(lbCoinA, Number(coins));
             SetText(lbx2CoinA, "+" + Number(coins));
@@ -63,8 +39,8 @@ public sealed partial class IngameUI
         {
             panelAdventure?.SetActive(false);
             panelEndless?.SetActive(true);
-            int score = EndlessScore(kills, headShots, waves);
-            int coins = EndlessCoins(score);
+            int score = ResultsRules.EndlessScore(kills, headShots, waves);
+            int coins = ResultsRules.EndlessCoins(score);
             SetText(lbKill, Number(kills));
             SetText(lbHeadShot, Number(headShots));
             SetText(lbWaves, Number(waves));

@@ -32,6 +32,8 @@ public sealed partial class IngameUI : GameUI
     public Image? sprSound, sprMusic;
     public Label? lbSound, lbMusic;
     public GameObject? pausePanel;
+    /// <summary>The how-to-play card, opened from the pause panel.</summary>
+    public HowToPlayUI? howToPlay;
 
     /// <summary>Health bar of each slot (its fill follows the stickman's health).</summary>
     public Image[] slotBars = Array.Empty<Image>();
@@ -51,6 +53,9 @@ public sealed partial class IngameUI : GameUI
         timePop = lbTime?.GetComponent<TweenScale>();
         timeFade = lbTime?.GetComponent<TweenAlpha>();
     }
+
+    /// <summary>True while the results of a finished match show.</summary>
+    public bool IsShowingResults => IsShowing && panelPostGame != null && panelPostGame.activeInHierarchy;
 
     /// <summary>The in-play panel on, the results off.</summary>
     public void ShowInplay()

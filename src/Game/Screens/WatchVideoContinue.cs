@@ -8,12 +8,15 @@ namespace RagdollArena.Game.Screens;
 /// <summary>The revive panel: offers a rewarded video for 10 s; the no-thanks button shows in the last 5.</summary>
 public sealed class WatchVideoContinue : Behaviour
 {
-    const float CountSeconds = 10f, NoThanksAfter = 5f;
+    /// <summary>Length of the continue countdown, seconds. Default 10.</summary>
+    public float countSeconds = 10f;
+    /// <summary>The no-thanks button shows once the countdown is below this, seconds. Default 5.</summary>
+    public float noThanksAfter = 5f;
 
     public Action? onWatchDoneEvent;
     public GameObject? panel;
     public GameObject? nothanksbutton;
-    public float timeToCount = CountSeconds;
+    public float timeToCount = 10f;
     public Label? lbTimeCount;
     public bool counting;
 
@@ -30,7 +33,7 @@ public sealed class WatchVideoContinue : Behaviour
             tween.PlayForward();
         }
         nothanksbutton?.SetActive(false);
-        timeToCount = CountSeconds;
+        timeToCount = countSeconds;
         counting = true;
     }
 
@@ -44,7 +47,7 @@ public sealed class WatchVideoContinue : Behaviour
             shownWhole = whole;
             lbTimeCount.text = whole.ToString(CultureInfo.InvariantCulture);
         }
-        if (timeToCount <= NoThanksAfter && nothanksbutton != null && !nothanksbutton.activeSelf) nothanksbutton.SetActive(true);
+        if (timeToCount <= noThanksAfter && nothanksbutton != null && !nothanksbutton.activeSelf) nothanksbutton.SetActive(true);
         if (timeToCount <= 0f)
         {
             HidePanel();

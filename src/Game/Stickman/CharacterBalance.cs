@@ -7,8 +7,8 @@ namespace RagdollArena.Game.Stickman;
 /// <summary>Pushes the knee of the more upright leg sideways so the legs stay under the body.</summary>
 public sealed class CharacterBalance : Behaviour
 {
-    // Strength of the balance push per unit of leg tilt.
-    const float BalanceGain = 10000f;
+    /// <summary>Strength of the balance push per unit of leg tilt. Default 10000.</summary>
+    public float balanceGain = 10000f;
 
     public CharacterInformation info = null!;
     public Rigidbody? leftKnee, rightKnee, leftLeg, rightLeg;
@@ -23,6 +23,6 @@ public sealed class CharacterBalance : Behaviour
         var rightUp = rightLeg.transform.up;
         var knee = Mathf.Angle(leftUp, Vector3.UnitY) < Mathf.Angle(rightUp, Vector3.UnitY) ? leftKnee : rightKnee;
         var s = leftUp + rightUp;
-        knee.AddForce(new Vector3(s.X, 0f, s.Z) * (BalanceGain * balanceForce * Time.deltaTime), ForceMode.Acceleration);
+        knee.AddForce(new Vector3(s.X, 0f, s.Z) * (balanceGain * balanceForce * Time.deltaTime), ForceMode.Acceleration);
     }
 }

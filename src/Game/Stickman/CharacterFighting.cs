@@ -17,21 +17,26 @@ using Game = RagdollArena.Game.Match.Game;
 /// </summary>
 public sealed class CharacterFighting : Behaviour
 {
-    // Punches start at most this often, seconds.
-    const float PunchCooldown = 0.5f;
-    // In the air this long (or this soon after a jump) a punch is a knee strike, seconds.
-    const float AirborneForKnee = 0.3f, JumpedForKnee = 0.4f;
-    // Strength of a knee strike and of a hand punch, as multiples of punchForce.
-    const float KneeMultiplier = 3f, HandMultiplier = 1.5f;
-    // Share of the punch that leans the torso into it.
-    const float TorsoLean = 0.03f;
-    // Each step of a punch the limb keeps this share of its speed (keeps punches crisp).
-    const float PunchLimbDamping = 0.9f;
-    // A dropped weapon keeps its holder's layer this long, seconds.
-    const float DroppedLayerTime = 3f;
-    // Angular drag of a held weapon (steady in the hand) and scale of a loose one (easier to see).
-    const float HeldAngularDrag = 20f;
-    const float LooseScale = 1.25f;
+    /// <summary>Punches start at most this often, seconds. Default 0.5.</summary>
+    public float punchCooldown = 0.5f;
+    /// <summary>In the air this long a punch is a knee strike, seconds. Default 0.3.</summary>
+    public float airborneForKnee = 0.3f;
+    /// <summary>This soon after a jump a punch is a knee strike, seconds. Default 0.4.</summary>
+    public float jumpedForKnee = 0.4f;
+    /// <summary>Strength of a knee strike, as a multiple of punchForce. Default 3.</summary>
+    public float kneeMultiplier = 3f;
+    /// <summary>Strength of a hand punch, as a multiple of punchForce. Default 1.5.</summary>
+    public float handMultiplier = 1.5f;
+    /// <summary>Share of the punch that leans the torso into it. Default 0.03.</summary>
+    public float torsoLean = 0.03f;
+    /// <summary>Each step of a punch the limb keeps this share of its speed (keeps punches crisp). Default 0.9.</summary>
+    public float punchLimbDamping = 0.9f;
+    /// <summary>A dropped weapon keeps its holder's layer this long, seconds. Default 3.</summary>
+    public float droppedLayerTime = 3f;
+    /// <summary>Angular drag of a held weapon (steady in the hand). Default 20.</summary>
+    public float heldAngularDrag = 20f;
+    /// <summary>Scale of a loose weapon (easier to see). Default 1.25.</summary>
+    public float looseScale = 1.25f;
 
     public AimHelper aimHelper = null!;
     public Weapon? weapon;
@@ -92,15 +97,15 @@ public sealed class CharacterFighting : Behaviour
 
     public bool DoPunch()
     {
-        if (sincePunch < PunchCooldown) return false;
-        if (info.sinceGrounded > AirborneForKnee || info.sinceJumped < JumpedForKnee)
+        if (sincePunch < punchCooldown) return false;
+        if (info.sinceGrounded > airborneForKnee || info.sinceJumped < jumpedForKnee)
         {
-            Punch(leftKnee, KneeMultiplier, punchTime, punchCurve, leftKneePunch);
+            Punch(leftKnee, kneeMultiplier, punchTime, punchCurve, leftKneePunch);
         }
         else
         {
-            if (hitLeft) Punch(leftHand, HandMultiplier, punchTime, punchCurve, leftHandPunch);
-            else Punch(rightHand, HandMultiplier, punchTime, punchCurve, rightHandPunch);
+            if (hitLeft) Punch(leftHand, handMultiplier, punchTime, punchCurve, leftHandPunch);
+            else Punch(rightHand, handMultiplier, punchTime, punchCurve, rightHandPunch);
             hitLeft = !hitLeft;
         }
         return true;
@@ -158,8 +163,8 @@ public sealed class CharacterFighting : Behaviour
         var d = aimHelper != null ? Mathf.Normalized(aimHelper.Value) : Vector3.Zero;
         float c = punchCurveNow.Evaluate(punchProgress);
         limb.AddForce(d * (dt * punchMultiplier * punchForce * c), ForceMode.Acceleration);
-        torso?.AddForce(d * (dt * punchMultiplier * punchForce * TorsoLean * c), ForceMode.Acceleration);
-        limb.velocity *= PunchLimbDamping;
+        torso?.AddForce(d * (dt * punchMultiplier * punchForce * torsoLean * c), ForceMode.Acceleration);
+        limb.velocity *= punchLimbDamping;
         if (!PunchGoesOn()) EndPunch();
     }
 
@@ -198,7 +203,7 @@ public sealed class CharacterFighting : Behaviour
         if (info.IsPlayer) Game.instance?.dailyMission?.AddMissionProgress(MissionType.PickUpWeapon, 1f);
 
         newWeapon.transform.localScale = Vector3.One;
-        newWeapon.body.angularDrag = HeldAngularDrag;
+        newWeapon.body.angularDrag = heldAngularDrag;
         info.PlayPickup();
         weapon = newWeapon;
         newWeapon.owner = info;
@@ -223,7 +228,7 @@ public sealed class CharacterFighting : Behaviour
             body.AddTorque(Vector3.UnitY * 1000f, ForceMode.Force);
             var stay = w.GetComponent<CharacterStayInDimension>();
             if (stay != null) stay.enabled = true;
-            w.KeepHolderLayerFor(gameObject.activeInHierarchy && !IsDestroyed ? DroppedLayerTime : 0f);
+            w.KeepHolderLayerFor(gameObject.activeInHierarchy && !IsDestroyed ? droppedLayerTime : 0f);
         }
         if (holdWeaponJoint != null)
         {
@@ -236,7 +241,7 @@ public sealed class CharacterFighting : Behaviour
             body.AddForce(Vector3.UnitY * 50f, ForceMode.Impulse);
             body.AddTorque(Vector3.UnitX * 1000000f, ForceMode.Acceleration);
             body.angularDrag = 0f;
-            w.transform.localScale = new Vector3(LooseScale, LooseScale, LooseScale);
+            w.transform.localScale = new Vector3(looseScale, looseScale, looseScale);
         }
         weapon = null;
         OnWeaponChange?.Invoke(false);

@@ -12,10 +12,13 @@ using Game = RagdollArena.Game.Match.Game;
 /// </summary>
 public sealed class CharacterHealth : Behaviour
 {
-    // Hits closer together than this are one hit, unless they are huge (borders, explosions).
-    const float DamageThrottle = 0.1f;
-    const float HugeHit = 500f;
-    const float SpawnProtection = 0.5f;
+    /// <summary>Hits closer together than this are one hit, unless they are huge (borders, explosions). Default 0.1.</summary>
+    public float damageThrottle = 0.1f;
+    /// <summary>A hit this big or bigger is never throttled (borders, explosions). Default 500.</summary>
+    public float hugeHit = 500f;
+    /// <summary>No damage this long after coming to life, seconds. Default 0.5.</summary>
+    public float spawnProtection = 0.5f;
+    // Rule, not tuning: a death without an attacker is credited to the last enemy that hit within this many seconds.
     const float KillCreditWindow = 5f;
 
     public float currentHealth = 100f;
@@ -49,10 +52,10 @@ public sealed class CharacterHealth : Behaviour
     /// <summary>A hit on the pool. Hits during spawn protection, the throttle window, immortality or the match end are dropped.</summary>
     public void TakeDamage(float damage, CharacterInformation? attacker, bool isHeadShot)
     {
-        if (sinceSpawn < SpawnProtection) return;
+        if (sinceSpawn < spawnProtection) return;
         if (!(damage > 0f)) return;
         if (!info.isAlive) return;
-        if (damage < HugeHit && sinceDamage <= DamageThrottle) return;
+        if (damage < hugeHit && sinceDamage <= damageThrottle) return;
         if (!CanTakeDamage) return;
         if (EndingGame) return;
 

@@ -20,11 +20,9 @@ using Game = RagdollArena.Game.Match.Game;
 /// </summary>
 public sealed class CharacterInformation : Behaviour
 {
-    // Seconds after a jump during which the body never counts as grounded.
-    const float JumpUngroundedTime = 0.2f;
-    // Maximum turning speed of every body part, radians per second.
-    const float PartMaxAngularSpeed = 20f;
-    // The Run mission counts the player's speed divided by this, once per frame.
+    /// <summary>Maximum turning speed of every body part, radians per second. Default 20.</summary>
+    public float partMaxAngularSpeed = 20f;
+    // Rule, not tuning: the Run mission counts the player's speed divided by this, once per frame.
     const float RunMissionDivisor = 250f;
 
     public bool isAlive;
@@ -89,7 +87,7 @@ public sealed class CharacterInformation : Behaviour
     protected override void Start()
     {
         groundCheckers = GetComponentsInChildren<PartCheckCollision>(true);
-        foreach (var rb in rigidbodies) rb.maxAngularVelocity = PartMaxAngularSpeed;
+        foreach (var rb in rigidbodies) rb.maxAngularVelocity = partMaxAngularSpeed;
     }
 
     protected override void Update()
@@ -122,7 +120,7 @@ public sealed class CharacterInformation : Behaviour
                 shortestDistanceFromHeadToGround = d;
                 landPosition = sensor.collisionPosition;
             }
-            if (sinceJumped > JumpUngroundedTime) isGrounded = true;
+            if (sinceJumped > JumpRules.UngroundedAfterJump) isGrounded = true;
         }
     }
 

@@ -8,14 +8,16 @@ namespace RagdollArena.Game.Stickman;
 /// <summary>Moves, jumps and ducks the ragdoll on a controller's request, all by accelerations and velocity changes.</summary>
 public sealed class CharacterMovement : Behaviour
 {
-    // Extra horizontal drive on the main moving part, per second of step time.
-    const float MainPartDrive = 700f;
-    // A punch blocks walking for this long after it starts, seconds.
-    const float PunchMoveBlock = 0.25f;
-    // Share of the jump strength along a wall's normal and upwards in a wall jump.
-    const float WallJumpOut = 0.35f, WallJumpUp = 0.85f;
-    // Share of the jump strength that pushes a ducking body down.
-    const float SitPush = 0.85f;
+    /// <summary>Extra horizontal drive on the main moving part, per second of step time. Default 700.</summary>
+    public float mainPartDrive = 700f;
+    /// <summary>A punch blocks walking for this long after it starts, seconds. Default 0.25.</summary>
+    public float punchMoveBlock = 0.25f;
+    /// <summary>Share of the jump strength along a wall's normal in a wall jump. Default 0.35.</summary>
+    public float wallJumpOut = 0.35f;
+    /// <summary>Share of the jump strength upwards in a wall jump. Default 0.85.</summary>
+    public float wallJumpUp = 0.85f;
+    /// <summary>Share of the jump strength that pushes a ducking body down. Default 0.85.</summary>
+    public float sitPush = 0.85f;
 
     public Rigidbody rigsToMove = null!;
     public Rigidbody[] rigidbodies = Array.Empty<Rigidbody>();
@@ -41,13 +43,13 @@ public sealed class CharacterMovement : Behaviour
     /// <summary>Drives the body along z: the sign of <paramref name="direction"/> picks the way (0 counts as positive).</summary>
     public void Move(float direction)
     {
-        if (fighting != null && fighting.sincePunch < PunchMoveBlock) return;
+        if (fighting != null && fighting.sincePunch < punchMoveBlock) return;
         if (rotation != null) rotation.lookingRight = direction < 0f;
         float d = direction < 0f ? -1f : 1f;
         float dt = Time.deltaTime;
         var push = Vector3.UnitZ * (d * forceMultiplier * dt);
         foreach (var rb in rigidbodies) rb.AddForce(push, ForceMode.Acceleration);
-        rigsToMove?.AddForce(Vector3.UnitZ * (d * MainPartDrive * dt), ForceMode.Acceleration);
+        rigsToMove?.AddForce(Vector3.UnitZ * (d * mainPartDrive * dt), ForceMode.Acceleration);
     }
 
     /// <summary>A jump: every part's fall is cancelled and it is thrown up (and off the wall after a wall contact).</summary>
@@ -64,8 +66,8 @@ public sealed class CharacterMovement : Behaviour
             rb.velocity = new Vector3(v.X, 0f, v.Z);
             if (wallJump)
             {
-                rb.AddForce(wall * (jumpForceMultiplier * WallJumpOut), ForceMode.VelocityChange);
-                rb.AddForce(Vector3.UnitY * (jumpForceMultiplier * WallJumpUp), ForceMode.VelocityChange);
+                rb.AddForce(wall * (jumpForceMultiplier * wallJumpOut), ForceMode.VelocityChange);
+                rb.AddForce(Vector3.UnitY * (jumpForceMultiplier * wallJumpUp), ForceMode.VelocityChange);
             }
             else rb.AddForce(Vector3.UnitY * jumpForceMultiplier, ForceMode.VelocityChange);
         }
@@ -76,6 +78,6 @@ public sealed class CharacterMovement : Behaviour
     /// <summary>Ducks: the chosen parts are thrown down.</summary>
     public void Sit()
     {
-        foreach (var rb in rigsToDown) rb.AddForce(-Vector3.UnitY * (jumpForceMultiplier * SitPush), ForceMode.VelocityChange);
+        foreach (var rb in rigsToDown) rb.AddForce(-Vector3.UnitY * (jumpForceMultiplier * sitPush), ForceMode.VelocityChange);
     }
 }

@@ -11,10 +11,10 @@ namespace RagdollArena.Game.Stickman;
 /// </summary>
 public sealed class CharacterPart : Behaviour
 {
-    // Damage of touching a deadly border: a kill unless protected.
-    const float BorderDamage = 1000f;
-    // Maximum turning speed of a part that can be struck, radians per second.
-    const float StruckPartMaxAngularSpeed = 30f;
+    /// <summary>Damage of touching a deadly border: a kill unless protected. Default 1000.</summary>
+    public float borderDamage = 1000f;
+    /// <summary>Maximum turning speed of a part that can be struck, radians per second. Default 30.</summary>
+    public float struckPartMaxAngularSpeed = 30f;
 
     public CharacterFighting fighting = null!;
     public Rigidbody rig = null!;
@@ -29,7 +29,7 @@ public sealed class CharacterPart : Behaviour
         fighting = GetComponentInParent<CharacterFighting>()!;
         health = GetComponentInParent<CharacterHealth>()!;
         rig = GetComponent<Rigidbody>()!;
-        if (rig != null) rig.maxAngularVelocity = StruckPartMaxAngularSpeed;
+        if (rig != null) rig.maxAngularVelocity = struckPartMaxAngularSpeed;
         owner = health?.GetComponent<CharacterInformation>();
         particles = health?.GetComponent<CharacterParticles>();
     }
@@ -40,7 +40,7 @@ public sealed class CharacterPart : Behaviour
         var other = collision.gameObject;
         if (other.CompareTag("KillOnTouch"))
         {
-            health.TakeDamage(BorderDamage, null, false);
+            health.TakeDamage(borderDamage, null, false);
             if (TryFalloutRotation(other.name, out var euler) && collision.contactCount > 0)
                 particles?.PlayFalloutEffect(collision.GetContact(0).point, euler);
             return;

@@ -7,13 +7,14 @@ namespace RagdollArena.Game.Stickman;
 /// <summary>A limb that punches: its contacts during a punch hit the other stickman's body part.</summary>
 public sealed class CharacterPunch : Behaviour
 {
-    // Contacts slower than this never hurt, units per second.
-    const float MinHitSpeed = 5f;
-    // With a punch shorter than a second, only contacts this early in the punch count, seconds.
-    const float EarlyHitWindow = 0.2f;
-    // Damage of one punch, and the push per unit of forceMultiplier (15 × 75 = 1125 along the aim).
-    const float PunchDamage = 15f;
-    const float PushPerStrength = 15f * 75f;
+    /// <summary>Contacts slower than this never hurt, units per second. Default 5.</summary>
+    public float minHitSpeed = 5f;
+    /// <summary>With a punch shorter than a second, only contacts this early in the punch count, seconds. Default 0.2.</summary>
+    public float earlyHitWindow = 0.2f;
+    /// <summary>Damage of one punch. Default 15.</summary>
+    public float punchDamage = 15f;
+    /// <summary>Push of a punch per unit of forceMultiplier, along the aim. Default 15 * 75.</summary>
+    public float pushPerStrength = 15f * 75f;
 
     public AimHelper aimHelper = null!;
     public CharacterFighting fighting = null!;
@@ -30,8 +31,8 @@ public sealed class CharacterPunch : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         if (fighting == null || info == null) return;
-        if (collision.relativeVelocity.Length() < MinHitSpeed) return;
-        if (fighting.sincePunch > EarlyHitWindow && fighting.punchTime < 1f) return;
+        if (collision.relativeVelocity.Length() < minHitSpeed) return;
+        if (fighting.sincePunch > earlyHitWindow && fighting.punchTime < 1f) return;
         if (fighting.punchTime > 1f && !fighting.isSwinging) return;
         if (!isSetPunch) return;
 
@@ -45,6 +46,6 @@ public sealed class CharacterPunch : Behaviour
         if (!info.isAlive) return;
         var part = body.GetComponent<CharacterPart>();
         if (part != null && aimHelper != null)
-            part.TakeDamage(PunchDamage, info, aimHelper.Value * (forceMultiplier * PushPerStrength));
+            part.TakeDamage(punchDamage, info, aimHelper.Value * (forceMultiplier * pushPerStrength));
     }
 }

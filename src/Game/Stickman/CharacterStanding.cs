@@ -11,10 +11,10 @@ namespace RagdollArena.Game.Stickman;
 /// </summary>
 public sealed class CharacterStanding : Behaviour
 {
-    // Part of the lift that grows with the lifted part's speed, per unit of speed.
-    const float SpeedLift = 100f;
-    // Knee springs only act this long after the last ground contact, seconds.
-    const float KneeSpringGroundTime = 0.3f;
+    /// <summary>Part of the lift that grows with the lifted part's speed, per unit of speed. Default 100.</summary>
+    public float speedLift = 100f;
+    /// <summary>Knee springs only act this long after the last ground contact, seconds. Default 0.3.</summary>
+    public float kneeSpringGroundTime = 0.3f;
 
     public Rigidbody rigToLift = null!;
     public Curve standForceCurve = Curve.Linear;
@@ -35,7 +35,7 @@ public sealed class CharacterStanding : Behaviour
 
         if (leftKneeForce != null && rightKneeForce != null)
         {
-            bool on = info.sinceGrounded < KneeSpringGroundTime && info.isFallen > 0f;
+            bool on = info.sinceGrounded < kneeSpringGroundTime && info.isFallen > 0f;
             leftKneeForce.enabled = on;
             rightKneeForce.enabled = on;
         }
@@ -56,7 +56,7 @@ public sealed class CharacterStanding : Behaviour
         if (info.isGrounded && rigToLift != null)
         {
             float lift = standForceCurve.Evaluate(info.shortestDistanceFromHeadToGround) * standForceMultiplier
-                         + SpeedLift * rigToLift.velocity.Length();
+                         + speedLift * rigToLift.velocity.Length();
             rigToLift.AddForce(Vector3.UnitY * (lift * dt), ForceMode.Acceleration);
         }
     }

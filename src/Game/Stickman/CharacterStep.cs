@@ -6,8 +6,8 @@ namespace RagdollArena.Game.Stickman;
 /// <summary>The run cycle: legs scissor by alternating torques while the arms swing forward.</summary>
 public sealed class CharacterStep : Behaviour
 {
-    // The run cycle only drives the legs this soon after the last ground contact, seconds.
-    const float GroundedWindow = 0.1f;
+    /// <summary>The run cycle only drives the legs this soon after the last ground contact, seconds. Default 0.1.</summary>
+    public float groundedWindow = 0.1f;
     // Knee twist springs: loose while standing, firmer while running.
     static readonly SoftJointLimitSpring StandingKnee = new() { spring = 4f, damper = 0f };
     static readonly SoftJointLimitSpring RunningKnee = new() { spring = 40f, damper = 5f };
@@ -51,7 +51,7 @@ public sealed class CharacterStep : Behaviour
         }
         float dt = Time.deltaTime;
         counter += dt;
-        bool onGround = info.sinceGrounded < GroundedWindow;
+        bool onGround = info.sinceGrounded < groundedWindow;
         if (running && onGround)
         {
             var legTorque = hip.right * (dt * side * torque);

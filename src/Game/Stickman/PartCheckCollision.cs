@@ -10,9 +10,10 @@ namespace RagdollArena.Game.Stickman;
 /// </summary>
 public sealed class PartCheckCollision : Behaviour
 {
-    // Contact angles from world up, in degrees: up to GroundAngle is ground, up to WallAngle a wall, beyond a ceiling.
-    const float GroundAngle = 75f;
-    const float WallAngle = 95f;
+    /// <summary>Contacts up to this angle from world up are ground, degrees. Default 75.</summary>
+    public float groundAngle = 75f;
+    /// <summary>Contacts up to this angle from world up (and past the ground angle) are a wall, degrees. Default 95.</summary>
+    public float wallAngle = 95f;
 
     public bool isGrounded;
     public Vector3 collisionPosition;
@@ -33,8 +34,8 @@ public sealed class PartCheckCollision : Behaviour
         if (collision.contactCount == 0 || !collision.gameObject.CompareTag("Ground")) return;
         var contact = collision.GetContact(0);
         float a = Mathf.Angle(Vector3.UnitY, contact.normal);
-        if (a > WallAngle) return;
-        if (a > GroundAngle)
+        if (a > wallAngle) return;
+        if (a > groundAngle)
         {
             if (info != null)
             {

@@ -8,11 +8,14 @@ namespace RagdollArena.Game.Weapons;
 /// <summary>An exploding crate: shots, grenades and explosions set it off; a fused one goes off by itself.</summary>
 public sealed class BombCrate : Behaviour
 {
-    // Every crate explodes with this damage and reach.
-    public const float CrateDamage = 75f, CrateRadius = 6f;
+    /// <summary>Damage of every crate blast. Default 75.</summary>
+    public float crateDamage = 75f;
+    /// <summary>Reach of every crate blast, world units. Default 6.</summary>
+    public float crateRadius = 6f;
     /// <summary>The blast set off where the crate goes off (pooled; each crate shows a copy).</summary>
     public Template<Explosion>? explode;
-    public float damage = CrateDamage;
+    /// <summary>Damage of this crate's blast; set to <see cref="crateDamage"/> each time the crate is enabled.</summary>
+    public float damage;
     public bool auto;
     public float explodeAfter = 3f;
 
@@ -30,7 +33,7 @@ public sealed class BombCrate : Behaviour
     protected override void OnEnable()
     {
         blown = false;
-        damage = CrateDamage;
+        damage = crateDamage;
         explodeAfter = fuse;
         if (box != null) box.enabled = true;
     }
@@ -51,7 +54,7 @@ public sealed class BombCrate : Behaviour
         if (explode != null)
         {
             var blast = explode.Spawn(transform.position, Quaternion.Identity);
-            blast.radius = CrateRadius;
+            blast.radius = crateRadius;
             blast.SetDamager(shooter, damage);
             blast.Explode();
         }

@@ -28,7 +28,7 @@ public sealed class BounceBullet : BouncingProjectile
         var part = otherBody.GetComponent<CharacterPart>();
         if (part != null)
         {
-            part.TakeDamage(damage, shooter, transform.forward * HitPush);
+            part.TakeDamage(damage, shooter, transform.forward * hitPush);
             Destroy(gameObject);
             return;
         }

@@ -12,12 +12,12 @@ namespace RagdollArena.Game.Weapons;
 /// </summary>
 public class Bullet : Behaviour
 {
-    // Push of a hit along the flight direction.
-    protected const float HitPush = 1500f;
-    // The aim point used to flatten the flight into the play plane, world units ahead.
-    const float FlattenDistance = 5f;
-    // A hit effect left behind lives this long, seconds.
-    const float HitEffectLife = 1.1f;
+    /// <summary>Push of a hit along the flight direction. Default 1500.</summary>
+    public float hitPush = 1500f;
+    /// <summary>The aim point used to flatten the flight into the play plane, world units ahead. Default 5.</summary>
+    public float flattenDistance = 5f;
+    /// <summary>A hit effect left behind lives this long, seconds. Default 1.1.</summary>
+    public float hitEffectLife = 1.1f;
 
     public float speed = 100f;
     public Vector3 moveDirection;
@@ -60,7 +60,7 @@ public class Bullet : Behaviour
         transform.position = new Vector3(0f, p.Y, p.Z);
         p = transform.position;
         var f = transform.forward;
-        var look = new Vector3(0f, p.Y + FlattenDistance * f.Y, p.Z + FlattenDistance * f.Z);
+        var look = new Vector3(0f, p.Y + flattenDistance * f.Y, p.Z + flattenDistance * f.Z);
         if ((look - p).LengthSquared() > 1e-10f) transform.rotation = Rotation.LookRotation(look - p, Vector3.UnitY);
         damage = damageAmount;
         moveDirection = transform.forward;
@@ -91,7 +91,7 @@ public class Bullet : Behaviour
             var part = otherBody.GetComponent<CharacterPart>();
             if (part != null)
             {
-                part.TakeDamage(damage, shooter, moveDirection * HitPush);
+                part.TakeDamage(damage, shooter, moveDirection * hitPush);
                 Destroy(gameObject);
                 return;
             }
@@ -107,7 +107,7 @@ public class Bullet : Behaviour
         {
             var sparks = hitpar.Spawn(transform.position, transform.rotation);
             sparks.Play();
-            Destroy(sparks.gameObject, HitEffectLife);
+            Destroy(sparks.gameObject, hitEffectLife);
         }
         Destroy(gameObject);
     }

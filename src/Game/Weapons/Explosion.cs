@@ -15,12 +15,14 @@ namespace RagdollArena.Game.Weapons;
 /// </summary>
 public sealed class Explosion : Behaviour
 {
-    // Mass at which a body gets the full push; lighter ones get less, down to MinPushShare.
-    const float FullPushMass = 500f, MinPushShare = 0.01f;
-    // Upward lift of the push direction.
-    const float UpwardsModifier = 1f;
-    // An explosion object clears itself this long after going off, seconds.
-    public const float Lifetime = 4f;
+    /// <summary>Mass at which a body gets the full push; lighter ones get less, down to minPushShare. Default 500.</summary>
+    public float fullPushMass = 500f;
+    /// <summary>Smallest share of the push a light body gets. Default 0.01.</summary>
+    public float minPushShare = 0.01f;
+    /// <summary>Upward lift of the push direction. Default 1.</summary>
+    public float upwardsModifier = 1f;
+    /// <summary>An explosion object clears itself this long after going off, seconds. Default 4.</summary>
+    public float lifetime = 4f;
     // Camera kick of an explosion.
     static readonly Vector3 ShakeDirection = new(0f, 4f, 0f);
 
@@ -52,7 +54,7 @@ public sealed class Explosion : Behaviour
         exploded = true;
         if (source != null && PersistenData.Sound) source.Play();
         transform.SetParent(null);
-        Destroy(gameObject, Lifetime);
+        Destroy(gameObject, lifetime);
         particle?.Play();
         ring?.Play();
 
@@ -67,8 +69,8 @@ public sealed class Explosion : Behaviour
             var rb = col.attachedRigidbody;
             if (rb != null && Exists(rb))
             {
-                float share = Mathf.Clamp(rb.mass / FullPushMass, MinPushShare, 1f);
-                rb.AddExplosionForce(share * force, centre, radius, UpwardsModifier, ForceMode.Impulse);
+                float share = Mathf.Clamp(rb.mass / fullPushMass, minPushShare, 1f);
+                rb.AddExplosionForce(share * force, centre, radius, upwardsModifier, ForceMode.Impulse);
             }
             var part = go.GetComponent<CharacterPart>();
             if (part != null && damage > 0f)

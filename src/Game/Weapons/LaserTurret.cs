@@ -6,14 +6,14 @@ namespace RagdollArena.Game.Weapons;
 /// <summary>A beam that burns: a body part in it takes a small hit every frame (the health throttle limits how often one counts).</summary>
 public sealed class LaserTurret : Laser
 {
-    // Damage per frame to the part in the beam; it credits nobody.
-    const float BurnDamage = 3f;
+    /// <summary>Damage per frame to the part in the beam; it credits nobody. Default 3.</summary>
+    public float burnDamage = 3f;
 
     protected override void Update()
     {
         var direction = Mathf.Normalized(startRaycastPoint.position - transform.position);
         if (!Cast(direction)) return;
         var part = hit.collider?.GetComponent<CharacterPart>();
-        part?.TakeDamage(BurnDamage, null, direction);
+        part?.TakeDamage(burnDamage, null, direction);
     }
 }

@@ -11,22 +11,26 @@ namespace RagdollArena.Game.Weapons;
 // A weapon in the arena: ammunition, cooldown, the five firing patterns, recoil and the torque that keeps it upright in the hand.
 public partial class Weapon
 {
-    // Fastest spin of a weapon, radians per second.
-    const float MaxSpin = 15f;
-    // Torque that rolls a held weapon upright about its barrel, per degree.
-    const float UprightTorque = 500f;
-    // Fan of a Multiple shot: degrees between neighbouring projectiles.
-    const float FanStep = 10f;
-    // Extra kick of a Multiple shot on the holder, times the recoil.
-    const float FanKick = 20f;
-    // Kick of every shot on the weapon itself, and of each burst projectile.
-    const float WeaponKick = 20f, BurstKick = 30f;
-    // Time between the projectiles of a burst, seconds; a wait counts as over this close to its end.
-    const float BurstInterval = 0.05f, BurstTolerance = 1e-5f;
-    // Throw of a grenade along the muzzle.
-    const float GrenadeThrow = 15f;
-    // An empty weapon is removed this long after it was dropped, seconds.
-    const float EmptyLife = 1f;
+    /// <summary>Fastest spin of a weapon, radians per second. Default 15.</summary>
+    public float maxSpin = 15f;
+    /// <summary>Torque that rolls a held weapon upright about its barrel, per degree. Default 500.</summary>
+    public float uprightTorque = 500f;
+    /// <summary>Fan of a Multiple shot: degrees between neighbouring projectiles. Default 10.</summary>
+    public float fanStep = 10f;
+    /// <summary>Extra kick of a Multiple shot on the holder, times the recoil. Default 20.</summary>
+    public float fanKick = 20f;
+    /// <summary>Kick of every shot on the weapon itself. Default 20.</summary>
+    public float weaponKick = 20f;
+    /// <summary>Kick of each burst projectile. Default 30.</summary>
+    public float burstKick = 30f;
+    /// <summary>Time between the projectiles of a burst, seconds. Default 0.05.</summary>
+    public float burstInterval = 0.05f;
+    // Not tuning: float slack, a burst wait counts as over this close to its end, seconds.
+    const float BurstTolerance = 1e-5f;
+    /// <summary>Throw of a grenade along the muzzle. Default 15.</summary>
+    public float grenadeThrow = 15f;
+    /// <summary>An empty weapon is removed this long after it was dropped, seconds. Default 1.</summary>
+    public float emptyLife = 1f;
 
     public float sinceShoot;
     public bool canShoot;
@@ -90,7 +94,7 @@ public partial class Weapon
 
     protected override void Start()
     {
-        body.maxAngularVelocity = MaxSpin;
+        body.maxAngularVelocity = maxSpin;
         muzzleFlash = GetComponentInChildren<ParticleEffect>(true);
         if (muzzleFlash != null) muzzleFlash.autoRandomSeed = true;
     }
@@ -137,7 +141,7 @@ public partial class Weapon
         var axis = Vector3.Cross(up, desiredUp);
         // Upside down exactly: no turning axis, so roll about the barrel.
         if (axis.LengthSquared() < 1e-8f && a > 90f) axis = t.right;
-        body.AddTorque(axis * (a * UprightTorque), ForceMode.Acceleration);
+        body.AddTorque(axis * (a * uprightTorque), ForceMode.Acceleration);
     }
 
     /// <summary>Fires once if the cooldown has passed and ammunition is left; true when it fired.</summary>
@@ -189,18 +193,18 @@ public partial class Weapon
     public void MultipleShoot(int count)
     {
         RecoilForce();
-        float a = -FanStep * (count / 2);
+        float a = -fanStep * (count / 2);
         for (int i = 0; i < count; i++)
         {
             var copy = Fire(bulletPrefab);
             if (copy != null) copy.transform.rotation = copy.transform.rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, a * Mathf.Deg2Rad);
-            a += FanStep;
+            a += fanStep;
         }
         if (owner != null && owner.mainRig != null)
-            owner.mainRig.AddForce(-muzzleTransform.forward * (recoilForce * FanKick), ForceMode.Impulse);
+            owner.mainRig.AddForce(-muzzleTransform.forward * (recoilForce * fanKick), ForceMode.Impulse);
     }
 
-    /// <summary>A burst: one projectile now and the rest <see cref="BurstInterval"/> apart, each kicking the weapon.</summary>
+    /// <summary>A burst: one projectile now and the rest <see cref="burstInterval"/> apart, each kicking the weapon.</summary>
     public void BurstShoot(int count)
     {
         if (count <= 0) return;
@@ -212,8 +216,8 @@ public partial class Weapon
     void FireBurstProjectile()
     {
         burstLeft--;
-        nextBurstIn = BurstInterval;
-        body.AddForce(-muzzleTransform.forward * BurstKick, ForceMode.Impulse);
+        nextBurstIn = burstInterval;
+        body.AddForce(-muzzleTransform.forward * burstKick, ForceMode.Impulse);
         Fire(bulletPrefab);
     }
 
@@ -224,7 +228,7 @@ public partial class Weapon
         g.SetBullet(damage, owner);
         RecoilForce();
         g.body.useGravity = true;
-        g.body.AddForce(g.transform.forward * GrenadeThrow, ForceMode.Impulse);
+        g.body.AddForce(g.transform.forward * grenadeThrow, ForceMode.Impulse);
     }
 
     Bullet? Fire(Template<Bullet>? template)
@@ -239,7 +243,7 @@ public partial class Weapon
     public void RecoilForce()
     {
         var back = -muzzleTransform.forward;
-        body.AddForce(back * WeaponKick, ForceMode.Impulse);
+        body.AddForce(back * weaponKick, ForceMode.Impulse);
         if (owner != null && owner.holderRig != null) owner.holderRig.AddForce(back * recoilForce, ForceMode.Impulse);
     }
 
@@ -251,6 +255,6 @@ public partial class Weapon
     {
         isSpent = true;
         owner?.GetComponent<CharacterFighting>()?.DropWeapon();
-        Destroy(gameObject, EmptyLife);
+        Destroy(gameObject, emptyLife);
     }
 }

@@ -11,7 +11,7 @@ namespace RagdollArena.Game.Weapons;
 /// </summary>
 public partial class Weapon : Behaviour
 {
-    /// <summary>Highest upgrade level (ten levels, 0..9).</summary>
+    /// <summary>Highest upgrade level (ten levels, 0..9); a rule of the shop, not tuning.</summary>
     public const int MaxLevel = 9;
 
     /// <summary>Catalog id; the spawner finds templates by it and the saved level key is made from it.</summary>

@@ -189,6 +189,28 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(new[] { "outer-start", "inner", "outer-end" }, host.log);
     }
 
+    static IEnumerator Middle(Host h)
+    {
+        h.log.Add("middle-start");
+        yield return Inner(h);
+        h.log.Add("middle-end");
+    }
+
+    static IEnumerator OuterOfTwo(Host h)
+    {
+        yield return null;
+        yield return Middle(h);
+        h.log.Add("outer-end");
+    }
+
+    [Fact]
+    public void NestedTwoDeep_EachLevelRunsToItsEndInTurn()
+    {
+        host.StartRoutine(OuterOfTwo(host));
+        FramesUntil(() => false, budget: 10);
+        Assert.Equal(new[] { "middle-start", "inner", "middle-end", "outer-end" }, host.log);
+    }
+
     [Fact]
     public void DueRoutines_ResumeInTheOrderTheyBecameDue()
     {

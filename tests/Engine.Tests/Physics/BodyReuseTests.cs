@@ -22,7 +22,7 @@ public sealed class BodyReuseTests
     [Fact]
     public void PooledCopy_ComesBackAtRest_AndLandsOnTheFloorAgain()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
         var first = Pebble.Spawn(new Vector3(0, 3, 0), Quaternion.Identity);
         Run(r, 0.4f);
@@ -45,7 +45,7 @@ public sealed class BodyReuseTests
     [Fact]
     public void SwitchedOffBody_NothingTouchesIt_AndOnAgainItIsSolid()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var shelf = Body("shelf", new Vector3(0, 1, 0));
         shelf.isKinematic = true;
         shelf.gameObject.AddComponent<BoxCollider>().size = new Vector3(4, 0.2f, 4);
@@ -68,7 +68,7 @@ public sealed class BodyReuseTests
     [InlineData(2f, 0.5f)]  // scaled ×2
     public void ColliderResizedOrRescaledWhileOff_ComesBackWithTheNewSize(float scale, float expectedRadius)
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
         var ball = Ball("ball", new Vector3(0, 0.25f, 0), 0.25f);
         Run(r, 0.5f);
@@ -83,7 +83,7 @@ public sealed class BodyReuseTests
     [Fact]
     public void ScaleSwitchedBackAndForth_KeepsTheRightSizeEachTime()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
         var ball = Ball("ball", new Vector3(0, 0.25f, 0), 0.25f);
         foreach (float s in new[] { 1.25f, 1f, 1.25f, 1f, 2f })
@@ -97,7 +97,7 @@ public sealed class BodyReuseTests
     [Fact]
     public void ColliderWithASecondScale_SwitchesToItWithTheShapeMadeUpFront_AtTheRightSize()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
         var go = new GameObject("box");
         go.transform.position = new Vector3(0, 0.75f, 0);

@@ -11,7 +11,7 @@ public sealed class ContactTests
     [Fact]
     public void BallOnGround_ReportsOneEnterThenStays_NormalUp_PointOnTop()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var ground = Box("ground", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4), tag: "Ground");
         var groundProbe = ground.AddComponent<ContactProbe>();
         var ball = Ball("ball", new Vector3(0, 1.5f, 0));
@@ -33,7 +33,7 @@ public sealed class ContactTests
     [Fact]
     public void FirstContact_RelativeVelocity_IsTheApproachSpeed()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         Box("ground", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
         var ball = Ball("ball", new Vector3(0, 0.6f, 0));
         ball.useGravity = false;
@@ -49,7 +49,7 @@ public sealed class ContactTests
     [Fact]
     public void BodyAgainstWall_ReportsHorizontalNormal()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         Box("wall", new Vector3(0, 1, 2), new Vector3(2, 4, 0.5f));
         var ball = Ball("ball", new Vector3(0, 1, 0), radius: 0.3f);
         ball.useGravity = false;
@@ -62,7 +62,7 @@ public sealed class ContactTests
     [Fact]
     public void CompoundBody_ReportsToColliderObjectAndBodyObject()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         Box("ground", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
         var rb = Body("body", new Vector3(0, 1, 0));
         var bodyProbe = rb.gameObject.AddComponent<ContactProbe>();
@@ -77,17 +77,17 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void SameStickmanLayer_PassesThrough_OtherLayersCollide()
+    public void SelfPassingLayer_PassesThrough_OtherLayersCollide()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var floorSame = Box("floorSame", new Vector3(0, -0.5f, 0), new Vector3(2, 1, 2));
-        floorSame.layer = Layers.FirstStickman;
+        floorSame.layer = RagdollLayer;
         var floorOther = Box("floorOther", new Vector3(0, -0.5f, 10), new Vector3(2, 1, 2));
-        floorOther.layer = Layers.FirstStickman + 1;
+        floorOther.layer = RagdollLayer + 1;
         var a = Ball("a", new Vector3(0, 1, 0));
-        a.gameObject.layer = Layers.FirstStickman;
+        a.gameObject.layer = RagdollLayer;
         var b = Ball("b", new Vector3(0, 1, 10));
-        b.gameObject.layer = Layers.FirstStickman;
+        b.gameObject.layer = RagdollLayer;
         var probe = a.gameObject.AddComponent<ContactProbe>();
         Run(r, 1.5f);
         Assert.True(a.position.Y < -1f, $"a at {a.position.Y}");
@@ -100,7 +100,7 @@ public sealed class ContactTests
     [Fact]
     public void IgnoreLayerCollision_AtRunTime_LetsBodiesFallThrough()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         Box("floor", new Vector3(0, -0.5f, 0), new Vector3(2, 1, 2)).layer = 3;
         var ball = Ball("ball", new Vector3(0, 1, 0));
         ball.gameObject.layer = 4;
@@ -114,7 +114,7 @@ public sealed class ContactTests
     [Fact]
     public void JoinedBodies_DoNotCollide()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var a = Ball("a", new Vector3(0, 0, 0));
         a.useGravity = false;
         var b = Ball("b", new Vector3(0, 0, 0.5f)); // overlapping
@@ -131,7 +131,7 @@ public sealed class ContactTests
     [Fact]
     public void DisabledCollider_NeitherCollidesNorIsFound_UntilEnabledAgain()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var floor = Box("floor", new Vector3(0, -0.5f, 0), new Vector3(2, 1, 2));
         var col = floor.GetComponent<BoxCollider>()!;
         col.enabled = false;
@@ -149,7 +149,7 @@ public sealed class ContactTests
     [Fact]
     public void ThrowingContactHandler_IsReported_OthersStillCalled()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         Box("ground", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
         var ball = Ball("ball", new Vector3(0, 0.6f, 0));
         ball.gameObject.AddComponent<Thrower>();
@@ -162,7 +162,7 @@ public sealed class ContactTests
     [Fact]
     public void FastBody_WithContinuousCollision_DoesNotTunnelThroughThinWall()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         Box("wall", new Vector3(0, 0, 5), new Vector3(2, 4, 0.5f));
         var bullet = Ball("bullet", new Vector3(0, 0, 0), radius: 0.05f, mass: 0.1f);
         bullet.useGravity = false;
@@ -177,7 +177,7 @@ public sealed class ContactTests
     [Fact]
     public void MovedStaticScenery_MovesItsCollider()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var floor = Box("floor", new Vector3(0, -0.5f, 0), new Vector3(2, 1, 2));
         r.Frame(Step);
         floor.transform.position = new Vector3(0, -0.5f, 20);
@@ -193,7 +193,7 @@ public sealed class ContactTests
         // Jitter2 keeps its contacts in the order of a pair table laid out by a hash whose seed
         // changes with every process; game code reacts to contacts in the order they come, so
         // the reports must follow an order of our own: the colliders' creation order.
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         Box("ground", new Vector3(0, -0.5f, 0), new Vector3(2, 1, 40));
         var heard = new List<int>();
         const int count = 16;

@@ -19,7 +19,7 @@ public sealed class JointTests
     [Fact]
     public void BallSocket_UnderLargeImpulse_HoldsItsDistance()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var top = Body("top", new Vector3(0, 3, 0), mass: 10f);
         top.isKinematic = true;
         var bob = Body("bob", new Vector3(0, 2, 0), mass: 10f);
@@ -40,7 +40,7 @@ public sealed class JointTests
     [Fact]
     public void Joint_AddedInTheFrameItsBodyWasMovedByScript_JoinsThemWhereTheScriptPutThem()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var hand = Body("hand", new Vector3(0, 1, 0));
         hand.useGravity = false;
         var held = Body("held", new Vector3(0, 5, 3));
@@ -61,7 +61,7 @@ public sealed class JointTests
     [Fact]
     public void ConfigurableJoint_AddedAtRunTime_FieldsSetAfterAdd_HoldPresentDistance()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var hand = Body("hand", new Vector3(0, 1, 0));
         hand.useGravity = false;
         var weapon = Body("weapon", new Vector3(0, 1, 0.5f));
@@ -83,7 +83,7 @@ public sealed class JointTests
     [Fact]
     public void CharacterJoint_TwistSpring_ChangedAtRunTime_ChangesLimitGive()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var anchorBody = Body("anchor", Vector3.Zero);
         anchorBody.isKinematic = true;
         var limb = Body("limb", new Vector3(0, -0.5f, 0), mass: 5f);
@@ -126,11 +126,11 @@ public sealed class JointTests
     [Fact]
     public void Ragdolls64_CrowdedAndKicked_For30Seconds_StaySane()
     {
-        using var r = new Runner(3);
+        using var r = RagdollRunner(3);
         var ground = Box("ground", new Vector3(0, -0.5f, 0), new Vector3(2, 1, 60), tag: "Ground");
         _ = ground;
         var dolls = new List<Ragdoll>();
-        for (int i = 0; i < 64; i++) dolls.Add(Stickman((i - 32) * 0.35f, Layers.FirstStickman + i % 4));
+        for (int i = 0; i < 64; i++) dolls.Add(Stickman((i - 32) * 0.35f, RagdollLayer + i % 4));
         float worstGap = 0f, worstSpeed = 0f;
         for (int frame = 0; frame < 30 * 60; frame++)
         {
@@ -160,7 +160,7 @@ public sealed class JointTests
     [Fact]
     public void Joint_SwitchedOffAndOnBetweenBodies_HoldsOnlyWhileOn_AtItsNewAnchorEachTime()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var hand = Body("hand", new Vector3(0, 5, 0));
         hand.isKinematic = true;
         var a = Body("a", new Vector3(0, 4, 0));
@@ -200,7 +200,7 @@ public sealed class JointTests
     [Fact]
     public void JointReadiedForBodies_HoldsEachWithTheConstraintReadiedForIt_MorePairsThanItKeepsSpares()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var hand = Body("hand", new Vector3(0, 5, 0));
         hand.isKinematic = true;
         var others = new List<Rigidbody>();
@@ -251,7 +251,7 @@ public sealed class JointTests
     [Fact]
     public void JointReadiedForAPutAwayCopy_TakesItsConstraintWhenTheCopyIsBackInPlay()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var hand = Body("hand", new Vector3(0, 5, 0));
         hand.isKinematic = true;
         PooledBall.Prewarm(1);

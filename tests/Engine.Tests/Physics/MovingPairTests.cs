@@ -16,7 +16,7 @@ public sealed class MovingPairTests
     /// </summary>
     static List<(Vector3, Quaternion)> Heap(Action<PhysicsWorld> setUp)
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         setUp(r.Physics);
         Box("ground", new Vector3(0, -0.5f, 0), new Vector3(2, 1, 20));
         var one = Stickman(0f, 9);
@@ -42,7 +42,7 @@ public sealed class MovingPairTests
     [Fact]
     public void Default_TwoStickmenInsideEachOther_ArePartedWithoutNaN()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         Box("ground", new Vector3(0, -0.5f, 0), new Vector3(2, 1, 20));
         var one = Stickman(0f, 9);
         var two = Stickman(0.1f, 10);
@@ -55,7 +55,7 @@ public sealed class MovingPairTests
     [Fact]
     public void OnePointAStep_ABoxRestingOnAMovingBox_GathersAFullSetAndStaysLevel()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         Box("ground", new Vector3(0, -0.5f, 0), new Vector3(2, 1, 20));
         var lower = Box("lower", new Vector3(0, 0.5f, 0), Vector3.One).AddComponent<Rigidbody>();
         lower.mass = 5f;
@@ -68,14 +68,6 @@ public sealed class MovingPairTests
         Assert.True(Mathf.Angle(Vector3.Transform(Vector3.UnitY, upper.rotation), Vector3.UnitY) < 2f, $"upper box tilted to {upper.rotation}");
     }
 
-    [Fact]
-    public void JitterSweepFlag_IsFoundByName()
-    {
-        using var r = new Runner(1);
-        Assert.False(CollisionFilter.InSweep(r.Physics.world));
-        Assert.False(CollisionFilter.sweepFlagMissing);
-    }
-
     [Theory]
     [InlineData(float.NaN, false)]
     [InlineData(-0.01f, false)]
@@ -83,7 +75,7 @@ public sealed class MovingPairTests
     [InlineData(float.PositiveInfinity, true)]
     public void RefineDepth_TakesZeroToInfinity_RefusesTheRest(float depth, bool taken)
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         r.Physics.movingContactRefineDepth = 0.05f;
         r.Physics.movingContactRefineDepth = depth;
         Assert.Equal(taken ? depth : 0.05f, r.Physics.movingContactRefineDepth);

@@ -10,6 +10,35 @@ internal static class PhysicsScene
 {
     public const float Step = 1f / 60f;
 
+    /// <summary>First of the four layers that pass through themselves under <see cref="Ragdolls"/>: a test ragdoll's parts share one.</summary>
+    public const int RagdollLayer = 9;
+
+    /// <summary>
+    /// Settings for scenes of ragdolls: layers 9–12 pass through themselves (a ragdoll's limbs
+    /// lie on top of each other), the solver that holds their joint chains together (4 substeps,
+    /// 8 and 4 iterations), and room for a fight of four.
+    /// </summary>
+    public static readonly PhysicsSettings Ragdolls = new()
+    {
+        substeps = 4,
+        solverIterations = 8,
+        relaxationIterations = 4,
+        selfPassingLayers = [RagdollLayer, RagdollLayer + 1, RagdollLayer + 2, RagdollLayer + 3],
+        room = new PhysicsRoom
+        {
+            touchingPairs = 1024, movingBodyContacts = 24, movingBodyConnections = 32, fixedBodyContacts = 64,
+            sharedIslandBodies = 256, fastBodies = 64, sweptThingsPerFastBody = 8, restingContacts = 256,
+        },
+    };
+
+    /// <summary>A runner whose world has the <see cref="Ragdolls"/> settings.</summary>
+    public static Runner RagdollRunner(int seed)
+    {
+        var r = new Runner(seed);
+        r.Physics.Configure(Ragdolls);
+        return r;
+    }
+
     public static void Run(Runner r, float seconds)
     {
         int frames = (int)MathF.Round(seconds / Step);

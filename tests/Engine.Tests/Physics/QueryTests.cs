@@ -11,7 +11,7 @@ public sealed class QueryTests
     [Fact]
     public void Raycast_HitsNearestCollider_WithPointNormalDistance()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var far = Box("far", new Vector3(0, 0, 10), new Vector3(1, 1, 1));
         var near = Box("near", new Vector3(0, 0, 5), new Vector3(1, 1, 1));
         r.Frame(Step);
@@ -28,7 +28,7 @@ public sealed class QueryTests
     [Fact]
     public void Raycast_BeyondReach_OrOtherLayer_Misses()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var box = Box("box", new Vector3(0, 0, 5), new Vector3(1, 1, 1));
         box.layer = 5;
         r.Frame(Step);
@@ -42,7 +42,7 @@ public sealed class QueryTests
     [Fact]
     public void Raycast_ReportsTheBodyOfACompoundCollider()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var rb = Body("body", new Vector3(0, 0, 5));
         rb.useGravity = false;
         var child = new GameObject("child", rb.transform, new Vector3(0, 0, 1));
@@ -57,7 +57,7 @@ public sealed class QueryTests
     [Fact]
     public void OverlapSphere_FindsExactlyWhatLiesInRange()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var inside = Ball("inside", new Vector3(0, 0, 1), radius: 0.2f);
         var touching = Ball("touching", new Vector3(0, 0, -2.9f), radius: 0.2f); // reaches to −2.7
         var outside = Ball("outside", new Vector3(0, 2.2f, 2.2f), radius: 0.2f); // 3.11 away: its box overlaps, the sphere does not
@@ -74,7 +74,7 @@ public sealed class QueryTests
     [Fact]
     public void OverlapSphere_StopsAtBufferSize_AndHonoursLayers()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         for (int i = 0; i < 5; i++) Box("b" + i, new Vector3(0, 0, i * 0.1f), new Vector3(0.2f, 0.2f, 0.2f)).layer = i < 2 ? 7 : 0;
         r.Frame(Step);
         var small = new Collider[3];
@@ -88,7 +88,7 @@ public sealed class QueryTests
     [InlineData(true)]  // a pooled copy coming back
     public void ColliderBuiltByAQuery_AfterAScriptMove_SitsWhereTheBodyWasMoved(bool pooled)
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         Rigidbody ball;
         if (pooled)
         {

@@ -21,13 +21,13 @@ public sealed class RagdollDescriptionTests
         var d = PlainStickman.Ragdoll;
         var joints = new List<CharacterJoint>();
 
-        var bodies = d.Build(root.transform, offset, Layers.FirstStickman + 1, joints);
+        var bodies = d.Build(root.transform, offset, PhysicsScene.RagdollLayer + 1, joints);
 
         Assert.Equal(d.Parts.Length, bodies.Length);
         for (int i = 0; i < bodies.Length; i++)
         {
             Assert.Equal(d.Parts[i].Name, bodies[i].name);
-            Assert.Equal(Layers.FirstStickman + 1, bodies[i].gameObject.layer);
+            Assert.Equal(PhysicsScene.RagdollLayer + 1, bodies[i].gameObject.layer);
             Assert.True(Vector3.Distance(root.transform.TransformPoint(offset + d.Parts[i].Centre), bodies[i].transform.position) < Tolerance, $"{bodies[i].name} at {bodies[i].transform.position}");
         }
         Assert.Equal(d.Joints.Length, joints.Count);

@@ -3,6 +3,7 @@ using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Physics;
 using static RagdollArena.Engine.Tests.Physics.PhysicsScene;
 using World = RagdollArena.Engine.Physics.Physics;
+using RagdollArena.TestSupport;
 
 namespace RagdollArena.Engine.Tests.Physics;
 
@@ -15,7 +16,7 @@ public sealed class RigidbodyTests
     [InlineData(ForceMode.VelocityChange, 10f)]
     public void AddForce_OneStep_ChangesVelocityByMode(ForceMode mode, float expected)
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var rb = Body("b", Vector3.Zero, mass: 2f);
         rb.useGravity = false;
         r.Frame(Step);
@@ -31,7 +32,7 @@ public sealed class RigidbodyTests
     [InlineData(ForceMode.VelocityChange)]
     public void AddTorque_AccelerationModesIgnoreInertia_OthersUseIt(ForceMode mode)
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var rb = Body("b", Vector3.Zero, mass: 2f);
         rb.gameObject.AddComponent<SphereCollider>().radius = 0.5f; // inertia 2/5·m·r² = 0.2
         rb.useGravity = false;
@@ -52,7 +53,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void AddForce_InTwoFramesBeforeOneStep_AddsUp()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var rb = Body("b", Vector3.Zero, mass: 2f);
         rb.useGravity = false;
         r.Frame(Step);
@@ -68,7 +69,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void UseGravity_Off_BodyFloats()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var on = Body("falls", new Vector3(0, 5, 0));
         var off = Body("floats", new Vector3(0, 5, 3));
         off.useGravity = false;
@@ -80,7 +81,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void Kinematic_FollowsMovedParent_IgnoresForces_FallsWhenDynamicAgain()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var parent = new GameObject("parent");
         var rb = Body("child", new Vector3(0, 5, 0), parent: parent.transform);
         rb.isKinematic = true;
@@ -103,7 +104,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void MaxAngularVelocity_ClampsSpin()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var rb = Body("spinner", Vector3.Zero);
         rb.useGravity = false;
         rb.angularDrag = 0f;
@@ -121,7 +122,7 @@ public sealed class RigidbodyTests
     [InlineData(5.5f, 0f)]
     public void AddExplosionForce_FallsOffLinearlyToRadius(float distance, float expectedSpeed)
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var rb = Body("b", new Vector3(0, 0, distance));
         rb.useGravity = false;
         r.Frame(Step);
@@ -134,7 +135,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void AddExplosionForce_UpwardsModifier_LiftsThePush()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var rb = Body("b", new Vector3(0, 0, 2));
         rb.useGravity = false;
         r.Frame(Step);
@@ -148,34 +149,29 @@ public sealed class RigidbodyTests
     [Fact]
     public void BadInput_IsRefusedWithAnError_BodyUnchanged()
     {
-        using var r = new Runner(1);
-        var errors = 0;
-        void Count(LogLevel l, string m) { if (l == LogLevel.Error && m.Contains("Rigidbody")) Interlocked.Increment(ref errors); }
-        Log.Written += Count;
-        try
-        {
-            var rb = Body("b", new Vector3(0, 1, 0));
-            rb.useGravity = false;
-            r.Frame(Step);
-            rb.AddForce(new Vector3(float.NaN, 0, 0));
-            rb.AddTorque(new Vector3(0, float.PositiveInfinity, 0), ForceMode.Impulse);
-            rb.velocity = new Vector3(0, float.NaN, 0);
-            rb.angularVelocity = new Vector3(float.NegativeInfinity, 0, 0);
-            rb.position = new Vector3(float.NaN, 0, 0);
-            rb.AddExplosionForce(float.NaN, Vector3.Zero, 3f);
-            r.Frame(Step);
-            Assert.Equal(new Vector3(0, 1, 0), rb.position);
-            Assert.Equal(Vector3.Zero, rb.velocity);
-            Assert.Equal(Vector3.Zero, rb.angularVelocity);
-            Assert.True(errors >= 6, $"{errors} errors logged");
-        }
-        finally { Log.Written -= Count; }
+        using var r = RagdollRunner(1);
+        using var log = new LogCapture();
+        var rb = Body("b", new Vector3(0, 1, 0));
+        rb.useGravity = false;
+        r.Frame(Step);
+        rb.AddForce(new Vector3(float.NaN, 0, 0));
+        rb.AddTorque(new Vector3(0, float.PositiveInfinity, 0), ForceMode.Impulse);
+        rb.velocity = new Vector3(0, float.NaN, 0);
+        rb.angularVelocity = new Vector3(float.NegativeInfinity, 0, 0);
+        rb.position = new Vector3(float.NaN, 0, 0);
+        rb.AddExplosionForce(float.NaN, Vector3.Zero, 3f);
+        r.Frame(Step);
+        Assert.Equal(new Vector3(0, 1, 0), rb.position);
+        Assert.Equal(Vector3.Zero, rb.velocity);
+        Assert.Equal(Vector3.Zero, rb.angularVelocity);
+        int errors = log.Errors.Count(m => m.Contains("Rigidbody"));
+        Assert.True(errors >= 6, $"{errors} errors logged");
     }
 
     [Fact]
     public void FreezePositionX_RandomPushesFor10s_StaysInPlane()
     {
-        using var r = new Runner(7);
+        using var r = RagdollRunner(7);
         Box("ground", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 40));
         var rb = Ball("ball", new Vector3(0, 1, 0));
         rb.freezePositionX = true;
@@ -194,7 +190,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void ScriptMove_OfAncestor_TeleportsBody()
     {
-        using var r = new Runner(1);
+        using var r = RagdollRunner(1);
         var root = new GameObject("root");
         var rb = Body("part", new Vector3(0, 1, 0), parent: root.transform);
         rb.useGravity = false;
@@ -206,25 +202,10 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void NewBodies_HaveRoomForAPileUpOfContacts()
-    {
-        using var r = new Runner(1);
-        var moving = Ball("ball", Vector3.Zero);
-        var ground = Box("ground", new Vector3(0, -1, 0), new Vector3(10, 1, 10)).GetComponent<BoxCollider>()!;
-        r.Frame(Step);
-        Assert.True(BodyRoom.ContactRoom(moving.body!) >= BodyRoom.MovingContacts);
-        Assert.True(BodyRoom.ConnectionRoom(moving.body!) >= BodyRoom.MovingConnections);
-        Assert.True(BodyRoom.ContactRoom(ground.holder!) >= BodyRoom.FixedContacts);
-        // The island every moving body shares, through the hub, has room for all of them.
-        Assert.Same(r.Physics.hub.Island, moving.body!.Island);
-        Assert.True(BodyRoom.IslandRoom(moving.body!.Island) >= BodyRoom.SharedIslandBodies);
-    }
-
-    [Fact]
     public void PrepareForBigFights_LeavesNothingBehind_AndIsSkippedOnceTheWorldHasBodies()
     {
-        using var r = new Runner(1);
-        using var log = new RagdollArena.Engine.Tests.Storage.LogCapture("PrepareForBigFights");
+        using var r = RagdollRunner(1);
+        using var log = new LogCapture();
         World.PrepareForBigFights();
         // Where the rehearsal ran, far below the scene, nothing is left.
         Assert.False(World.Raycast(new Vector3(0, -4000, 0), -Vector3.UnitY, out _, 3000f));

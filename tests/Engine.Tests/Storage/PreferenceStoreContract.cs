@@ -1,4 +1,5 @@
 using RagdollArena.Engine.Storage;
+using RagdollArena.TestSupport;
 
 namespace RagdollArena.Engine.Tests.Storage;
 
@@ -107,7 +108,7 @@ public abstract class PreferenceStoreContract : IDisposable
         string key = "Mismatch" + Guid.NewGuid().ToString("N");
         var s = Make();
         s.SetString(key, "12");
-        using var log = new LogCapture(key);
+        using var log = new LogCapture();
         Assert.Equal(3, s.GetInt(key, 3));
         Assert.Equal(5f, s.GetFloat(key, 5f));
         Assert.Equal(3, s.GetInt(key, 3));
@@ -122,7 +123,7 @@ public abstract class PreferenceStoreContract : IDisposable
         string key = "Rewarn" + Guid.NewGuid().ToString("N");
         var s = Make();
         s.SetFloat(key, 1f);
-        using var log = new LogCapture(key);
+        using var log = new LogCapture();
         s.GetInt(key, 0);
         s.SetFloat(key, 2f);
         s.GetInt(key, 0);

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using RagdollArena.Engine.Storage;
+using RagdollArena.TestSupport;
 
 namespace RagdollArena.Engine.Tests.Storage;
 
@@ -148,7 +149,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         using (var s = SqlitePreferenceStore.Open(folder.Path)) s.SetInt("Other", 1);
         RawExec($"CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID",
             $"INSERT INTO prefs VALUES ('{key}', {kind}, {value})");
-        using var log = new LogCapture(key);
+        using var log = new LogCapture();
 
         using (var s = SqlitePreferenceStore.Open(folder.Path))
         {

@@ -31,7 +31,7 @@ public sealed class EffectsTests
     [Fact]
     public void Pool_RunDry_ReclaimsTheOldestNumber()
     {
-        using var r = new Runner(1);
+        using var r = GameRunner.New(1);
         var (pool, m) = Pool(3, 5f);
         for (int i = 0; i < 3; i++) pool.SpawnObject();
         Assert.True(m[0].activeSelf);
@@ -46,7 +46,7 @@ public sealed class EffectsTests
     [Fact]
     public void AutoDeactive_HidesAndReturnsAfterItsDelay()
     {
-        using var r = new Runner(1);
+        using var r = GameRunner.New(1);
         var (pool, m) = Pool(2, 0.5f);
         pool.SpawnObject();
         for (int i = 0; i < 20; i++) r.Frame(0.02f);
@@ -59,7 +59,7 @@ public sealed class EffectsTests
     [Fact]
     public void AutoDeactive_ReclaimedAndShownAgain_StaysForItsWholeDelay()
     {
-        using var r = new Runner(1);
+        using var r = GameRunner.New(1);
         var (pool, m) = Pool(1, 0.5f);
         pool.SpawnObject();
         for (int i = 0; i < 15; i++) r.Frame(0.02f);
@@ -78,7 +78,7 @@ public sealed class EffectsTests
     [InlineData(40.2f, true, "40", 50f)]
     public void DamageNumber_RoundsHalvesToEven_AndSizesHeadshots(float damage, bool headshot, string text, float size)
     {
-        using var r = new Runner(1);
+        using var r = GameRunner.New(1);
         var cam = ArenaKit.Camera(new Vector3(0f, 4f, 0f), 7.6f, Color.black);
         var display = DamageNumbers.Build(cam);
         r.Frame(0.02f);
@@ -104,7 +104,7 @@ public sealed class EffectsTests
     [Fact]
     public void CameraKick_AtRest_IsFiveUnitsPerSecond_LessWhenMoving()
     {
-        using var r = new Runner(1);
+        using var r = GameRunner.New(1);
         var shake = BareCamera();
         r.Frame(0.02f);
         shake.AddShake(-Vector3.UnitY);
@@ -120,7 +120,7 @@ public sealed class EffectsTests
     [Fact]
     public void CameraKick_AlongXOnly_DoesNothing()
     {
-        using var r = new Runner(1);
+        using var r = GameRunner.New(1);
         var shake = BareCamera();
         r.Frame(0.02f);
         shake.AddShake(Vector3.UnitX * 10f);
@@ -131,7 +131,7 @@ public sealed class EffectsTests
     [Fact]
     public void SecondCameraShake_AndSecondKeeper_DestroyThemselves()
     {
-        using var r = new Runner(1);
+        using var r = GameRunner.New(1);
         var first = BareCamera();
         var second = BareCamera();
         var keep1 = new GameObject("Keep1").AddComponent(new DontDestroyOnLoadThis());
@@ -146,7 +146,7 @@ public sealed class EffectsTests
     [Fact]
     public void Keeper_SurvivesASceneLoad()
     {
-        using var r = new Runner(1);
+        using var r = GameRunner.New(1);
         SceneManager.Register(0, "a", () => new GameObject("Keep").AddComponent(new DontDestroyOnLoadThis()));
         SceneManager.Register(1, "b", () => { });
         SceneManager.LoadScene(0);
@@ -161,7 +161,7 @@ public sealed class EffectsTests
     [Fact]
     public void CameraRig_HoldsTheCameraNearRest()
     {
-        using var r = new Runner(1);
+        using var r = GameRunner.New(1);
         var shake = CameraRig.Build();
         var rest = shake.transform.position;
         r.Frame(0.02f);

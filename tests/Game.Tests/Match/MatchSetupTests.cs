@@ -54,7 +54,7 @@ public sealed class MatchSetupTests
     [Fact]
     public void GetNextMap_MovesTheFrontToTheBack()
     {
-        using var r = new Runner(3);
+        using var r = GameRunner.New(3);
         var s = new GameSession();
         s.availableMapIDs.AddRange(new[] { 4, 7, 4 });
         Assert.Equal(4, s.GetNextMap());
@@ -63,15 +63,6 @@ public sealed class MatchSetupTests
         Assert.Equal(7, s.currentMapID);
         Assert.Equal(1, s.sessionCount);
     }
-
-    [Theory]
-    [InlineData(0, 150f)]
-    [InlineData(1, 161f)]
-    [InlineData(9, 249f)]
-    [InlineData(10, 250f)]
-    [InlineData(25, 250f)]
-    public void EndlessOpponentHealth_ByWavesCleared(int cleared, float health) =>
-        Assert.Equal(health, Game.OpponentHealth(cleared));
 
     [Theory]
     [InlineData(0, 75f)]

@@ -15,10 +15,11 @@ public sealed class MatchWorld : IDisposable
     public readonly Game Game;
 
     /// <param name="computer">Whether the opponents fight by themselves (off: only the test acts, so outcomes are exact).</param>
-    public MatchWorld(int seed = 1, bool computer = false)
+    /// <param name="options">How the host would build the scene (what opens at start, the first-match card).</param>
+    public MatchWorld(int seed = 1, bool computer = false, SceneOptions? options = null)
     {
-        Runner = new Runner(seed);
-        Game = MainScene.Build();
+        Runner = GameRunner.New(seed);
+        Game = MainScene.Build(options);
         Game.AllowComputer = computer;
         Runner.Frame(FrameTime);
     }

@@ -1,4 +1,5 @@
 using RagdollArena.Game.Save;
+using RagdollArena.TestSupport;
 
 namespace RagdollArena.Game.Tests.Save;
 
@@ -15,12 +16,12 @@ public sealed class DamagedSaveTests
     {
         using var f = new SaveFixture(StoreKind.Sqlite);
         f.Store.SetString("Adventure1", stored);
-        using var log = new WarningCapture("Adventure1");
+        using var log = new LogCapture();
 
         Assert.Equal([-1, -1, -1, -1, -1, -1, -1, -1], PersistenData.GetAdventureStars(1));
         Assert.Equal(0, PersistenData.GetAdventureStarCount(1));
 
-        Assert.Equal(2, log.Lines.Count); // one per read
+        Assert.Equal(2, log.Warnings.Count); // one per read
         f.Restart();
         Assert.Equal(stored, f.Store.GetString("Adventure1", "absent"));
     }
@@ -44,10 +45,10 @@ public sealed class DamagedSaveTests
     {
         using var f = new SaveFixture();
         f.Store.SetString("DailyRewardDay", stored);
-        using var log = new WarningCapture("DailyRewardDay");
+        using var log = new LogCapture();
         Assert.Equal(new DateTime(1990, 1, 1), PersistenData.DailyRewardDay);
         Assert.Equal(progress, PersistenData.DailyRewardProgress);
-        Assert.Equal(progress == -1 ? 2 : 1, log.Lines.Count);
+        Assert.Equal(progress == -1 ? 2 : 1, log.Warnings.Count);
         Assert.Equal(stored, f.Store.GetString("DailyRewardDay", "absent"));
     }
 
@@ -67,10 +68,10 @@ public sealed class DamagedSaveTests
     {
         using var f = new SaveFixture(kind);
         f.Store.SetString("UserCoin", "500");
-        using var log = new WarningCapture("UserCoin");
+        using var log = new LogCapture();
 
         Assert.Equal(0, PersistenData.Coin);
-        Assert.Single(log.Lines);
+        Assert.Single(log.Warnings);
         Assert.Equal("500", f.Store.GetString("UserCoin", ""));
 
         PersistenData.Coin = 20;

@@ -2,8 +2,6 @@ using RagdollArena.Game.Save;
 
 namespace RagdollArena.Game.Tests.Save;
 
-// The events are static and other test classes write coins in parallel, so each handler here
-// records only the values this class writes (all above one million).
 public sealed class PersistenDataEventTests
 {
     [Fact]
@@ -12,14 +10,9 @@ public sealed class PersistenDataEventTests
         using var f = new SaveFixture();
         const int value = 1_000_017;
         var seen = new List<int>();
-        void OnCoin(int c) { if (c == value) seen.Add(PersistenData.Coin); }
-        PersistenData.OnCoinChange += OnCoin;
-        try
-        {
-            PersistenData.Coin = value;
-            PersistenData.Coin = value;
-        }
-        finally { PersistenData.OnCoinChange -= OnCoin; }
+        PersistenData.OnCoinChange += c => seen.Add(PersistenData.Coin);
+        PersistenData.Coin = value;
+        PersistenData.Coin = value;
         Assert.Equal([value, value], seen); // the handler already reads the new balance
     }
 
@@ -28,14 +21,9 @@ public sealed class PersistenDataEventTests
     {
         using var f = new SaveFixture();
         var seen = new List<int>();
-        void OnLanguage(int l) { if (l >= 1_000_000) seen.Add(l); }
-        PersistenData.OnLanguageChange += OnLanguage;
-        try
-        {
-            PersistenData.Language = 1_000_001;
-            PersistenData.Language = 1_000_001;
-        }
-        finally { PersistenData.OnLanguageChange -= OnLanguage; }
+        PersistenData.OnLanguageChange += seen.Add;
+        PersistenData.Language = 1_000_001;
+        PersistenData.Language = 1_000_001;
         Assert.Equal([1_000_001, 1_000_001], seen);
     }
 
@@ -44,16 +32,32 @@ public sealed class PersistenDataEventTests
     {
         using var f = new SaveFixture();
         var seen = new List<(bool arg, int stored)>();
-        int thread = Environment.CurrentManagedThreadId;
-        void OnMusic(bool m) { if (Environment.CurrentManagedThreadId == thread) seen.Add((m, f.Store.GetInt("Music", -1))); }
-        PersistenData.OnMusicChange += OnMusic;
-        try
-        {
-            PersistenData.Music = false;
-            PersistenData.Music = false;
-            PersistenData.Music = true;
-        }
-        finally { PersistenData.OnMusicChange -= OnMusic; }
+        PersistenData.OnMusicChange += m => seen.Add((m, f.Store.GetInt("Music", -1)));
+        PersistenData.Music = false;
+        PersistenData.Music = false;
+        PersistenData.Music = true;
         Assert.Equal([(false, 0), (false, 0), (true, 1)], seen);
+    }
+
+    [Fact]
+    public void ChangeEvents_OfOneWorld_HearNothingOfAnother()
+    {
+        using var a = new SaveFixture();
+        var heard = new List<string>();
+        PersistenData.OnCoinChange += c => heard.Add("coin " + c);
+        PersistenData.OnLanguageChange += l => heard.Add("language " + l);
+        PersistenData.OnMusicChange += m => heard.Add("music " + m);
+        using (var b = new SaveFixture())
+        {
+            PersistenData.Coin = 5;
+            PersistenData.Language = 1;
+            PersistenData.Music = false;
+        }
+        Assert.Empty(heard);
+        a.Runner.MakeCurrent();
+        PersistenData.Coin = 7;
+        PersistenData.Language = 2;
+        PersistenData.Music = true;
+        Assert.Equal(["coin 7", "language 2", "music True"], heard);
     }
 }

@@ -1,6 +1,7 @@
 using RagdollArena.Engine.Core;
 using RagdollArena.Game.Save;
 using RagdollArena.Game.Screens;
+using RagdollArena.TestSupport;
 
 namespace RagdollArena.Game.Tests.Screens;
 
@@ -23,15 +24,9 @@ public sealed class GameLanguguageTests
     public void BrokenPack_IsLoggedWithItsName_AndShowsKeys()
     {
         using var r = new Runner(1);
-        var errors = new List<string>();
-        Action<LogLevel, string> listen = (l, m) => { if (l == LogLevel.Error) errors.Add(m); };
-        Log.Written += listen;
-        try
-        {
-            var lang = new GameObject("L").AddComponent(new GameLanguguage { languagePacks = new[] { "{\"fight\": " }, packNames = new[] { "english.json" } });
-            Assert.Equal("fight", lang.Text("fight"));
-        }
-        finally { Log.Written -= listen; }
-        Assert.Contains(errors, e => e.Contains("english.json") && e.Contains("line"));
+        using var log = new LogCapture();
+        var lang = new GameObject("L").AddComponent(new GameLanguguage { languagePacks = new[] { "{\"fight\": " }, packNames = new[] { "english.json" } });
+        Assert.Equal("fight", lang.Text("fight"));
+        Assert.Contains(log.Errors, e => e.Contains("english.json") && e.Contains("line"));
     }
 }

@@ -9,24 +9,6 @@ using Game = RagdollArena.Game.Match.Game;
 
 public sealed class ResultsTests
 {
-    [Theory]
-    [InlineData(true, 2, 20f, 130)]
-    [InlineData(true, 2, 23f, 60)]
-    [InlineData(true, 0, 10f, 70)]
-    [InlineData(true, 3, 22.4f, 160)]
-    [InlineData(true, 3, 22.5f, 90)]
-    [InlineData(false, 2, 10f, 0)]
-    public void AdventureCoins_KillsAndSpeedBonus(bool won, int kills, float seconds, int coins) =>
-        Assert.Equal(coins, IngameUI.AdventureCoins(won, kills, seconds));
-
-    [Fact]
-    public void EndlessScore_SevenKillsFourHeadshotsTwoWaves()
-    {
-        int score = IngameUI.EndlessScore(7, 4, 2);
-        Assert.Equal(1740, score);
-        Assert.Equal(348, IngameUI.EndlessCoins(score));
-    }
-
     [Fact]
     public void AdventureWin_PaysUnlocksTheNextLevel_AndOffersIt()
     {

@@ -18,7 +18,7 @@ public sealed class BodyWorld : IDisposable
 
     public BodyWorld(int seed = 1, bool arena = true)
     {
-        Runner = new Runner(seed);
+        Runner = GameRunner.New(seed);
         GameSprites.Register();
         if (arena) TestArena.Build();
     }
@@ -30,7 +30,7 @@ public sealed class BodyWorld : IDisposable
     {
         Runner.MakeCurrent();
         var s = StickmanTemplate.Template.Instantiate(feet, Quaternion.Identity);
-        RagdollArena.Game.Match.Game.SetCharacterLayer(s.gameObject, Layers.FirstStickman + slot);
+        RagdollArena.Game.Match.Game.SetCharacterLayer(s.gameObject, GamePhysics.FirstStickmanLayer + slot);
         s.Health!.Respawn(health);
         return s;
     }

@@ -32,19 +32,6 @@ public sealed class BrawlProcessTests
     static Process StartChild(int seed) => ChildProcess.Start("RagdollArena.DeterminismChild.dll",
         seed.ToString(CultureInfo.InvariantCulture), Frames.ToString(CultureInfo.InvariantCulture));
 
-    static string[] Finish(Process child)
-    {
-        using (child)
-        {
-            var stdout = child.StandardOutput.ReadToEndAsync();
-            var stderr = child.StandardError.ReadToEndAsync();
-            if (!child.WaitForExit(ChildTimeoutSeconds * 1000))
-            {
-                child.Kill(entireProcessTree: true);
-                Assert.Fail($"the brawl child did not finish within {ChildTimeoutSeconds} s; stderr: {stderr.Result}");
-            }
-            Assert.True(child.ExitCode == 0, $"the brawl child exited with {child.ExitCode}; stderr: {stderr.Result}");
-            return stdout.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        }
-    }
+    static string[] Finish(Process child) =>
+        ChildProcess.Finish(child, "brawl child", ChildTimeoutSeconds).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 }

@@ -27,7 +27,7 @@ public sealed class BounceBulletTests
     [Fact]
     public void BounceBullet_WithThreeContacts_BouncesTwiceOffSceneryKeepingItsSpeedAndVanishesAtTheThird()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var ball = Corridor(runner, 3);
         float speed = ball.speed;
         var seen = new List<int>();
@@ -45,7 +45,7 @@ public sealed class BounceBulletTests
     [Fact]
     public void BounceBullet_WhoseLastContactIsABodyPart_VanishesWithoutHurtingIt()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var ball = Corridor(runner, 3);
         var target = new Target(new Vector3(0f, Height + 20f, 0f));
         // Two bounces off the walls, then the target steps into the ball's path.
@@ -59,7 +59,7 @@ public sealed class BounceBulletTests
     [Fact]
     public void BounceBullet_TouchingABodyPartWithContactsLeft_HurtsItForItsShooter()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var shooter = new Target(new Vector3(0f, 30f, 0f));
         var ball = Corridor(runner, 3, shooter.Info);
         var target = new Target(new Vector3(0f, Height, 1.5f));
@@ -72,7 +72,7 @@ public sealed class BounceBulletTests
     [Fact]
     public void BounceBullet_PassingACrate_SetsItOffForItsShooterAndFliesOn()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         GameSprites.Register();
         Block(0f, -1f, 40f, 2f);
         var crate = CrateTemplates.Plain.Instantiate(new Vector3(0f, CrateTemplates.Size / 2f, 4f), Quaternion.Identity);

@@ -30,7 +30,7 @@ public sealed class BulletTests
     [Fact]
     public void Bullet_TouchingALyingWeapon_FliesOnAlongItsLine()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         GameSprites.Register();
         Block(0f, -1f, 60f, 2f);
         var weapon = WeaponTemplates.All[3].Instantiate(new Vector3(0f, 0.4f, 3f), Rotation.Euler(0f, 90f, 0f));
@@ -57,7 +57,7 @@ public sealed class BulletTests
     [Fact]
     public void Bullet_TouchingAKillOnTouchObject_IsDestroyedWithoutAHitEffect()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         Block(3f, Height, 1f, 2f, "KillOnTouch");
         var b = Launch();
         Run(runner, 0.3f);
@@ -68,7 +68,7 @@ public sealed class BulletTests
     [Fact]
     public void Bullet_HittingAWall_PlaysAHitEffectWhereItStruckForLittleMoreThanASecond()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         Block(3f, Height, 1f, 2f); // face at z = 2.5
         var b = Launch();
         Assert.True(RunUntil(runner, () => b.IsDestroyed, 1f) > 0f);
@@ -86,7 +86,7 @@ public sealed class BulletTests
     [Fact]
     public void Bullet_HittingABodyPart_DamagesItPushesItAlongTheFlightAndPlaysNoHitEffectOfItsOwn()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var shooter = new Target(new Vector3(0f, 10f, -5f));
         var target = new Target(new Vector3(0f, Height, 3f));
         var b = Launch(shooter.Info, damage: 12f);
@@ -101,7 +101,7 @@ public sealed class BulletTests
     [Fact]
     public void SetBullet_WithAShooter_TakesItsLayerAndFliesFlatInThePlayPlane()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var shooter = new Target(new Vector3(0f, 10f, -5f), layer: 11);
         shooter.Info.mainRig = shooter.Body;
         var template = new Template<Bullet>("Shot", () => Projectile("Shot").AddComponent(new Bullet { speed = 10f }));

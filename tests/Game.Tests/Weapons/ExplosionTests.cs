@@ -27,7 +27,7 @@ public sealed class ExplosionTests
     [InlineData(8f, null)]
     public void Explode_HurtsAPartByItsDistanceFallingOffToNothingAtTheRadius(float distance, float? expected)
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var damager = new Target(new Vector3(0f, 40f, 0f));
         var target = new Target(Centre + new Vector3(0f, 0f, distance));
         var e = MakeExplosion(6f, 100f);
@@ -52,7 +52,7 @@ public sealed class ExplosionTests
     [InlineData(2000f, 1f)]
     public void Explode_PushesABodyByItsShareOfTheForceByMass(float mass, float share)
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var go = new GameObject("Body");
         go.transform.position = Centre + new Vector3(0f, 0f, 2f);
         go.AddComponent(new SphereCollider { radius = 0.1f });
@@ -72,7 +72,7 @@ public sealed class ExplosionTests
     [Fact]
     public void Blow_OfOneCrateNextToAnother_SetsOffBothInTheSameStepCreditingTheSameStickman()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         GameSprites.Register();
         Block(0f, -1f, 60f, 2f);
         float y = CrateTemplates.Size / 2f;
@@ -96,7 +96,7 @@ public sealed class ExplosionTests
         var secondBlast = Array.Find(blasts, b => MathF.Abs(b.transform.position.Z - second.transform.position.Z) < 1e-3f)!;
         Assert.NotNull(secondBlast);
         Assert.Same(shooter.Info, secondBlast.damager);
-        Assert.Equal(BombCrate.CrateRadius, secondBlast.radius);
+        Assert.Equal(CrateTemplates.BlastRadius, secondBlast.radius);
         var hit = Assert.Single(bystander.Hits);
         Assert.Same(shooter.Info, hit.attacker);
         float d = Vector3.Distance(secondBlast.transform.position, bystander.Part.transform.position);
@@ -106,7 +106,7 @@ public sealed class ExplosionTests
     [Fact]
     public void FusedCrate_GoesOffByItselfAfterItsFuseCreditingNobody()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         GameSprites.Register();
         Block(0f, -1f, 60f, 2f);
         var crate = CrateTemplates.Fused.Instantiate(new Vector3(0f, CrateTemplates.Size / 2f, 0f), Quaternion.Identity);
@@ -126,7 +126,7 @@ public sealed class ExplosionTests
     [Fact]
     public void Blow_OfACrate_ExplodesOnceWithTheCrateDamageAndClearsTheBlastFourSecondsLater()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         GameSprites.Register();
         Block(0f, -1f, 60f, 2f);
         var crate = CrateTemplates.Plain.Instantiate(new Vector3(0f, CrateTemplates.Size / 2f, 0f), Quaternion.Identity);

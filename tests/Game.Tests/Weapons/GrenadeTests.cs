@@ -25,7 +25,7 @@ public sealed class GrenadeTests
     [Fact]
     public void Grenade_WithTwoBounces_ExplodesAtItsSecondContactWithScenery()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         Block(0f, -1f, 60f, 2f);
         var shooter = new Target(new Vector3(0f, 30f, 0f));
         var g = Throw(new Vector3(0f, 3f, 0f), new Vector3(0f, -1f, 1f), shooter.Info);
@@ -51,7 +51,7 @@ public sealed class GrenadeTests
     [Fact]
     public void Grenade_TouchingABodyPart_ExplodesAtOnceHurtingItForTheShooter()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var shooter = new Target(new Vector3(0f, 30f, 0f));
         var target = new Target(new Vector3(0f, 5f, 2f));
         var g = Throw(new Vector3(0f, 5f, 0f), Vector3.UnitZ, shooter.Info, gravity: false);
@@ -64,7 +64,7 @@ public sealed class GrenadeTests
     [Fact]
     public void Grenade_TouchingACrate_SetsItOffForTheShooterAndFliesOn()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         GameSprites.Register();
         Block(0f, -1f, 60f, 2f);
         var crate = CrateTemplates.Plain.Instantiate(new Vector3(0f, CrateTemplates.Size / 2f, 3f), Quaternion.Identity);
@@ -76,7 +76,7 @@ public sealed class GrenadeTests
         // Only the crate went off; the grenade flies on with one bounce used.
         var crateBlast = Assert.Single(LiveBlasts());
         Assert.Same(shooter.Info, crateBlast.damager);
-        Assert.Equal(BombCrate.CrateRadius, crateBlast.radius);
+        Assert.Equal(CrateTemplates.BlastRadius, crateBlast.radius);
         Assert.False(g.IsDestroyed);
         Assert.Equal(1, g.bounceCount);
     }
@@ -84,7 +84,7 @@ public sealed class GrenadeTests
     [Fact]
     public void Grenade_TouchingAKillOnTouchObject_VanishesWithoutExploding()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         Block(3f, 5f, 1f, 4f, "KillOnTouch");
         var target = new Target(new Vector3(0f, 6.5f, 2f));
         var g = Throw(new Vector3(0f, 5f, 0f), Vector3.UnitZ, null, gravity: false);

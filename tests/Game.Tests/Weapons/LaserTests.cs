@@ -14,7 +14,7 @@ public sealed class LaserTests
     [Fact]
     public void Laser_PointedAtAWall_EndsOnItsFaceAndHurtsNobodyInTheWay()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         GameSprites.Register();
         Block(8f, 5f, 1f, 4f); // face at z = 7.5
         var target = new Target(new Vector3(0f, 5f, 4f));
@@ -35,7 +35,7 @@ public sealed class LaserTests
     [Fact]
     public void Laser_StrikingNothing_ReachesItsFullLengthAlongItsDirection()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         GameSprites.Register();
         // Turned 90° about x: the beam points straight down... into empty space.
         var laser = LaserTemplates.Laser.Instantiate(new Vector3(0f, 5f, 0f), Rotation.Euler(90f, 0f, 0f));

@@ -16,7 +16,7 @@ public sealed class PooledReuseTests
     [InlineData(9)] // shell
     public void Projectile_UsedAgain_StartsWithItsBouncesOnItsTemplateLayerWithNoShooter(int weaponId)
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         GameSprites.Register();
         var asset = WeaponTemplates.All[weaponId].Asset;
         Bullet Fire() => asset.bulletPrefab != null
@@ -42,7 +42,7 @@ public sealed class PooledReuseTests
     [Fact]
     public void FusedCrate_UsedAgain_IsWholeWithItsFullFuse()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         GameSprites.Register();
         Block(0f, -1f, 60f, 2f);
         var crate = CrateTemplates.Fused.Spawn(new Vector3(0f, CrateTemplates.Size / 2f, 0f), Quaternion.Identity);

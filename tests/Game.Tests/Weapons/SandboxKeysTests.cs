@@ -12,7 +12,7 @@ public sealed class SandboxKeysTests
     [Fact]
     public void KeyO_InTheSandbox_PutsACatalogWeaponStraightIntoThePlayersHandsReplacingTheHeldOne()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var sandbox = SandboxScene.Build();
         Run(runner, 0.5f);
         var fighting = sandbox.Player.GetComponent<CharacterFighting>()!;
@@ -37,7 +37,7 @@ public sealed class SandboxKeysTests
     [Fact]
     public void KeyC_DropsACrateAtHeightSixOverAWholeNumberPositionAndWithShiftAFusedOne()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var sandbox = SandboxScene.Build();
         var crates = new List<BombCrate>();
         for (int i = 0; i < 20; i++)
@@ -70,7 +70,7 @@ public sealed class SandboxKeysTests
     [InlineData("crate")]
     public void Showcase_RunsItsScriptAndFiresOnce(string name)
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var sandbox = SandboxScene.Build();
         Assert.True(SandboxShowcase.Install(sandbox, name));
         Run(runner, 2.4f);

@@ -26,7 +26,7 @@ public sealed class SandboxWeaponTests
     [MemberData(nameof(Ids))]
     public void Weapon_FiredUntilEmpty_HitsTheDummyAndRunsDry(int id)
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var sandbox = SandboxScene.Build();
         Run(runner, 1f);
         sandbox.Controller.OnMovePlayer(KeyboardInput.LeftDirection);
@@ -82,7 +82,7 @@ public sealed class SandboxWeaponTests
     {
         // The player's own aim (at the nearest opponent's hip) and the held attack button: the
         // weapon is held up at the aim point, so close shots do not go into the floor.
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var sandbox = SandboxScene.Build();
         Run(runner, 1f);
         int hits = 0;

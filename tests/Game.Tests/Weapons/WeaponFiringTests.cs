@@ -10,6 +10,7 @@ using RagdollArena.Game.Stickman;
 using RagdollArena.Game.Tests.Stickman;
 using RagdollArena.Game.Weapons;
 using static RagdollArena.Game.Tests.Weapons.WeaponKit;
+using RagdollArena.TestSupport;
 
 namespace RagdollArena.Game.Tests.Weapons;
 
@@ -21,7 +22,7 @@ public sealed class WeaponFiringTests
     [Fact]
     public void Shoot_AttemptedEveryFrame_FiresOnlyAfterTheCooldownAndRefusedAttemptsChangeNothing()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         GameSprites.Register();
         var made = new List<Bullet>();
         var w = MakeWeapon(Air, Weapon_Attack_Type.Single, RecordingBullet(made), cooldown: 0.3f, ammo: 50);
@@ -57,7 +58,7 @@ public sealed class WeaponFiringTests
     [Fact]
     public void Shoot_WithTheSoundOptionOff_IsSilentButFlashes()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var w = MakeWeapon(Air, Weapon_Attack_Type.Single, RecordingBullet(new List<Bullet>()));
         PersistenData.Sound = false;
         var audio = (NullAudioOutput)runner.AudioOutput;
@@ -76,7 +77,7 @@ public sealed class WeaponFiringTests
     [Fact]
     public void NewWeapon_AtUpgradeLevelThree_LoadsBasePlusThreeUpgradesOfAmmunition()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         runner.Preferences.SetInt("Weapon90", 3);
         var w = MakeWeapon(Air, Weapon_Attack_Type.Single, ammo: 10, upgradeAmmo: 5);
         runner.Frame(FrameTime);
@@ -86,7 +87,7 @@ public sealed class WeaponFiringTests
     [Fact]
     public void PooledWeapon_UsedUpAndDroppedAgain_ComesBackFullLooseAndOnTheLooseLayer()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         GameSprites.Register();
         var template = WeaponTemplates.All[3];
         var w = template.Spawn(Air, Rotation.Euler(0f, 90f, 0f));
@@ -116,33 +117,23 @@ public sealed class WeaponFiringTests
     [Fact]
     public void Shoot_WithAnUnknownAttackType_WarnsAndSpendsNothingButRestartsTheCooldown()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var made = new List<Bullet>();
         var w = MakeWeapon(Air, (Weapon_Attack_Type)7, RecordingBullet(made), cooldown: 0.1f, ammo: 5);
-        var warnings = new List<string>();
-        int thread = Environment.CurrentManagedThreadId;
-        void OnLog(LogLevel level, string message)
-        {
-            if (level == LogLevel.Warning && Environment.CurrentManagedThreadId == thread) warnings.Add(message);
-        }
-        Log.Written += OnLog;
-        try
-        {
-            Run(runner, 0.2f);
-            Assert.True(w.Shoot(Vector3.Zero));
-            Assert.Contains("Why here?", warnings);
-            Assert.Equal(5, w.currentAmmo);
-            Assert.Empty(made);
-            runner.Frame(FrameTime);
-            Assert.False(w.Shoot(Vector3.Zero));
-        }
-        finally { Log.Written -= OnLog; }
+        using var log = new LogCapture();
+        Run(runner, 0.2f);
+        Assert.True(w.Shoot(Vector3.Zero));
+        Assert.Contains("Why here?", log.Warnings);
+        Assert.Equal(5, w.currentAmmo);
+        Assert.Empty(made);
+        runner.Frame(FrameTime);
+        Assert.False(w.Shoot(Vector3.Zero));
     }
 
     [Fact]
     public void Shoot_SpendingTheLastRound_FiresItThenRemovesTheWeaponOneSecondLater()
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var made = new List<Bullet>();
         var w = MakeWeapon(Air, Weapon_Attack_Type.Multiple, RecordingBullet(made), ammo: 1, fan: 3);
         runner.Frame(FrameTime);
@@ -163,9 +154,9 @@ public sealed class WeaponFiringTests
     [InlineData(5, new float[] { -20f, -10f, 0f, 10f, 20f })]
     public void MultipleShoot_FansItsProjectilesTenDegreesApart(int count, float[] angles)
     {
-        using var runner = new Runner(1);
+        using var runner = GameRunner.New(1);
         var made = new List<Bullet>();
-        var w = MakeWeapon(Air, Weapon_Attack_Type.Multiple, RecordingBullet(made, speed: 10f, layer: Layers.FirstStickman), fan: count);
+        var w = MakeWeapon(Air, Weapon_Attack_Type.Multiple, RecordingBullet(made, speed: 10f, layer: GamePhysics.FirstStickmanLayer), fan: count);
         runner.Frame(FrameTime);
         Assert.True(w.Shoot(Vector3.Zero));
         Assert.Equal(count, made.Count);

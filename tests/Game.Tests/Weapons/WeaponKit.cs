@@ -109,7 +109,7 @@ public sealed class Target
     public readonly Rigidbody Body;
     public readonly List<(CharacterInformation? attacker, float damage)> Hits = new();
 
-    public Target(Vector3 at, float health = 1000f, int layer = Layers.FirstStickman + 1, float radius = 0.2f)
+    public Target(Vector3 at, float health = 1000f, int layer = GamePhysics.FirstStickmanLayer + 1, float radius = 0.2f)
     {
         var root = new GameObject("Target") { layer = layer };
         var part = new GameObject("Part", root.transform) { layer = layer };

@@ -55,6 +55,6 @@ public static class MapKit
         var end = new GameObject("BeamEnd", tip).transform;
         var line = go.AddComponent(new LineRenderer { startWidth = 0.09f, endWidth = 0.09f, startColor = BeamColor, endColor = BeamColor, sortingOrder = 3 });
         line.positionCount = 2;
-        return go.AddComponent(new LaserTurret { startRaycastPoint = tip, endLaser = end, laserbeam = line, maxLaserDistance = reach });
+        return go.AddComponent(new LaserTurret { startRaycastPoint = tip, endLaser = end, laserbeam = line, maxLaserDistance = reach, burnDamage = WeaponTuning.LaserBurnDamage });
     }
 }

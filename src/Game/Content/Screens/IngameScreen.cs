@@ -49,7 +49,8 @@ public static class IngameScreen
         ui.slotBars = bars;
         ui.slotNames = names;
         ui.lbWaveName = UiKit.Text(t, "WaveName", 0f, 248f, "", 30f, UiKit.Gold, bold: true);
-        UiKit.Button(t, "PauseButton", 575f, 315f, 80f, 72f, "II", ui.Pause, UiKit.SecondaryButtonColor);
+        // Esc and Start pause; the keys used in the fight must never press a focused button.
+        UiKit.Button(t, "PauseButton", 575f, 315f, 80f, 72f, "II", ui.Pause, UiKit.SecondaryButtonColor).focusable = false;
 
         ui.lbTime = UiKit.Text(t, "CentreMessage", 0f, 130f, "", 96f, Color.white, bold: true, w: 1100f);
         ui.lbTime.outlineWidth = 4f;
@@ -85,8 +86,9 @@ public static class IngameScreen
         ui.x2CoinButton = x2.gameObject;
         ui.lbx2Coin = UiKit.Text(x2.transform, "Amount", 200f, 0f, "", 26f, UiKit.Gold, bold: true, w: 120f);
 
-        UiKit.Button(t, "Replay", -150f, -210f, 260f, 76f, "REPLAY", ui.Replay);
+        var replay = UiKit.Button(t, "Replay", -150f, -210f, 260f, 76f, "REPLAY", ui.Replay);
         UiKit.Button(t, "ToMenu", 150f, -210f, 260f, 76f, "MENU", ui.ToMenu, UiKit.SecondaryButtonColor);
+        panel.gameObject.AddComponent(new FocusScope { onBack = ui.ToMenu, defaultFocus = replay });
         panel.gameObject.SetActive(false);
     }
 
@@ -100,19 +102,21 @@ public static class IngameScreen
 
     static void BuildPause(IngameUI ui, Game game, Transform parent)
     {
-        var panel = UiKit.Panel(parent, "PausePanel", 0f, 0f, 560f, 480f);
+        var panel = UiKit.Panel(parent, "PausePanel", 0f, 0f, 560f, 600f);
         ui.pausePanel = panel.gameObject;
         var t = panel.transform;
-        UiKit.Text(t, "Title", 0f, 180f, "PAUSED", 56f, bold: true);
-        UiKit.Button(t, "Resume", 0f, 80f, 320f, 80f, "RESUME", ui.Resume, Color.FromHex("#3DDC84"));
-        UiKit.Button(t, "Replay", 0f, -20f, 320f, 80f, "REPLAY", ui.Replay);
-        UiKit.Button(t, "ToMenu", 0f, -120f, 320f, 80f, "MENU", ui.ToMenu, UiKit.SecondaryButtonColor);
-        var sound = UiKit.Button(t, "Sound", -90f, -200f, 160f, 56f, "", ui.ToggleSound);
+        UiKit.Text(t, "Title", 0f, 240f, "PAUSED", 56f, bold: true);
+        var resume = UiKit.Button(t, "Resume", 0f, 140f, 320f, 80f, "RESUME", ui.Resume, Color.FromHex("#3DDC84"));
+        UiKit.Button(t, "Replay", 0f, 45f, 320f, 80f, "REPLAY", ui.Replay);
+        UiKit.Button(t, "HowToPlay", 0f, -50f, 320f, 80f, "HOW TO PLAY", ui.ShowHowToPlay, UiKit.SecondaryButtonColor);
+        UiKit.Button(t, "ToMenu", 0f, -145f, 320f, 80f, "MENU", ui.ToMenu, UiKit.SecondaryButtonColor);
+        var sound = UiKit.Button(t, "Sound", -90f, -235f, 160f, 56f, "", ui.ToggleSound);
         ui.sprSound = sound;
         ui.lbSound = sound.label;
-        var music = UiKit.Button(t, "Music", 90f, -200f, 160f, 56f, "", ui.ToggleMusic);
+        var music = UiKit.Button(t, "Music", 90f, -235f, 160f, 56f, "", ui.ToggleMusic);
         ui.sprMusic = music;
         ui.lbMusic = music.label;
+        panel.gameObject.AddComponent(new FocusScope { onBack = ui.Resume, defaultFocus = resume });
         game.pauseTweener = panel.gameObject.AddComponent(new TweenScale { from = new Vector3(0.7f, 0.7f, 1f), to = Vector3.One, duration = 0.2f, curve = Curve.BackOut, ignoreTimeScale = true });
         panel.gameObject.SetActive(false);
     }

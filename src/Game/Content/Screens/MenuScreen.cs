@@ -25,6 +25,8 @@ public static class MenuScreen
         var adventure = UiKit.Button(t, "ButtonAdventure", 0f, 40f, 380f, 96f, "ADVENTURE", () => ui.LoadAdventure(0, 0));
         var endless = UiKit.Button(t, "ButtonEndless", 0f, -80f, 380f, 96f, "ENDLESS", ui.LoadEndless, Engine.Rendering.Color.FromHex("#FF4D4D"));
         var exit = UiKit.Button(t, "ButtonExit", 0f, -200f, 240f, 72f, "EXIT", ui.ShowConfirmExit, UiKit.SecondaryButtonColor);
+        // Keyboard and gamepad: the buttons in a column; Esc or B asks whether to quit.
+        panel.AddComponent(new FocusScope { onBack = ui.ShowConfirmExit, defaultFocus = adventure });
         game.buttonAdventure = UiKit.SlideIn(adventure, new Vector2(SlideOffset, 0f));
         game.buttonEndless = UiKit.SlideIn(endless, new Vector2(SlideOffset, 0f), 0.45f);
         game.exitTween = UiKit.SlideIn(exit, new Vector2(SlideOffset, 0f), 0.55f);
@@ -32,7 +34,9 @@ public static class MenuScreen
         var dialog = UiKit.Panel(canvas.transform, "ConfirmExit", 0f, 0f, 560f, 300f);
         UiKit.Text(dialog.transform, "Question", 0f, 70f, "Really quit?", 40f, bold: true);
         UiKit.Button(dialog.transform, "Quit", -130f, -60f, 220f, 84f, "QUIT", ui.Exit, Engine.Rendering.Color.FromHex("#FF4D4D"));
-        UiKit.Button(dialog.transform, "KeepPlaying", 130f, -60f, 220f, 84f, "PLAY", ui.HideConfirmExit);
+        var keepPlaying = UiKit.Button(dialog.transform, "KeepPlaying", 130f, -60f, 220f, 84f, "PLAY", ui.HideConfirmExit);
+        // The dialog takes the focus while open, on the harmless answer; Esc or B closes it.
+        dialog.gameObject.AddComponent(new FocusScope { onBack = ui.HideConfirmExit, defaultFocus = keepPlaying });
         ui.confirmExit = dialog.gameObject;
         ui.exitTweener = dialog.gameObject.AddComponent(new TweenScale { from = new Vector3(0.6f, 0.6f, 1f), to = Vector3.One, duration = 0.25f, curve = Curve.BackOut, ignoreTimeScale = true });
         dialog.gameObject.SetActive(false);

@@ -1,0 +1,63 @@
+using System.Globalization;
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Hosting;
+using RagdollArena.Engine.Rendering;
+using RagdollArena.Engine.Storage;
+using RagdollArena.Game.Save;
+
+namespace RagdollArena.Desktop;
+
+/// <summary>Runs a world through the one frame loop with the edges the options ask for: the window, or none.</summary>
+public static class HostLoop
+{
+    /// <summary>
+    /// Runs until the frame limit, the window closes or the game quits. Returns the exit status:
+    /// 0, 1 when a picture could not be saved, 2 when no window could be opened.
+    /// </summary>
+    /// <param name="afterFrame">Work after every game frame (the match driver).</param>
+    /// <param name="turnTimes">The bench: the cap is lifted and each turn's work time (ms) is reported.</param>
+    /// <param name="overlay">Drawing after the world and before the canvases (the physics view), in logical pixels.</param>
+    /// <param name="settings">Where the window keeps its size and place; null keeps nothing.</param>
+    internal static int Run(Runner runner, HostOptions options, Action<float>? afterFrame = null, Action<double>? turnTimes = null,
+        Action<Runner, RenderQueue>? overlay = null, IPreferenceStore? settings = null)
+    {
+        if (options.Headless)
+        {
+            var headless = new FrameLoop(runner, new HeadlessEdges()) { Limit = options.FrameLimit, Keys = options.Keys, AfterFrame = afterFrame };
+            headless.Run();
+            return 0;
+        }
+        var rate = options.FrameRate ?? FrameRateMode.Monitor;
+        // Repeatable pictures need every frame to count 1/50 s, so they draw in step with the game.
+        bool interpolate = rate == FrameRateMode.Monitor && !options.FixedFrameTime && turnTimes == null;
+        using var window = GameWindow.TryOpen(runner, options.WindowSize, interpolate && options.DrawRate <= 0, settings, overlay);
+        if (window == null) return 2;
+        var loop = new FrameLoop(runner, window)
+        {
+            Limit = options.FrameLimit,
+            Keys = options.Keys,
+            AfterFrame = afterFrame,
+            Interpolate = interpolate,
+            FixedFrameTime = options.FixedFrameTime,
+            DrawRate = options.DrawRate > 0 ? options.DrawRate : GameWindow.MonitorRate,
+            Shots = options.Shots,
+            TurnTimes = turnTimes,
+        };
+        loop.Run();
+        int status = loop.ShotsSaved ? 0 : 1;
+        if (options.Screenshot != null)
+        {
+            var last = loop.LastShown;
+            if (loop.DrawnFrames == 0) runner.BuildRenderQueue(last);
+            if (!window.SaveShot(last, runner, options.Screenshot)) status = 1;
+        }
+        if (options.FrameReport)
+        {
+            // Rates after the scenes have loaded: the loading frames are long and would hide them.
+            var (drawn, game) = loop.SteadyRates;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"frames: seconds={loop.RealSeconds:0.00} drawn={loop.DrawnFrames} game={loop.GameFrames} drawn_per_second={drawn:0.0} game_per_second={game:0.0} interpolated={interpolate}"));
+        }
+        return status;
+    }
+}

@@ -1,0 +1,11 @@
+namespace RagdollArena.Game.Content;
+
+/// <summary>How the host wants the main scene: what opens at start, and whether a person plays it.</summary>
+public sealed record SceneOptions
+{
+    /// <summary>A screen of <see cref="Screens.ScreenDirectory"/> to open once the menu is up; null for none.</summary>
+    public string? OpenScreen { get; init; }
+
+    /// <summary>Show the how-to-play card at a new player's first match (default false: the host asks for it when a person plays).</summary>
+    public bool FirstMatchTips { get; init; }
+}

@@ -1,0 +1,81 @@
+using System.Collections;
+using RagdollArena.Engine.Core;
+
+namespace RagdollArena.Game.Content.Screens;
+
+using Game = RagdollArena.Game.Match.Game;
+
+/// <summary>
+/// Every screen that can be opened straight after start (the executable's --open, for
+/// screenshots and window tests), each with the steps a player would take to get there.
+/// A screen built later adds its name here.
+/// </summary>
+public static class ScreenDirectory
+{
+    static readonly (string name, Func<Game, IEnumerator> open)[] screens =
+    {
+        ("menu", Menu),
+        ("pause", Pause),
+        ("results", Results),
+        ("howtoplay", HowToPlay),
+    };
+
+    /// <summary>The names, in the order they are listed.</summary>
+    public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(screens, s => s.name);
+
+    /// <summary>The steps that open the screen of this name, or null for an unknown name.</summary>
+    public static Func<Game, IEnumerator>? Find(string name)
+    {
+        foreach (var (n, open) in screens) if (n == name) return open;
+        return null;
+    }
+
+    static IEnumerator Menu(Game game)
+    {
+        yield break;
+    }
+
+    static IEnumerator Pause(Game game)
+    {
+        yield return StartFight(game);
+        game.PauseGame();
+    }
+
+    static IEnumerator Results(Game game)
+    {
+        yield return StartFight(game);
+        game.EndGame();
+    }
+
+    static IEnumerator HowToPlay(Game game)
+    {
+        game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
+        yield return null;
+        game.ingameUI?.howToPlay?.Show();
+    }
+
+    // An ENDLESS match up to the end of its countdown, when the player has control.
+    static IEnumerator StartFight(Game game)
+    {
+        if (game.ingameUI?.howToPlay != null) game.ingameUI.howToPlay.showAtFirstMatch = false;
+        game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
+        while (game.playerController == null || !game.playerController.canControl) yield return null;
+    }
+
+    /// <summary>Runs the steps of one screen once the menu is up after start.</summary>
+    public sealed class Opener : Behaviour
+    {
+        public Game? game;
+        public Func<Game, IEnumerator>? open;
+
+        protected override void Start() => StartRoutine(Run());
+
+        IEnumerator Run()
+        {
+            // A frame first: the game loads its menu in its own start, which may come after this one.
+            yield return null;
+            while (game == null || game.menuUI == null || !game.menuUI.IsShowing) yield return null;
+            if (open != null) yield return open(game);
+        }
+    }
+}

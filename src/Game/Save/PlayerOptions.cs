@@ -1,0 +1,85 @@
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Storage;
+
+namespace RagdollArena.Game.Save;
+
+/// <summary>
+/// The desktop's own options, saved with the rest of the player's data: when the on-screen
+/// buttons show, how often the window draws, and whether the how-to-play card was seen. Like
+/// <see cref="PersistenData"/>, no state of its own: reads and writes go to the current
+/// runner's preference store at once. Stored as numbers, so reading them every frame is free.
+/// </summary>
+public static class PlayerOptions
+{
+    const string KeyTouchControls = "TouchControls", KeyFrameRate = "FrameRate", KeyHowToPlaySeen = "HowToPlaySeen";
+
+    static IPreferenceStore Store => Runner.Current.Preferences;
+
+    /// <summary>When the on-screen buttons show in a match (default <see cref="TouchControlsMode.Auto"/>); an unknown stored number reads as the default.</summary>
+    public static TouchControlsMode TouchControls
+    {
+        get => Store.GetInt(KeyTouchControls, 0) is var v && Enum.IsDefined((TouchControlsMode)v) ? (TouchControlsMode)v : TouchControlsMode.Auto;
+        set => Store.SetInt(KeyTouchControls, (int)value);
+    }
+
+    /// <summary>How often the window draws (default <see cref="FrameRateMode.Monitor"/>); an unknown stored number reads as the default.</summary>
+    public static FrameRateMode FrameRate
+    {
+        get => Store.GetInt(KeyFrameRate, 0) is var v && Enum.IsDefined((FrameRateMode)v) ? (FrameRateMode)v : FrameRateMode.Monitor;
+        set => Store.SetInt(KeyFrameRate, (int)value);
+    }
+
+    /// <summary>Whether the player has seen the how-to-play card of the first match (default false).</summary>
+    public static bool HowToPlaySeen
+    {
+        get => Store.GetInt(KeyHowToPlaySeen, 0) == 1;
+        set => Store.SetInt(KeyHowToPlaySeen, value ? 1 : 0);
+    }
+
+    /// <summary>The command-line and settings word of a mode: "auto", "always", "never".</summary>
+    public static string Word(TouchControlsMode mode) => mode switch
+    {
+        TouchControlsMode.Always => "always",
+        TouchControlsMode.Never => "never",
+        _ => "auto",
+    };
+
+    /// <summary>The command-line and settings word of a rate: "monitor" or "50".</summary>
+    public static string Word(FrameRateMode mode) => mode == FrameRateMode.Fifty ? "50" : "monitor";
+
+    /// <summary>Reads "auto", "always" or "never"; false for anything else.</summary>
+    public static bool TryParse(string text, out TouchControlsMode mode)
+    {
+        foreach (var m in Enum.GetValues<TouchControlsMode>())
+            if (Word(m) == text) { mode = m; return true; }
+        mode = TouchControlsMode.Auto;
+        return false;
+    }
+
+    /// <summary>Reads "monitor" or "50"; false for anything else.</summary>
+    public static bool TryParse(string text, out FrameRateMode mode)
+    {
+        foreach (var m in Enum.GetValues<FrameRateMode>())
+            if (Word(m) == text) { mode = m; return true; }
+        mode = FrameRateMode.Monitor;
+        return false;
+    }
+}
+
+/// <summary>When the on-screen buttons of a match show.</summary>
+public enum TouchControlsMode
+{
+    /// <summary>They fade out after keyboard or gamepad input and come back when the mouse moves or clicks.</summary>
+    Auto = 0,
+    Always = 1,
+    Never = 2,
+}
+
+/// <summary>How often the window draws; the game itself always runs 50 frames per second.</summary>
+public enum FrameRateMode
+{
+    /// <summary>At the monitor's refresh rate with vsync, motion placed between game frames.</summary>
+    Monitor = 0,
+    /// <summary>One drawn frame per game frame, 50 per second.</summary>
+    Fifty = 1,
+}

@@ -1,0 +1,64 @@
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.UI;
+using RagdollArena.Game.Save;
+
+namespace RagdollArena.Game.Screens;
+
+/// <summary>
+/// A card naming the controls of the device in use (the keyboard's keys, or the gamepad's
+/// buttons), over a stopped match. It opens by itself at the first match a new player starts,
+/// and from the pause panel; any key, button or click closes it and the match goes on as it was.
+/// </summary>
+public sealed class HowToPlayUI : GameUI
+{
+    /// <summary>One control: what to press and what it does.</summary>
+    public readonly record struct Row(string Keys, string Action);
+
+    public Game.Match.Game? game;
+    /// <summary>Left column labels (what to press) and right column labels (what it does), one per row.</summary>
+    public Label[] lbKeys = Array.Empty<Label>(), lbActions = Array.Empty<Label>();
+    /// <summary>The heading, which names the device.</summary>
+    public Label? lbDevice;
+    /// <summary>The rows for the keyboard and for the gamepad (set by the scene content).</summary>
+    public Row[] keyboardRows = Array.Empty<Row>(), gamepadRows = Array.Empty<Row>();
+    public string keyboardTitle = "KEYBOARD", gamepadTitle = "GAMEPAD";
+    /// <summary>Show the card at the first match of a player who has not seen it (default false; on when a person plays).</summary>
+    public bool showAtFirstMatch;
+
+    float resumeScale = 1f;
+    bool wasInMatch;
+
+    protected override void Update()
+    {
+        // The first match of a new player: shown once the match screen is up, before the countdown runs on.
+        bool inMatch = game?.ingameUI != null && game.ingameUI.IsShowing;
+        if (inMatch && !wasInMatch && showAtFirstMatch && !IsShowing && !PlayerOptions.HowToPlaySeen) Show();
+        wasInMatch = inMatch;
+    }
+
+    /// <summary>Opens the card for the device used last and stops game time until it closes.</summary>
+    public override void Show()
+    {
+        var gamepad = Runner.Current.Input.LastDevice == InputDevice.Gamepad;
+        var rows = gamepad ? gamepadRows : keyboardRows;
+        if (lbDevice != null) lbDevice.text = gamepad ? gamepadTitle : keyboardTitle;
+        for (int i = 0; i < lbKeys.Length; i++)
+        {
+            bool used = i < rows.Length;
+            lbKeys[i].text = used ? rows[i].Keys : "";
+            if (i < lbActions.Length) lbActions[i].text = used ? rows[i].Action : "";
+        }
+        if (!IsShowing) resumeScale = Time.timeScale;
+        base.Show();
+        Time.timeScale = 0f;
+        PlayerOptions.HowToPlaySeen = true;
+    }
+
+    /// <summary>Closes the card; game time goes on as it was before (still stopped under the pause panel).</summary>
+    public override void Hide()
+    {
+        if (!IsShowing) return;
+        base.Hide();
+        Time.timeScale = resumeScale;
+    }
+}

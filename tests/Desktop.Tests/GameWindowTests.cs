@@ -1,0 +1,177 @@
+using System.Globalization;
+using RagdollArena.Engine.Storage;
+using static RagdollArena.Desktop.Tests.Pixels;
+
+namespace RagdollArena.Desktop.Tests;
+
+/// <summary>The game in its window, driven as a player drives it: keys, gamepad buttons and the mouse, by a script of game frames.</summary>
+[Collection(WindowTests.Collection)]
+public class GameWindowTests
+{
+    // Logical pixels of the menu's and pause panel's focus rings: just above each button's top edge.
+    static readonly (int x, int y) AdventureRing = (640, 269), EndlessRing = (640, 389), PauseMenuRing = (640, 462), ResumeRing = (640, 177);
+    static readonly (int x, int y) EndlessButton = (500, 440), ResumeButton = (500, 220), PlayerBar = (165, 42);
+    // Inside the attack button, beside its icon.
+    static readonly (int x, int y) AttackButton = (1228, 612);
+
+    /// <summary>Runs the game in a window with scripted input, saving pictures at the given game frames.</summary>
+    static Dictionary<int, PngImage> Play(WindowRun run, string keys, int frames, int[] shotFrames, params string[] extra)
+    {
+        var shots = string.Join(",", shotFrames.Select(f => $"{f}={Path.Combine(run.Folder, $"shot{f}.png")}"));
+        var args = new List<string> { "--frames", frames.ToString(CultureInfo.InvariantCulture), "--draw-rate", "60", "--keys", keys, "--shots", shots };
+        args.AddRange(extra);
+        var (exit, stdout, stderr) = run.Run(true, args.ToArray());
+        Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
+        var result = new Dictionary<int, PngImage>();
+        foreach (var f in shotFrames)
+        {
+            var path = Path.Combine(run.Folder, $"shot{f}.png");
+            Assert.True(File.Exists(path), $"no picture at frame {f}\n{stdout}\n{stderr}");
+            result[f] = PngImage.Load(path);
+        }
+        return result;
+    }
+
+    static string Tap(int frame, string key) => $"{frame}:{key}+,{frame + 2}:{key}-";
+
+    static void Ring(PngImage img, (int x, int y) at, bool expected, string what) =>
+        Assert.True(White(img[at.x, at.y]) == expected, $"{what}: focus ring {(expected ? "missing" : "where it should not be")} at {at}: {img[at.x, at.y]}");
+
+    [WindowFact]
+    public void Menu_WithKeysOnly_StartsEndless_Pauses_AndGoesBackToTheMenu()
+    {
+        using var run = new WindowRun();
+        var keys = string.Join(",", Tap(130, "DownArrow"), Tap(150, "Return"), Tap(200, "Space"), Tap(300, "Escape"),
+            Tap(320, "DownArrow"), Tap(330, "DownArrow"), Tap(340, "DownArrow"), Tap(360, "Return"));
+        var shots = Play(run, keys, 480, new[] { 120, 140, 260, 350, 470 });
+
+        Ring(shots[120], AdventureRing, true, "menu at start");
+        Ring(shots[120], EndlessRing, false, "menu at start");
+        Ring(shots[140], EndlessRing, true, "after Down");
+        Ring(shots[140], AdventureRing, false, "after Down");
+        // Enter started the match: the player's health bar is up, the menu is gone.
+        var bar = shots[260][PlayerBar.x, PlayerBar.y];
+        Assert.True(bar.b > bar.r + 60, $"no player health bar in the match: {bar}");
+        Assert.False(Near(shots[260][EndlessButton.x, EndlessButton.y], Hex("#FF4D4D"), 30), "the menu still shows in the match");
+        // Esc paused; three Downs went from RESUME to MENU.
+        Assert.True(Near(shots[350][ResumeButton.x, ResumeButton.y], Hex("#3DDC84"), 30), $"no pause panel: {shots[350][ResumeButton.x, ResumeButton.y]}");
+        Ring(shots[350], PauseMenuRing, true, "pause panel after three Downs");
+        // Enter on MENU went back to the menu, focus on its first button.
+        Assert.True(Near(shots[470][EndlessButton.x, EndlessButton.y], Hex("#FF4D4D"), 30), $"not back in the menu: {shots[470][EndlessButton.x, EndlessButton.y]}");
+        Ring(shots[470], AdventureRing, true, "menu after the match");
+    }
+
+    [WindowFact]
+    public void Menu_WithGamepadOnly_StartsEndless_PausesWithStart_AndResumesWithB()
+    {
+        using var run = new WindowRun();
+        var keys = string.Join(",", Tap(130, "PadDpadDown"), Tap(150, "PadA"), Tap(200, "PadA"), Tap(260, "PadStart"), Tap(300, "PadB"));
+        var shots = Play(run, keys, 340, new[] { 140, 240, 280, 330 });
+
+        Ring(shots[140], EndlessRing, true, "after d-pad down");
+        Ring(shots[140], AdventureRing, false, "after d-pad down");
+        var bar = shots[240][PlayerBar.x, PlayerBar.y];
+        Assert.True(bar.b > bar.r + 60, $"A did not start the match: {bar}");
+        Assert.True(Near(shots[280][ResumeButton.x, ResumeButton.y], Hex("#3DDC84"), 30), $"Start did not pause: {shots[280][ResumeButton.x, ResumeButton.y]}");
+        Ring(shots[280], ResumeRing, true, "pause panel");
+        Assert.False(Near(shots[330][ResumeButton.x, ResumeButton.y], Hex("#3DDC84"), 30), "B did not close the pause panel");
+    }
+
+    [WindowFact]
+    public void TouchControls_HideAfterKeyboardInput_AndComeBackWhenTheMouseMoves()
+    {
+        using var run = new WindowRun();
+        var keys = string.Join(",", Tap(130, "DownArrow"), Tap(150, "Return"), Tap(200, "Space"), "270:MouseAt=640x300");
+        var shots = Play(run, keys, 310, new[] { 260, 300 });
+
+        var hidden = shots[260][AttackButton.x, AttackButton.y];
+        var shown = shots[300][AttackButton.x, AttackButton.y];
+        Assert.True(shown.r - shown.g > 40, $"the attack button did not come back after the mouse moved: {shown}");
+        Assert.True(hidden.r - hidden.g < 10, $"the attack button still shows after keyboard input: {hidden}");
+    }
+
+    [WindowFact]
+    public void Drawing_FollowsTheMonitorRate_WhileTheGameKeepsFiftyFramesASecond()
+    {
+        using var run = new WindowRun();
+        var (exit, stdout, stderr) = run.Run(true, "--frames", "400", "--draw-rate", "60", "--frame-report");
+        Assert.True(exit == 0, $"exit {exit}\n{stderr}");
+        var (drawn, game) = Rates(stdout);
+        Assert.InRange(drawn, 54, 66);
+        Assert.InRange(game, 47, 53);
+
+        var (exit50, stdout50, stderr50) = run.Run(true, "--frames", "400", "--frame-rate", "50", "--frame-report");
+        Assert.True(exit50 == 0, $"exit {exit50}\n{stderr50}");
+        var (drawn50, game50) = Rates(stdout50);
+        Assert.InRange(drawn50, 47, 53);
+        Assert.InRange(game50, 47, 53);
+    }
+
+    static (double drawn, double game) Rates(string stdout)
+    {
+        var line = stdout.Split('\n').FirstOrDefault(l => l.StartsWith("frames:", StringComparison.Ordinal));
+        Assert.True(line != null, "no frame report: " + stdout);
+        double Read(string key) => double.Parse(line!.Split(' ').First(p => p.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
+        return (Read("drawn_per_second"), Read("game_per_second"));
+    }
+
+    [WindowTheory]
+    [InlineData("pause", 280)]
+    [InlineData("results", 420)]
+    [InlineData("howtoplay", 150)]
+    public void Open_ShowsTheScreen(string screen, int frame)
+    {
+        using var run = new WindowRun();
+        var img = Play(run, "", frame + 5, new[] { frame }, "--open", screen)[frame];
+        switch (screen)
+        {
+            case "pause":
+                Assert.True(Near(img[ResumeButton.x, ResumeButton.y], Hex("#3DDC84"), 30), $"no RESUME button: {img[ResumeButton.x, ResumeButton.y]}");
+                break;
+            case "results":
+                // The REPLAY button of the results, with the focus ring over its top edge.
+                Assert.True(Near(img[490, 570], Hex("#3D8BFF"), 30), $"no REPLAY button: {img[490, 570]}");
+                Ring(img, (490, 529), true, "results");
+                break;
+            default:
+                int gold = Count(img, 440, 110, 840, 160, p => Near(p, Hex("#FFC83D"), 40));
+                Assert.True(gold > 1500, $"only {gold} pixels of the card's gold title");
+                break;
+        }
+    }
+
+    [WindowFact]
+    public void Window_OpensAtTheSavedSize_AndSavesWhereItWas()
+    {
+        using var run = new WindowRun();
+        Directory.CreateDirectory(run.DataDir);
+        using (var prefs = SqlitePreferenceStore.Open(run.DataDir))
+        {
+            prefs.SetInt("WindowWidth", 900);
+            prefs.SetInt("WindowHeight", 600);
+        }
+        var shot = Path.Combine(run.Folder, "shot.png");
+        var (exit, stdout, stderr) = run.Run(true, "--frames", "60", "--screenshot", shot);
+        Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
+        var img = PngImage.Load(shot);
+        Assert.Equal((900, 600), (img.Width, img.Height));
+        using var after = SqlitePreferenceStore.Open(run.DataDir);
+        Assert.Equal(900, after.GetInt("WindowWidth"));
+        Assert.True(after.HasKey("WindowX") && after.HasKey("WindowY"), "the window's place was not saved");
+        Assert.Equal(0, after.GetInt("WindowFullScreen", 0));
+    }
+
+    [WindowFact]
+    public void Window_MadeVerySmall_KeepsThePictureLetterboxed()
+    {
+        using var run = new WindowRun();
+        var shot = Path.Combine(run.Folder, "shot.png");
+        var (exit, stdout, stderr) = run.Run(true, "--window-size", "320x100", "--open", "pause", "--frames", "280", "--screenshot", shot);
+        Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
+        var img = PngImage.Load(shot);
+        // Whatever size the window ended at, the 16:9 picture sits in its middle with bars beside it.
+        Assert.True(img.Width >= 160 && img.Height >= 90, $"{img.Width}x{img.Height}");
+        var centre = img[img.Width / 2, img.Height / 2];
+        Assert.False(centre.r == 0 && centre.g == 0 && centre.b == 0, "no picture in the middle of the small window");
+    }
+}

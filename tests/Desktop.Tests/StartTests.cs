@@ -1,0 +1,34 @@
+using System.Diagnostics;
+
+namespace RagdollArena.Desktop.Tests;
+
+/// <summary>How the executable starts and refuses to start, without a window.</summary>
+public class StartTests
+{
+    [Fact]
+    public void WithoutADisplay_SaysSoInOneLine_AndExitsTwo()
+    {
+        using var run = new WindowRun { WithoutDisplay = true };
+        var clock = Stopwatch.StartNew();
+        var (exit, stdout, stderr) = run.Run(false, "--frames", "10");
+        Assert.Equal(2, exit);
+        Assert.Equal("no display found: run it in a desktop session, or use --headless", stderr.Trim());
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"took {clock.Elapsed}");
+        Assert.False(Directory.Exists(run.DataDir), "the data folder was touched before the display was checked");
+        _ = stdout;
+    }
+
+    [Theory]
+    [InlineData("--open", "shop", "no screen is called 'shop'. The screens are: menu, pause, results, howtoplay")]
+    [InlineData("--touch-controls", "sometimes", "--touch-controls takes auto, always or never")]
+    [InlineData("--frame-rate", "144", "--frame-rate takes monitor or 50")]
+    [InlineData("--keys", "10:PadZ+", "'10:PadZ+' is not FRAME:KEY+")]
+    [InlineData("--shots", "10=a.bmp", "'10=a.bmp' is not FRAME=FILE.png")]
+    public void CommandLine_BadValue_ExitsTwoWithAMessage(string option, string value, string message)
+    {
+        using var run = new WindowRun();
+        var (exit, _, stderr) = run.Run(false, "--headless", option, value);
+        Assert.Equal(2, exit);
+        Assert.Contains(message, stderr);
+    }
+}

@@ -1,0 +1,46 @@
+using RagdollArena.Engine.Core;
+
+namespace RagdollArena.Engine.Tests.Core;
+
+public sealed class LogTests
+{
+    [Fact]
+    public void Written_HearsOnlyTheLinesWrittenWhileItsWorldIsCurrent()
+    {
+        using var a = new Runner(1);
+        var heardA = new List<string>();
+        Log.Written += (_, m) => heardA.Add(m);
+        using (var b = new Runner(2))
+        {
+            var heardB = new List<string>();
+            Log.Written += (_, m) => heardB.Add(m);
+            Log.Warn("in b");
+            Assert.Equal(["in b"], heardB);
+        }
+        a.MakeCurrent();
+        Log.Warn("in a");
+        Assert.Equal(["in a"], heardA);
+    }
+
+    [Fact]
+    public void Write_WithNoRunnerCurrent_StillReachesTheLogFile()
+    {
+        var folder = Directory.CreateTempSubdirectory("ragdoll-log-");
+        try
+        {
+            string path = Path.Combine(folder.FullName, "ragdoll-arena.log");
+            string line = "before any world " + Guid.NewGuid().ToString("N");
+            Log.OpenFile(path);
+            try
+            {
+                // A thread of its own has no runner, as the host before it makes one.
+                var host = new Thread(() => Log.Info(line));
+                host.Start();
+                host.Join();
+            }
+            finally { Log.CloseFile(); }
+            Assert.Contains(line, File.ReadAllText(path));
+        }
+        finally { folder.Delete(true); }
+    }
+}
