@@ -12,8 +12,24 @@ internal static class DisplayCheck
     /// <summary>The line printed when there is no display to open the window on.</summary>
     public const string NoDisplay = "no display found: run it in a desktop session, or use --headless";
 
-    /// <summary>Null when a window can be opened, else the one-line reason.</summary>
+    static bool checkedOnce;
+    static string? found;
+    // The probe's connection stays open for the life of the process: an X server resets itself
+    // when its last client leaves, and a window opened during that reset fails (raylib then crashes).
+    static IntPtr probe;
+
+    /// <summary>Null when a window can be opened, else the one-line reason. Asks only once per process.</summary>
     public static string? Problem()
+    {
+        if (!checkedOnce)
+        {
+            found = Check();
+            checkedOnce = true;
+        }
+        return found;
+    }
+
+    static string? Check()
     {
         // Only Linux is checked: there raylib's window system is X11 (also under Wayland, through XWayland).
         if (!OperatingSystem.IsLinux()) return null;
@@ -22,13 +38,18 @@ internal static class DisplayCheck
         try
         {
             var open = Marshal.GetDelegateForFunctionPointer<OpenDisplay>(NativeLibrary.GetExport(x11, "XOpenDisplay"));
-            var close = Marshal.GetDelegateForFunctionPointer<CloseDisplay>(NativeLibrary.GetExport(x11, "XCloseDisplay"));
-            var display = open(IntPtr.Zero);
-            if (display == IntPtr.Zero) return $"{NoDisplay} (cannot connect to DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")})";
-            close(display);
+            probe = open(IntPtr.Zero);
+            if (probe == IntPtr.Zero)
+            {
+                NativeLibrary.Free(x11);
+                return $"{NoDisplay} (cannot connect to DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")})";
+            }
         }
-        catch (EntryPointNotFoundException) { return null; }
-        finally { NativeLibrary.Free(x11); }
+        catch (EntryPointNotFoundException)
+        {
+            NativeLibrary.Free(x11);
+            return null;
+        }
         if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return "cannot open the window: OpenGL is missing (Debian: apt-get install libgl1 libglx-mesa0), or use --headless";
         NativeLibrary.Free(gl);
         return null;
@@ -36,7 +57,4 @@ internal static class DisplayCheck
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     delegate IntPtr OpenDisplay(IntPtr name);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    delegate int CloseDisplay(IntPtr display);
 }

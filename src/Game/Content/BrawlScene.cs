@@ -50,7 +50,6 @@ public static class BrawlScene
         ComputerOpponents.RegisterAll(game.players);
 
         var panel = ControlPanel.Build();
-        ControlTuning.Apply(panel.Controller);
         game.playerController = panel.Controller;
         panel.Controller.SetControl(game.players[0]!, game);
         panel.Controller.ShowController();

@@ -43,7 +43,7 @@ public static class ControlPanel
         ControlIcons.Register();
         var root = new GameObject("Controls");
         var canvas = root.AddComponent(new Canvas { sortingOrder = 10 });
-        var controller = root.AddComponent(new Controller());
+        var controller = root.AddComponent(ControlTuning.Apply(new Controller()));
         var keyboard = root.AddComponent(new KeyboardInput { controller = controller });
         var gamepad = root.AddComponent(new GamepadInput { controller = controller });
 

@@ -46,7 +46,7 @@ public static class MainScene
         var missions = gameObject.AddComponent(new DailyMissionController { todayMissions = new Mission?[DailyMissionCount] });
 
         // The player's on-screen buttons, keyboard and gamepad; the panel hides with the controller.
-        var controller = ControlTuning.Apply(ControlPanel.Build().Controller);
+        var controller = ControlPanel.Build().Controller;
 
         // The game's fields are set before its Awake runs (at the end of the build), as scene content is.
         var game = new Game

@@ -39,7 +39,7 @@ public static class SandboxScene
         dummy.gameObject.AddComponent(new TrainingDummy { health = 300f });
         game.players = new CharacterInformation?[] { player, dummy, null, null };
 
-        var controller = ControlTuning.Apply(ControlPanel.Build().Controller);
+        var controller = ControlPanel.Build().Controller;
         game.gameObject.AddComponent(new SandboxKeys { game = game });
         game.playerController = controller;
         controller.SetControl(player, game);

@@ -80,4 +80,24 @@ public class DrawInterpolatorTests
         Assert.Equal(5f, output.World[0].a.X, 3);
         Assert.Equal(105f, output.World[1].a.X, 3);
     }
+
+    [Fact]
+    public void Blending_AllocatesNothingOnceWarm()
+    {
+        var then = new RenderQueue();
+        var now = new RenderQueue();
+        for (int i = 0; i < 500; i++)
+        {
+            then.World.BeginSource(i + 1);
+            then.World.Add(Quad(i, 0));
+            now.World.BeginSource(i + 1);
+            now.World.Add(Quad(i + 1, 0));
+        }
+        var output = new RenderQueue();
+        var blend = new DrawInterpolator();
+        for (int i = 0; i < 5; i++) blend.Blend(then, now, 0.5f, output);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) blend.Blend(then, now, i / 100f, output);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
