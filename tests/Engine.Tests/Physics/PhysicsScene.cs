@@ -98,7 +98,7 @@ internal static class PhysicsScene
     }
 
     /// <summary>Counts contact calls and keeps the last report's figures.</summary>
-    public sealed class ContactProbe : Behaviour
+    public sealed class ContactProbe : PhysicsBehaviour
     {
         public int enters, stays;
         public string? lastOther;
