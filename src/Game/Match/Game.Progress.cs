@@ -46,6 +46,8 @@ public sealed partial class Game
     public float endToResults = 2.5f;
     /// <summary>Damage of the developer key (H) to every opponent (default 1000).</summary>
     public float developerHitDamage = 1000f;
+    /// <summary>Whether the developer keys work: H hits every opponent, O arms the player (default false; the sandbox and --dev switch them on).</summary>
+    public bool developerKeys;
 
     static readonly string[] countTexts = { "3", "2", "1" };
     static readonly string[] waveCallKeys = { "donewavecall0", "donewavecall1", "donewavecall2", "donewavecall3", "donewavecall4", "donewavecall5" };
@@ -55,6 +57,7 @@ public sealed partial class Game
     readonly WaitSeconds countWait = new(0f), fightWait = new(0f), endWait = new(0f), slideWait = new(0f);
     readonly WaitRealSeconds slowMotionWait = new(0f);
     Action? showCallRespawn;
+    bool developerHitQueued;
 
     /// <summary>The number of the four stickmen alive.</summary>
     public int AlivePlayers
@@ -72,9 +75,17 @@ public sealed partial class Game
     /// <summary>True while the match is paused.</summary>
     public bool IsPaused { get; private set; }
 
+    /// <summary>
+    /// The developer hit of key H without the key, whether or not the keys work: it lands in the
+    /// game's next frame, where a press of H would. The headless match driver settles stages with it.
+    /// </summary>
+    public void QueueDeveloperHit() => developerHitQueued = true;
+
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.H))
+        bool hit = developerHitQueued || (developerKeys && Input.GetKeyDown(KeyCode.H));
+        developerHitQueued = false;
+        if (hit)
         {
             var me = Player;
             for (int i = 1; i < players.Length; i++)
@@ -83,7 +94,7 @@ public sealed partial class Game
                 if (p != null && Exists(p)) p.Health?.TakeDamage(developerHitDamage, me, false);
             }
         }
-        if (Input.GetKeyDown(KeyCode.O) && weaponPool.Length > 0 && Player != null)
+        if (developerKeys && Input.GetKeyDown(KeyCode.O) && weaponPool.Length > 0 && Player != null)
             SpawnWeapon(GameRandom.Range(0, weaponPool.Length), Player, Vector3.Zero, true);
         bool pauseKey = Input.GetKeyDown(KeyCode.Escape) || Runner.Current.Input.GetButtonDown(GamepadButton.Start);
         if (pauseKey && ingameUI != null && ingameUI.IsShowing && Player != null)
