@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics;
 using RagdollArena.TestSupport;
 
 namespace RagdollArena.Bench;

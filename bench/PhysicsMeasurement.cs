@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics;
 using RagdollArena.Game.Content;
 
 namespace RagdollArena.Bench;

@@ -8,37 +8,21 @@ using Jitter2.LinearMath;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Physics;
 using RagdollArena.Game.Content;
+using RagdollArena.TestSupport;
+using static RagdollArena.Engine.Physics.JitterMath;
 
 namespace RagdollArena.Bench;
 
 /// <summary>
-/// The physics bench scene: N stickmen of 11 bodies and 10 character joints standing on one
-/// ground box, built once through our components and once directly in Jitter2 with the same
-/// bodies, shapes, constraints, settings and minimal filters (same stickman: no contact;
-/// normals kept in the plane).
+/// The physics bench scene: N plain stickmen (<see cref="PlainStickman"/>, as in the physics
+/// tests: 11 bodies and 10 character joints) standing on one ground box, built once through our
+/// components and once directly in Jitter2 from the same description, with the same settings and
+/// minimal filters (same stickman: no contact; normals kept in the plane).
 /// </summary>
 internal static class PhysicsRagdollScene
 {
-    internal readonly record struct Part(string name, float y, float mass, char kind, float a, float b, int parent, float anchorY);
+    static RagdollDescription Ragdoll => PlainStickman.Ragdoll;
 
-    // kind: b = box (a = height, b = depth along z; 0.3 thick), s = sphere (a = radius), c = capsule (a = radius, b = height)
-    internal static readonly Part[] Parts =
-    {
-        new("hip", 1.05f, 50, 'b', 0.3f, 0.4f, -1, 0),
-        new("torso", 1.5f, 60, 'c', 0.15f, 0.6f, 0, 1.2f),
-        new("head", 2.2f, 24, 's', 0.2f, 0, 1, 1.9f),
-        new("upperArmL", 1.45f, 12, 'c', 0.07f, 0.45f, 1, 1.7f),
-        new("forearmL", 1.05f, 10, 'c', 0.06f, 0.4f, 3, 1.25f),
-        new("upperArmR", 1.45f, 12, 'c', 0.07f, 0.45f, 1, 1.7f),
-        new("forearmR", 1.05f, 10, 'c', 0.06f, 0.4f, 5, 1.25f),
-        new("thighL", 0.7f, 28, 'c', 0.09f, 0.5f, 0, 0.95f),
-        new("shinL", 0.25f, 24, 'c', 0.08f, 0.5f, 7, 0.47f),
-        new("thighR", 0.7f, 28, 'c', 0.09f, 0.5f, 0, 0.95f),
-        new("shinR", 0.25f, 24, 'c', 0.08f, 0.5f, 9, 0.47f),
-    };
-
-    /// <summary>Damping per second of every part (3: about 0.05 per step at 60 steps per second).</summary>
-    const float PartDrag = 3f;
     /// <summary>Spacing of the stickmen along z, in world units (crowded: they overlap).</summary>
     const float Spacing = 0.35f;
 
@@ -55,35 +39,7 @@ internal static class PhysicsRagdollScene
         for (int s = 0; s < n; s++)
         {
             var root = new GameObject("stickman");
-            float z = Z(s, n);
-            var bodies = new Rigidbody[Parts.Length];
-            for (int i = 0; i < Parts.Length; i++)
-            {
-                var p = Parts[i];
-                var go = new GameObject(p.name, root.transform) { layer = GamePhysics.FirstStickmanLayer + s % 4 };
-                go.transform.position = new Vector3(0, p.y, z);
-                var rb = go.AddComponent<Rigidbody>();
-                rb.mass = p.mass;
-                rb.freezePositionX = true;
-                rb.drag = PartDrag;
-                rb.angularDrag = PartDrag;
-                switch (p.kind)
-                {
-                    case 'b': go.AddComponent<BoxCollider>().size = new Vector3(0.3f, p.a, p.b); break;
-                    case 's': go.AddComponent<SphereCollider>().radius = p.a; break;
-                    default: var c = go.AddComponent<CapsuleCollider>(); c.radius = p.a; c.height = p.b; break;
-                }
-                bodies[i] = rb;
-                all.Add(rb);
-            }
-            for (int i = 0; i < Parts.Length; i++)
-            {
-                var p = Parts[i];
-                if (p.parent < 0) continue;
-                var j = bodies[i].gameObject.AddComponent<CharacterJoint>();
-                j.connectedBody = bodies[p.parent];
-                j.anchor = bodies[i].transform.InverseTransformPoint(new Vector3(0, p.anchorY, z));
-            }
+            all.AddRange(Ragdoll.Build(root.transform, new Vector3(0, 0, Z(s, n)), GamePhysics.FirstStickmanLayer + s % 4));
         }
         return all;
     }
@@ -123,49 +79,56 @@ internal static class PhysicsRagdollScene
         ground.Position = new JVector(0, -0.5f, 0);
         ground.MotionType = MotionType.Static;
         ground.AddShape(new BoxShape(2, 1, 60), MassInertiaUpdateMode.Preserve);
-        ground.Friction = 0.3f;
-        float damping = 1f - 1f / (1f + PartDrag / 60f);
+        ground.Friction = Collider.DefaultFriction;
+        var d = Ragdoll;
+        // Our drag per second as Jitter2's damping per step (at 60 steps per second).
+        float linearDamping = 1f - 1f / (1f + d.Drag / 60f), angularDamping = 1f - 1f / (1f + d.AngularDrag / 60f);
         for (int s = 0; s < n; s++)
         {
-            float z = Z(s, n);
-            var bodies = new RigidBody[Parts.Length];
-            for (int i = 0; i < Parts.Length; i++)
+            var offset = new Vector3(0, 0, Z(s, n));
+            var bodies = new RigidBody[d.Parts.Length];
+            for (int i = 0; i < d.Parts.Length; i++)
             {
-                var p = Parts[i];
+                var p = d.Parts[i];
                 var b = w.CreateRigidBody();
                 b.Tag = s;
-                b.Position = new JVector(0, p.y, z);
-                RigidBodyShape shape = p.kind switch
+                b.Position = J(offset + p.Centre);
+                b.Orientation = J(p.Rotation);
+                RigidBodyShape shape = p.Shape switch
                 {
-                    'b' => new BoxShape(0.3f, p.a, p.b),
-                    's' => new SphereShape(p.a),
-                    _ => new CapsuleShape(p.a, MathF.Max(0f, p.b - 2f * p.a)),
+                    RagdollDescription.Shape.Box => new BoxShape(p.BoxSize.X, p.BoxSize.Y, p.BoxSize.Z),
+                    RagdollDescription.Shape.Sphere => new SphereShape(p.Radius),
+                    _ => new CapsuleShape(p.Radius, MathF.Max(0f, p.Height - 2f * p.Radius)),
                 };
                 b.AddShape(shape, MassInertiaUpdateMode.Preserve);
-                b.SetMassInertia(p.mass);
-                b.Friction = 0.3f;
+                b.SetMassInertia(p.Mass);
+                b.Friction = d.Friction;
                 b.Restitution = 0f;
                 b.DeactivationTime = TimeSpan.MaxValue;
-                b.Damping = (damping, damping);
+                b.Damping = (linearDamping, angularDamping);
                 b.AllowedMotion = MotionAxes.All & ~MotionAxes.LinearX;
                 bodies[i] = b;
             }
-            for (int i = 0; i < Parts.Length; i++)
+            foreach (var j in d.Joints)
             {
-                var p = Parts[i];
-                if (p.parent < 0) continue;
-                var b1 = bodies[p.parent];
-                var b2 = bodies[i];
-                var anchor = new JVector(0, p.anchorY, z);
+                var b1 = bodies[j.Parent];
+                var b2 = bodies[j.Child];
+                // As CharacterJoint builds it: the swing axis squared to the twist axis, the cone's
+                // reference across both.
+                var t = Vector3.Normalize(j.TwistAxis);
+                var sw = j.SwingAxis - Vector3.Dot(j.SwingAxis, t) * t;
+                sw = sw.LengthSquared() > 1e-12f ? Vector3.Normalize(sw) : (MathF.Abs(t.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitZ);
+                var reference = Vector3.Normalize(Vector3.Cross(sw, t));
                 var bs = w.CreateConstraint<BallSocket>(b1, b2);
-                bs.Initialize(anchor);
-                bs.Softness = 1e-5f;
+                bs.Initialize(J(offset + j.Anchor));
+                bs.Softness = Engine.Physics.Joint.LinearSoftness;
                 var cone = w.CreateConstraint<EllipticalConeLimit>(b1, b2);
-                cone.Initialize(JVector.UnitX, new JVector(0, 0, -1), AngularLimit.FromDegree(0, 40), AngularLimit.FromDegree(0, 40));
-                cone.Softness = 1e-3f;
+                float swing1 = Math.Clamp(MathF.Abs(j.Swing1), 0.5f, 179f), swing2 = Math.Clamp(MathF.Abs(j.Swing2), 0.5f, 179f);
+                cone.Initialize(J(t), J(reference), AngularLimit.FromDegree(0, swing1), AngularLimit.FromDegree(0, swing2));
+                cone.Softness = Engine.Physics.Joint.AngularLimitSoftness;
                 var twist = w.CreateConstraint<TwistAngle>(b1, b2);
-                twist.Initialize(JVector.UnitX, JVector.UnitX, AngularLimit.FromDegree(-20, 70));
-                twist.Softness = 1e-3f;
+                twist.Initialize(J(t), J(t), AngularLimit.FromDegree(MathF.Min(j.LowTwist, j.HighTwist), MathF.Max(j.LowTwist, j.HighTwist)));
+                twist.Softness = j.TwistSpring.spring > 0f ? Math.Clamp(CharacterJoint.SpringToSoftness / j.TwistSpring.spring, Engine.Physics.Joint.AngularLimitSoftness * 0.1f, 1f) : Engine.Physics.Joint.AngularLimitSoftness;
             }
         }
         return w;

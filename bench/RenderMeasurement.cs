@@ -3,6 +3,7 @@ using System.Globalization;
 using RagdollArena.Desktop;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Hosting;
+using RagdollArena.Engine.Rendering;
 
 namespace RagdollArena.Bench;
 

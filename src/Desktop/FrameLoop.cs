@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using RagdollArena.Engine.Audio;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Hosting;
+using RagdollArena.Engine.Rendering;
 
 namespace RagdollArena.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using RagdollArena.Engine.Audio;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Hosting;
 using RagdollArena.Engine.Storage;

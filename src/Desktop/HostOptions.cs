@@ -37,6 +37,9 @@ public sealed record HostOptions
     /// <summary>A computer player drives the player's stickman through the controller's handlers.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The developer keys work in matches (H knocks out every opponent, O arms the player); the sandbox has them anyway.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>Computer opponents added to the sandbox (0–2).</summary>
     public int Opponents { get; init; }
 

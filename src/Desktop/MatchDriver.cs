@@ -8,7 +8,7 @@ using Game = RagdollArena.Game.Match.Game;
 /// <summary>
 /// Plays matches by itself for --mode / --matches: starts a match from the menu, lets it run,
 /// takes the results back to the menu and starts the next, counting what happened. Without
-/// --autoplay nobody fights, so after a while it settles each stage with the developer key H
+/// --autoplay nobody fights, so after a while it settles each stage with the developer hit of key H
 /// (every opponent takes a lethal hit from the player), and in ENDLESS it ends the match after
 /// a few waves with a lethal hit on the player; with --autoplay the fight decides.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class MatchDriver
     public const float MenuSeconds = 2.5f;
     /// <summary>Seconds the results show before the driver goes back to the menu.</summary>
     public const float ResultsSeconds = 2f;
-    /// <summary>Seconds of fight (game time) before a stage is settled with H when nobody fights.</summary>
+    /// <summary>Seconds of fight (game time) before a stage is settled with the developer hit when nobody fights.</summary>
     public const float StandInFightSeconds = 6f;
     /// <summary>ENDLESS waves cleared before the stand-in ends the match.</summary>
     public const int StandInWaves = 3;
@@ -106,7 +106,8 @@ public sealed class MatchDriver
         fightTime = 0f;
         if (mode == Game.GameplayMode.ENDLESS && player!.waves >= StandInWaves)
             player.Health?.TakeDamage(1000f, game.players[1], false);
-        else runner.Input.TapKey(KeyCode.H);
+        // The hit lands in the next frame, as a tap of H did: a run without --dev plays as it always has.
+        else game.QueueDeveloperHit();
     }
 
     void StartMatch(Game game)

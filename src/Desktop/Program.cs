@@ -24,6 +24,7 @@ public static class Program
         var matches = new Option<int>("--matches") { Description = "With --mode: close after N matches" };
         var windowSize = new Option<string?>("--window-size") { Description = "Window size at start, WIDTHxHEIGHT (default 1280x720)", Hidden = true };
         var autoplay = new Option<bool>("--autoplay") { Description = "A computer player drives the player's stickman through the on-screen controls" };
+        var dev = new Option<bool>("--dev") { Description = "Developer keys in matches: H knocks out every opponent, O hands you a random weapon (the sandbox has them anyway)" };
         var opponents = new Option<int>("--opponents") { Description = "With --sandbox: computer opponents to add (0-2)" };
         var sandboxScript = new Option<string?>("--sandbox-script") { Description = "With --sandbox: a weapon showcase for screenshots (fan, grenade, crate)", Hidden = true };
         var brawl = new Option<bool>("--brawl") { Description = "Developer check: four stickmen in a free-for-all with respawns", Hidden = true };
@@ -41,6 +42,7 @@ public static class Program
         };
         root.Add(autoplay);
         root.Add(opponents);
+        root.Add(dev);
         root.Add(brawl);
         root.Add(sandboxScript);
         root.Add(touchControls);
@@ -123,6 +125,7 @@ public static class Program
                 Shots = shotList,
                 Autoplay = parse.GetValue(autoplay),
                 Opponents = parse.GetValue(opponents),
+                Dev = parse.GetValue(dev),
                 Brawl = parse.GetValue(brawl),
                 SandboxScript = parse.GetValue(sandboxScript),
                 Report = parse.GetValue(report),

@@ -4,7 +4,7 @@ using RagdollArena.Engine.Physics;
 namespace RagdollArena.DeterminismChild;
 
 /// <summary>Folds every contact report its object hears, in the order heard, into one shared fingerprint.</summary>
-public sealed class ContactTrace : Behaviour
+public sealed class ContactTrace : PhysicsBehaviour
 {
     /// <summary>The running fingerprint of all traces in this process.</summary>
     public static ulong Fingerprint = 14695981039346656037UL;

@@ -1,5 +1,4 @@
 using System.Collections;
-using RagdollArena.Engine.Physics;
 
 namespace RagdollArena.Engine.Core;
 
@@ -88,8 +87,6 @@ public abstract class Component
     protected internal virtual void FixedUpdate() { }
     protected internal virtual void Update() { }
     protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-    protected internal virtual void OnCollisionStay(Collision collision) { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 

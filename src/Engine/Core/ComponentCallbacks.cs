@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using RagdollArena.Engine.Physics;
 
 namespace RagdollArena.Engine.Core;
 
@@ -12,8 +11,6 @@ internal enum ComponentCallbacks : byte
     FixedUpdate = 1,
     Update = 2,
     LateUpdate = 4,
-    CollisionEnter = 8,
-    CollisionStay = 16,
 }
 
 internal static class ComponentCallbacksCache
@@ -28,8 +25,6 @@ internal static class ComponentCallbacksCache
         if (Overrides(t, nameof(Component.FixedUpdate))) result |= ComponentCallbacks.FixedUpdate;
         if (Overrides(t, nameof(Component.Update))) result |= ComponentCallbacks.Update;
         if (Overrides(t, nameof(Component.LateUpdate))) result |= ComponentCallbacks.LateUpdate;
-        if (Overrides(t, nameof(Component.OnCollisionEnter), typeof(Collision))) result |= ComponentCallbacks.CollisionEnter;
-        if (Overrides(t, nameof(Component.OnCollisionStay), typeof(Collision))) result |= ComponentCallbacks.CollisionStay;
         return result;
     }
 

@@ -61,7 +61,7 @@ public sealed partial class Runner
         made.Clear();
         while (pool.copies.Count < count) made.Add(MakePooled(template, pool, PrewarmPlace, Quaternion.Identity, null).gameObject);
         // Bodies and shapes are made now too, so a copy's first use builds nothing.
-        Physics.Flush();
+        FlushSystems();
         foreach (var go in made) MarkDestroyed(go);
         made.Clear();
     }

@@ -4,7 +4,8 @@ namespace RagdollArena.Engine.Core;
 
 /// <summary>
 /// The engine's frame loop and the home of one running world: scene objects, lifecycle calls,
-/// time, routines, physics, input and the services components reach through static helpers.
+/// time, routines, input, the services components reach through static helpers, and the systems
+/// the other engine folders plug in (<see cref="IRunnerSystem"/>: physics, drawing, sound, saved entries).
 /// A runner is current on the thread that made it (and during its frames), so tests can run
 /// several worlds side by side on different threads.
 /// </summary>
@@ -33,8 +34,7 @@ public sealed partial class Runner : IDisposable
     {
         Random = new GameRandom(seed);
         current = this;
-        InitPhysics();
-        InitGraphics();
+        MakeSystems();
     }
 
     /// <summary>The runner of this thread.</summary>
@@ -66,15 +66,6 @@ public sealed partial class Runner : IDisposable
     /// <summary>Number of physics steps run so far.</summary>
     public long PhysicsStepCount { get; private set; }
 
-    // Systems the engine's other folders plug in. Physics (Runner.Physics.cs) owns the world
-    // and steps it; graphics (Runner.Graphics.cs) routes pointer events to widgets.
-    partial void InitPhysics();
-    partial void StepPhysics(float dt);
-    partial void DisposePhysics();
-    partial void InitGraphics();
-    partial void RoutePointerEvents();
-    partial void DisposeGraphics();
-
     /// <summary>
     /// Runs one frame of <paramref name="realSeconds"/> of real time: input, starts, physics steps,
     /// updates, routines and delayed calls, late updates, then removal of destroyed objects.
@@ -95,8 +86,7 @@ public sealed partial class Runner : IDisposable
 
         // 1. Input.
         Input.BeginFrame();
-        try { RoutePointerEvents(); }
-        catch (Exception e) { ReportException(e, "input routing"); }
+        RouteInput();
 
         // 2. Starts, then the physics steps that are due.
         RunPendingStarts();
@@ -110,7 +100,7 @@ public sealed partial class Runner : IDisposable
                 t.fixedTime += dt;
                 t.inFixedStep = true;
                 RunCalls(fixedCalls, ComponentCallbacks.FixedUpdate);
-                StepPhysicsGuarded(dt);
+                StepSystems(dt);
                 PhysicsStepCount++;
                 ResumePhysicsWaiters();
                 t.inFixedStep = false;
@@ -139,12 +129,6 @@ public sealed partial class Runner : IDisposable
         RemoveDestroyed();
         if (Scenes.pendingLoad >= 0) LoadPendingScene();
         inFrame = false;
-    }
-
-    void StepPhysicsGuarded(float dt)
-    {
-        try { StepPhysics(dt); }
-        catch (Exception e) { ReportException(e, "physics step"); }
     }
 
     void RunCalls(CallList list, ComponentCallbacks kind)
@@ -269,8 +253,7 @@ public sealed partial class Runner : IDisposable
             RemoveDestroyed();
         }
         catch (Exception e) { ReportException(e, "ending the world"); }
-        DisposeGraphics();
-        DisposePhysics();
+        DisposeSystems();
         current = previous == this ? null : previous;
     }
 

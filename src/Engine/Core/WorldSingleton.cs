@@ -28,6 +28,24 @@ public sealed class WorldSingleton<T> where T : Component
         return true;
     }
 
+    /// <summary>
+    /// Awake of a component kept once for the whole run: <paramref name="candidate"/> takes the slot
+    /// and its object is kept across scene loads; when another live instance holds the slot (a
+    /// second copy from a scene loaded again), the candidate's object is destroyed instead. Pair it
+    /// with <see cref="Release"/> in OnDestroy.
+    /// </summary>
+    /// <returns>False when the candidate lost and its object is being destroyed.</returns>
+    public bool ClaimAndKeepAcrossLoads(T candidate)
+    {
+        if (!TryClaim(candidate))
+        {
+            Component.Destroy(candidate.gameObject);
+            return false;
+        }
+        Component.DontDestroyOnLoad(candidate.gameObject);
+        return true;
+    }
+
     /// <summary>Puts <paramref name="instance"/> in the slot, replacing any other (last one wins).</summary>
     public void Set(T instance) => byWorld.AddOrUpdate(Runner.Current, instance);
 

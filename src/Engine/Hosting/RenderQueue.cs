@@ -3,7 +3,7 @@ using RagdollArena.Engine.Rendering;
 namespace RagdollArena.Engine.Hosting;
 
 /// <summary>
-/// Everything a frame draws, filled by <see cref="Core.Runner.BuildRenderQueue"/>: the world
+/// Everything a frame draws, filled by the runner's BuildRenderQueue (<see cref="Rendering.RunnerGraphics"/>): the world
 /// (sorted by layer and order), overlays the host adds after the world (debug drawing), then
 /// the canvases. Reused frame after frame.
 /// </summary>

@@ -94,7 +94,7 @@ public sealed partial class PhysicsWorld
 
     void Deliver(Collider receiver, Collider other, int first, int count, bool began, float sign)
     {
-        var flag = began ? ComponentCallbacks.CollisionEnter : ComponentCallbacks.CollisionStay;
+        var flag = began ? ContactCalls.Enter : ContactCalls.Stay;
         var own = receiver.gameObject;
         var bodyObject = receiver.owner?.gameObject;
         report.other = other;
@@ -109,22 +109,21 @@ public sealed partial class PhysicsWorld
         if (bodyObject != null && bodyObject != own) Call(bodyObject, flag);
     }
 
-    void Call(GameObject go, ComponentCallbacks flag)
+    void Call(GameObject go, ContactCalls flag)
     {
         if (go.IsDestroyed) return;
         var list = go.components;
         for (int i = 0; i < list.Count; i++)
         {
-            var c = list[i];
-            if (!c.activeEnabled || c.destroyed || (c.callbacks & flag) == 0) continue;
+            if (list[i] is not PhysicsBehaviour c || !c.activeEnabled || c.destroyed || (c.contactCalls & flag) == 0) continue;
             try
             {
-                if (flag == ComponentCallbacks.CollisionEnter) c.OnCollisionEnter(report);
+                if (flag == ContactCalls.Enter) c.OnCollisionEnter(report);
                 else c.OnCollisionStay(report);
             }
             catch (Exception e)
             {
-                if (runner != null) runner.ReportException(e, c, flag == ComponentCallbacks.CollisionEnter ? "OnCollisionEnter" : "OnCollisionStay");
+                if (runner != null) runner.ReportException(e, c, flag == ContactCalls.Enter ? "OnCollisionEnter" : "OnCollisionStay");
                 else Log.Error($"Contact call of {c.GetType().Name} threw: {e}");
             }
             if (go.IsDestroyed) return;

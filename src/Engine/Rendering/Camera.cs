@@ -38,7 +38,7 @@ public sealed class Camera : Behaviour
     public Color backgroundColor = DefaultBackground;
 
     /// <summary>The first enabled camera of the current runner, or null.</summary>
-    public static Camera? main => Runner.CurrentOrNull?.graphics.MainCamera;
+    public static Camera? main => GraphicsSystem.Of(Runner.CurrentOrNull)?.MainCamera;
 
     /// <summary>Width over height of the picture (16:9).</summary>
     public float aspect => Screen.width / (float)Screen.height;

@@ -5,8 +5,12 @@ using RagdollArena.Engine.UI;
 namespace RagdollArena.Engine.Rendering;
 
 /// <summary>One runner's drawing state: the enabled renderers, cameras and canvases, and the pointer routing.</summary>
-internal sealed class GraphicsSystem
+internal sealed class GraphicsSystem : IRunnerSystem
 {
+    static int runnerSlot = -1;
+
+    internal static void RegisterWithRunners() => runnerSlot = Runner.AddSystem(r => new GraphicsSystem(r));
+
     readonly List<Renderer> renderers = new(256);
     internal readonly List<Camera> cameras = new(4);
     internal readonly List<Canvas> canvases = new(4);
@@ -27,7 +31,9 @@ internal sealed class GraphicsSystem
         focus.Route();
     }
 
-    public static GraphicsSystem? Of(Component c) => c.gameObject.runner?.graphics;
+    public static GraphicsSystem? Of(Component c) => Of(c.gameObject.runner);
+
+    public static GraphicsSystem? Of(Runner? runner) => runner == null ? null : (GraphicsSystem)runner.SystemAt(runnerSlot);
 
     public int RendererCount => renderers.Count;
 
@@ -78,4 +84,6 @@ internal sealed class GraphicsSystem
         cameras.Clear();
         canvases.Clear();
     }
+
+    public void Dispose() => Clear();
 }

@@ -33,6 +33,14 @@ public static class ComputerOpponents
     public const float OpeningDelay = 2f;
     /// <summary>Random width of the tolerance band around the kept range, as a fraction: at least, at most.</summary>
     public const float RangeDeltaMin = 0.2f, RangeDeltaMax = 0.5f;
+    /// <summary>Jumps for a raised weapon that bring it no nearer (by the margin) before an opponent gives it up: a few, so a weapon a jump can reach is never given up.</summary>
+    public const int WeaponTriesBeforeGivingUp = 3;
+    /// <summary>A jump gets nearer to the weapon when it comes this much closer than every earlier one, world units: more than the wobble of one jump's height.</summary>
+    public const float WeaponTryProgress = 0.3f;
+    /// <summary>A given-up weapon is left alone this long, seconds: time to fight, then one more look.</summary>
+    public const float WeaponGiveUpSeconds = 5f;
+    /// <summary>A given-up weapon that moves this far (knocked off its ledge, or dropped again elsewhere) is fetched again, world units.</summary>
+    public const float WeaponGiveUpMoved = 1f;
     /// <summary>Slot colours of the opponents (slots 1–3).</summary>
     public static readonly Color[] Colors = { Color.FromHex("#FF4D4D"), Color.FromHex("#3DDC84"), Color.FromHex("#FFC83D") };
 
@@ -62,6 +70,10 @@ public static class ComputerOpponents
         ai.startDelay = OpeningDelay;
         ai.rangeDeltaMin = RangeDeltaMin;
         ai.rangeDeltaMax = RangeDeltaMax;
+        ai.weaponTriesBeforeGivingUp = WeaponTriesBeforeGivingUp;
+        ai.weaponTryProgress = WeaponTryProgress;
+        ai.weaponGiveUpSeconds = WeaponGiveUpSeconds;
+        ai.weaponGiveUpMoved = WeaponGiveUpMoved;
         return ai;
     }
 

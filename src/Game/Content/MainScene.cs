@@ -63,6 +63,7 @@ public static class MainScene
             mapBackground = background,
             dailyMission = missions,
             language = language,
+            developerKeys = options.DeveloperKeys,
         };
         MatchTuning.Apply(game);
         game.menuUI = MenuScreen.Build(game);

@@ -33,7 +33,7 @@ public static class SandboxScene
         ArenaKit.Camera(new Vector3(0f, 4f, 0f), 8f, Background);
 
         // The weapon pool and the crate make the match flow's developer key O work here too.
-        var game = new GameObject("Game").AddComponent(MatchTuning.Apply(new Game { weaponPool = WeaponTemplates.All, explodingBox = CrateTemplates.Plain }));
+        var game = new GameObject("Game").AddComponent(MatchTuning.Apply(new Game { weaponPool = WeaponTemplates.All, explodingBox = CrateTemplates.Plain, developerKeys = true }));
         var player = ComputerOpponents.Spawn(PlayerStart, 0, PlayerColor, 250f);
         var dummy = ComputerOpponents.Spawn(DummyStart, 1, DummyColor, 300f);
         dummy.gameObject.AddComponent(new TrainingDummy { health = 300f });

@@ -1,4 +1,6 @@
 using System.Numerics;
+using RagdollArena.Engine.Physics;
+using Shape = RagdollArena.Engine.Physics.RagdollDescription.Shape;
 
 namespace RagdollArena.Game.Content;
 
@@ -9,8 +11,6 @@ namespace RagdollArena.Game.Content;
 /// </summary>
 public static class StickmanBody
 {
-    public enum Shape { Box, Capsule, Sphere }
-
     /// <summary>
     /// A part: where its bone starts (height y and forward z of the joint it hangs from), the
     /// bone's angle from straight down (positive swings its far end forward, +z), its length and
@@ -51,8 +51,12 @@ public static class StickmanBody
     public const float HipY = 1.1f, WaistY = 1.25f, ShoulderY = 1.85f, NeckY = 1.92f, FootY = 0f;
     public const float HeadRadius = 0.2f;
     public const float UpperArmLength = 0.5f, ForearmLength = 0.5f;
+    /// <summary>Thickness across the play plane (x) of the hip box.</summary>
+    public const float HipThickness = 0.2f;
+    /// <summary>Spring of every joint's twist limit: a little give, so a twisted limb is eased back instead of stopped dead.</summary>
+    public static readonly SoftJointLimitSpring TwistLimitSpring = new(4f, 0f);
 
-    /// <summary>Stance: legs a little apart (one foot forward), arms swung out front and back.</summary>
+    /// <summary>Stance: the legs hang straight and together (a spread would set one foot forward), the arms swing out front and back, the forearms straight.</summary>
     public const float LegSpreadDeg = 0f, ArmSpreadDeg = 28f, ForearmBendDeg = 0f;
 
     /// <summary>Soft knees: both knees start this far bent, so a crouch or a collapse folds them instead of locking two straight struts.</summary>
@@ -108,4 +112,27 @@ public static class StickmanBody
         new(LeftShin, LeftThigh, Across, Up, -KneeBendDeg, 90f - KneeBendDeg, 5f, 5f),
         new(RightShin, RightThigh, Across, Up, -KneeBendDeg, 90f - KneeBendDeg, 5f, 5f),
     };
+
+    /// <summary>The body as the engine builds it: every part and joint above, with the parts' drag and friction.</summary>
+    public static readonly RagdollDescription Ragdoll = Describe();
+
+    static RagdollDescription Describe()
+    {
+        var parts = new RagdollDescription.Part[Parts.Length];
+        for (int i = 0; i < Parts.Length; i++)
+        {
+            var p = Parts[i];
+            parts[i] = new RagdollDescription.Part(p.Name, p.Shape, p.Centre, p.Rotation, new Vector3(HipThickness, p.Length, p.Radius * 2f), p.Radius, p.Length, p.Mass);
+        }
+        var joints = new RagdollDescription.Joint[Joints.Length];
+        for (int i = 0; i < Joints.Length; i++)
+        {
+            var j = Joints[i];
+            var bone = Find(j.Child);
+            joints[i] = new RagdollDescription.Joint(Array.IndexOf(Parts, bone), Array.IndexOf(Parts, Find(j.Parent)),
+                new Vector3(0f, bone.StartY, bone.StartZ), j.TwistAxis == AlongBone ? bone.Direction : j.TwistAxis, j.SwingAxis,
+                j.LowTwist, j.HighTwist, j.Swing1, j.Swing2, TwistLimitSpring);
+        }
+        return new RagdollDescription(parts, joints, StickmanTuning.PartDrag, StickmanTuning.PartAngularDrag, StickmanTuning.PartFriction);
+    }
 }

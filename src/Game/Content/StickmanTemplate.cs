@@ -9,7 +9,7 @@ using static RagdollArena.Game.Content.StickmanBody;
 
 namespace RagdollArena.Game.Content;
 
-/// <summary>Builds the stickman template from <see cref="StickmanBody"/> and <see cref="StickmanTuning"/>.</summary>
+/// <summary>Builds the stickman template: the body from <see cref="StickmanBody.Ragdoll"/>, then the limb lines, senses and controls set from <see cref="StickmanTuning"/>.</summary>
 public static class StickmanTemplate
 {
     /// <summary>The one stickman template every fighter is copied from.</summary>
@@ -20,40 +20,13 @@ public static class StickmanTemplate
         // Parts of one stickman never collide with each other: they share a stickman layer (the
         // match moves each fighter to its own one of the four).
         var root = new GameObject("Stickman") { layer = GamePhysics.FirstStickmanLayer };
+        var built = Ragdoll.Build(root.transform, Vector3.Zero, root.layer);
         var parts = new Dictionary<string, GameObject>();
         var bodies = new Dictionary<string, Rigidbody>();
-        foreach (var part in Parts)
+        for (int i = 0; i < built.Length; i++)
         {
-            var go = new GameObject(part.Name, root.transform, part.Centre) { layer = root.layer };
-            go.transform.localRotation = part.Rotation;
-            AddCollider(go, part);
-            var rb = go.AddComponent(new Rigidbody
-            {
-                mass = part.Mass,
-                drag = StickmanTuning.PartDrag,
-                angularDrag = StickmanTuning.PartAngularDrag,
-                freezePositionX = true,
-            });
-            parts[part.Name] = go;
-            bodies[part.Name] = rb;
-        }
-        foreach (var j in Joints)
-        {
-            var child = parts[j.Child];
-            var bone = Find(j.Child);
-            var t = child.transform;
-            child.AddComponent(new CharacterJoint
-            {
-                connectedBody = bodies[j.Parent],
-                anchor = t.InverseTransformPoint(new Vector3(0f, bone.StartY, bone.StartZ)),
-                axis = t.InverseTransformDirection(j.TwistAxis == AlongBone ? bone.Direction : j.TwistAxis),
-                swingAxis = t.InverseTransformDirection(j.SwingAxis),
-                lowTwistLimit = j.LowTwist,
-                highTwistLimit = j.HighTwist,
-                swing1Limit = j.Swing1,
-                swing2Limit = j.Swing2,
-                twistLimitSpring = new SoftJointLimitSpring(4f, 0f),
-            });
+            parts[Parts[i].Name] = built[i].gameObject;
+            bodies[Parts[i].Name] = built[i];
         }
 
         // Points the limb lines run through: the ends of the bones, carried by their parts.
@@ -234,18 +207,6 @@ public static class StickmanTemplate
         info.crown = BuildCrown(parts[Head].transform);
         GameSounds.GiveStickmanSounds(info);
         return info;
-    }
-
-    static void AddCollider(GameObject go, Part part)
-    {
-        Collider c = part.Shape switch
-        {
-            Shape.Box => new BoxCollider { size = new Vector3(0.2f, part.Length, part.Radius * 2f) },
-            Shape.Sphere => new SphereCollider { radius = part.Radius },
-            _ => new CapsuleCollider { radius = part.Radius, height = part.Length, direction = 1 },
-        };
-        c.friction = StickmanTuning.PartFriction;
-        go.AddComponent(c);
     }
 
     static LineRenderer Limb(GameObject root, string name, params Transform[] points)

@@ -10,7 +10,8 @@ namespace RagdollArena.Game.Control;
 /// unarmed, otherwise keeps its preferred distance (close for punching, farther for shooting),
 /// aims at the enemy's body and attacks, and jumps at walls, under raised weapons and at random.
 /// Every other stickman of the match is an enemy. It remembers who hurt it and turns on the one
-/// that hurt it most in the last check period.
+/// that hurt it most in the last check period. A raised weapon that a few jumps bring no nearer
+/// lies out of reach, and it leaves that weapon alone for a while.
 /// </summary>
 public sealed class AIController : Behaviour
 {
@@ -40,6 +41,14 @@ public sealed class AIController : Behaviour
     public float rangeDeltaMin = 0.2f;
     /// <summary>Largest random width of that band. Default 0.5.</summary>
     public float rangeDeltaMax = 0.5f;
+    /// <summary>Jumps for a raised weapon that bring it no closer before the weapon is given up. Default 3.</summary>
+    public int weaponTriesBeforeGivingUp = 3;
+    /// <summary>A jump for a raised weapon gets closer when it comes this much nearer than every earlier one, world units. Default 0.3.</summary>
+    public float weaponTryProgress = 0.3f;
+    /// <summary>A given-up weapon is not fetched for this long, seconds. Default 5.</summary>
+    public float weaponGiveUpSeconds = 5f;
+    /// <summary>A given-up weapon that moves this far (knocked off its ledge, or its copy dropped elsewhere) counts again, world units. Default 1.</summary>
+    public float weaponGiveUpMoved = 1f;
 
     public CharacterInformation? info;
     public AimHelper? aimHelper;
@@ -71,6 +80,14 @@ public sealed class AIController : Behaviour
     public Transform? specialTarget;
 
     readonly List<Weapon> sceneWeapons = new(16);
+    // The raised weapon it jumps for: jumps that got no closer, the nearest it came at a counted jump, and since.
+    Weapon? triedWeapon;
+    int failedTries;
+    float nearestAtTry, nearestSinceTry;
+    // The weapon it gave up, where it lay then, and for how much longer.
+    Weapon? givenUpWeapon;
+    Vector3 givenUpAt;
+    float givenUpLeft;
     Action<CharacterInformation?, float>? damageListener;
     CharacterHealth? subscribedHealth;
 
@@ -142,6 +159,11 @@ public sealed class AIController : Behaviour
         }
         if (!me.isAlive || fighting == null || movement == null || step == null || aimHelper == null) return;
 
+        if (givenUpWeapon != null)
+        {
+            givenUpLeft -= Time.deltaTime;
+            if (givenUpLeft <= 0f) givenUpWeapon = null;
+        }
         bool armed = fighting.hasWeapon;
         if (!armed) targetWeapon = GetTargetWeapon();
         if (!IsLiving(targetEnemy)) targetEnemy = GetNearestTargetEnemy();
@@ -170,9 +192,15 @@ public sealed class AIController : Behaviour
                 ToTargetWeapon();
                 var w = targetWeapon.transform.position;
                 var body = me.mainRig.position;
-                if (w.Y > body.Y && MathF.Abs(w.Z - body.Z) < punchRange) AIJump();
+                TrackWeaponTries(targetWeapon, Vector3.Distance(body, w));
+                if (w.Y > body.Y && MathF.Abs(w.Z - body.Z) < punchRange && TryJump()) CountWeaponTry(targetWeapon, w);
             }
-            else KeepRangeWithStickman();
+            else
+            {
+                // Tries count for one run at a weapon: once taken or left, it starts afresh.
+                triedWeapon = null;
+                KeepRangeWithStickman();
+            }
         }
 
         var enemyPos = enemy!.mainRig.position;
@@ -211,7 +239,44 @@ public sealed class AIController : Behaviour
         return result != null && Exists(result) ? result : null;
     }
 
-    /// <summary>The nearest weapon nobody holds that has not fallen below the arena, or null.</summary>
+    /// <summary>Follows how near it comes to the weapon it runs to; a new weapon starts the count of tries again.</summary>
+    void TrackWeaponTries(Weapon weapon, float distance)
+    {
+        if (weapon != triedWeapon)
+        {
+            triedWeapon = weapon;
+            failedTries = 0;
+            nearestAtTry = float.MaxValue;
+            nearestSinceTry = distance;
+        }
+        else nearestSinceTry = MathF.Min(nearestSinceTry, distance);
+    }
+
+    /// <summary>
+    /// A jump for a raised weapon: when the jumps before it came no closer than the best earlier
+    /// one, it is a failed try, and after enough of them the weapon lies out of reach and is given up for a while.
+    /// </summary>
+    void CountWeaponTry(Weapon weapon, Vector3 weaponAt)
+    {
+        if (nearestSinceTry < nearestAtTry - weaponTryProgress)
+        {
+            nearestAtTry = nearestSinceTry;
+            failedTries = 0;
+        }
+        else failedTries++;
+        nearestSinceTry = float.MaxValue;
+        if (failedTries < weaponTriesBeforeGivingUp) return;
+        givenUpWeapon = weapon;
+        givenUpAt = weaponAt;
+        givenUpLeft = weaponGiveUpSeconds;
+        triedWeapon = null;
+    }
+
+    /// <summary>True while <paramref name="w"/> is the weapon it gave up and still lies where it did.</summary>
+    bool IsGivenUp(Weapon w, Vector3 at) =>
+        w == givenUpWeapon && Vector3.DistanceSquared(at, givenUpAt) < weaponGiveUpMoved * weaponGiveUpMoved;
+
+    /// <summary>The nearest weapon nobody holds that has not fallen below the arena and was not given up, or null.</summary>
     public Weapon? GetTargetWeapon()
     {
         if (info == null) return null;
@@ -223,7 +288,7 @@ public sealed class AIController : Behaviour
         {
             if (w.owner != null) continue;
             var p = w.transform.position;
-            if (!(p.Y > lowestWeaponY)) continue;
+            if (!(p.Y > lowestWeaponY) || IsGivenUp(w, p)) continue;
             float d = Vector3.Distance(me, p);
             if (d < best)
             {
@@ -309,11 +374,16 @@ public sealed class AIController : Behaviour
     /// after leaving it or at a wall (a plain vertical jump, the wall normal is cleared first),
     /// else one air jump after each full jump.
     /// </summary>
-    public void AIJump()
+    public void AIJump() => TryJump();
+
+    /// <summary><see cref="AIJump"/>; true when it jumped.</summary>
+    bool TryJump()
     {
         var s = info;
-        if (s == null || movement == null || s.sinceJumped < jumpSpacing) return;
-        if (JumpRules.TryTake(s, clearWallNormal: true)) movement.Jump(false, false);
+        if (s == null || movement == null || s.sinceJumped < jumpSpacing) return false;
+        if (!JumpRules.TryTake(s, clearWallNormal: true)) return false;
+        movement.Jump(false, false);
+        return true;
     }
 
     static bool IsLiving(CharacterInformation? s) => s != null && Exists(s) && s.isAlive;

@@ -5,24 +5,12 @@ namespace RagdollArena.Game.Effects;
 /// <summary>Keeps its object alive across scene loads; a second one (from a scene loaded again) destroys its own object.</summary>
 public sealed class DontDestroyOnLoadThis : Behaviour
 {
-
     /// <summary>The kept object, or null.</summary>
     static readonly WorldSingleton<DontDestroyOnLoadThis> slot = new();
 
     public static DontDestroyOnLoadThis? instance => slot.Get();
 
-    protected override void Awake()
-    {
-        if (!slot.TryClaim(this))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        DontDestroyOnLoad(gameObject);
-    }
+    protected override void Awake() => slot.ClaimAndKeepAcrossLoads(this);
 
-    protected override void OnDestroy()
-    {
-        slot.Release(this);
-    }
+    protected override void OnDestroy() => slot.Release(this);
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Physics;
+using RagdollArena.Engine.UI;
 using RagdollArena.Game.Meta;
 using RagdollArena.Game.Save;
 using RagdollArena.Game.Services;
@@ -46,6 +47,8 @@ public sealed partial class Game
     public float endToResults = 2.5f;
     /// <summary>Damage of the developer key (H) to every opponent (default 1000).</summary>
     public float developerHitDamage = 1000f;
+    /// <summary>Whether the developer keys work: H hits every opponent, O arms the player (default false; the sandbox and --dev switch them on).</summary>
+    public bool developerKeys;
 
     static readonly string[] countTexts = { "3", "2", "1" };
     static readonly string[] waveCallKeys = { "donewavecall0", "donewavecall1", "donewavecall2", "donewavecall3", "donewavecall4", "donewavecall5" };
@@ -55,6 +58,7 @@ public sealed partial class Game
     readonly WaitSeconds countWait = new(0f), fightWait = new(0f), endWait = new(0f), slideWait = new(0f);
     readonly WaitRealSeconds slowMotionWait = new(0f);
     Action? showCallRespawn;
+    bool developerHitQueued;
 
     /// <summary>The number of the four stickmen alive.</summary>
     public int AlivePlayers
@@ -69,12 +73,22 @@ public sealed partial class Game
 
     CharacterInformation? Player => players[0] != null && Exists(players[0]) ? players[0] : null;
 
+    bool PlayerAlive => Player is { isAlive: true };
+
     /// <summary>True while the match is paused.</summary>
     public bool IsPaused { get; private set; }
 
+    /// <summary>
+    /// The developer hit of key H without the key, whether or not the keys work: it lands in the
+    /// game's next frame, where a press of H would. The headless match driver settles stages with it.
+    /// </summary>
+    public void QueueDeveloperHit() => developerHitQueued = true;
+
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.H))
+        bool hit = developerHitQueued || (developerKeys && Input.GetKeyDown(KeyCode.H));
+        developerHitQueued = false;
+        if (hit)
         {
             var me = Player;
             for (int i = 1; i < players.Length; i++)
@@ -83,7 +97,7 @@ public sealed partial class Game
                 if (p != null && Exists(p)) p.Health?.TakeDamage(developerHitDamage, me, false);
             }
         }
-        if (Input.GetKeyDown(KeyCode.O) && weaponPool.Length > 0 && Player != null)
+        if (developerKeys && Input.GetKeyDown(KeyCode.O) && weaponPool.Length > 0 && Player != null)
             SpawnWeapon(GameRandom.Range(0, weaponPool.Length), Player, Vector3.Zero, true);
         bool pauseKey = Input.GetKeyDown(KeyCode.Escape) || Runner.Current.Input.GetButtonDown(GamepadButton.Start);
         if (pauseKey && ingameUI != null && ingameUI.IsShowing && Player != null)
@@ -235,15 +249,7 @@ public sealed partial class Game
     /// <summary>Ends the match: the end message, then the results after 2.5 s.</summary>
     public void EndGame()
     {
-        // The player can still die during a wave change (a border, a late grenade): the match
-        // ends there, so the change must not go on to build the next stage under the results.
-        if (nextGameCoro != null)
-        {
-            StopRoutine(nextGameCoro);
-            nextGameCoro = null;
-            Time.timeScale = 1f;
-            Time.fixedDeltaTime = normalStep;
-        }
+        StopNextStage();
         foreach (var p in players) if (p != null && Exists(p)) p.DeFreeze();
         var player = Player;
         if (playingMode == GameplayMode.ADVENTURE)
@@ -291,6 +297,12 @@ public sealed partial class Game
         yield return slowMotionWait;
         Time.timeScale = 1f;
         Time.fixedDeltaTime = normalStep;
+        // The player died in the slow motion and the match end is on its way: no next stage.
+        if (!PlayerAlive)
+        {
+            nextGameCoro = null;
+            yield break;
+        }
         DestroyProjectiles();
         foreach (var p in players)
         {
@@ -333,9 +345,39 @@ public sealed partial class Game
         slideWait.seconds = slideSeconds;
         yield return slideWait;
         map?.DoneTween();
+        nextGameCoro = null;
+        // The player died during the slide and the match end is on its way: no countdown.
+        if (!PlayerAlive) yield break;
         if (countCoro != null) StopRoutine(countCoro);
         countCoro = StartRoutine(coroCount(countStep));
+    }
+
+    /// <summary>
+    /// The match end stops what a wave change has begun: the player can die during the change
+    /// or the countdown after it (a border, a late grenade), and nothing of the next stage may
+    /// go on under the results. A slide cut short lands at once, so nobody is unfrozen in mid-air.
+    /// </summary>
+    void StopNextStage()
+    {
+        if (countCoro != null) StopRoutine(countCoro);
+        countCoro = null;
+        if (nextGameCoro == null) return;
+        StopRoutine(nextGameCoro);
         nextGameCoro = null;
+        Time.timeScale = 1f;
+        Time.fixedDeltaTime = normalStep;
+        var map = playingMap;
+        if (map != null && Land(map.tweener)) map.DoneTween();
+        foreach (var p in players) if (p != null && Exists(p)) Land(p.tweener);
+    }
+
+    /// <summary>Puts a playing slide at its end and stops it; false when it was not playing.</summary>
+    static bool Land(Tween? slide)
+    {
+        if (slide == null || !slide.isPlaying) return false;
+        slide.tweenFactor = 1f;
+        slide.Pause();
+        return true;
     }
 
     /// <summary>Stops game time, shows the pause panel and takes the controls away.</summary>

@@ -1,4 +1,5 @@
 using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Storage;
 using RagdollArena.Engine.UI;
 using RagdollArena.Game.Save;
 

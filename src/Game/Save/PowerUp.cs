@@ -1,5 +1,6 @@
 using System.Globalization;
 using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Storage;
 
 namespace RagdollArena.Game.Save;
 

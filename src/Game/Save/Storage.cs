@@ -29,18 +29,7 @@ public sealed class Storage : Behaviour
     /// <summary>The registered instance; when none is registered, the first Storage found in the loaded scene (not registered by this).</summary>
     public static Storage? instance => _mInstance ?? FindObjectOfType<Storage>();
 
-    protected override void Awake()
-    {
-        if (!registered.TryClaim(this))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        DontDestroyOnLoad(gameObject);
-    }
+    protected override void Awake() => registered.ClaimAndKeepAcrossLoads(this);
 
-    protected override void OnDestroy()
-    {
-        registered.Release(this);
-    }
+    protected override void OnDestroy() => registered.Release(this);
 }

@@ -4,13 +4,12 @@ using RagdollArena.Engine.Services;
 namespace RagdollArena.Game.Services;
 
 /// <summary>
-/// The ad service as the screens reach it. No interstitial is ever loaded yet, so every
-/// interstitial request runs its continuation at once and a rewarded request pays at once;
-/// analytics events go to the analytics service.
+/// The ad service as the screens reach it. It loads no ads: an interstitial request runs its
+/// continuation at once and a rewarded request pays at once; analytics events are logged and go
+/// to the analytics service.
 /// </summary>
 public sealed class VantAD : Behaviour
 {
-
     /// <summary>The single live ad service, or null.</summary>
     static readonly WorldSingleton<VantAD> slot = new();
 
@@ -19,20 +18,9 @@ public sealed class VantAD : Behaviour
     /// <summary>Where events go; none only logs them.</summary>
     public IAnalytics? analytics;
 
-    protected override void Awake()
-    {
-        if (!slot.TryClaim(this))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        DontDestroyOnLoad(gameObject);
-    }
+    protected override void Awake() => slot.ClaimAndKeepAcrossLoads(this);
 
-    protected override void OnDestroy()
-    {
-        slot.Release(this);
-    }
+    protected override void OnDestroy() => slot.Release(this);
 
     /// <summary>Shows an interstitial if one is loaded, then runs <paramref name="action"/>; with none loaded it runs at once.</summary>
     public void ShowInterstial(Action action) => action();

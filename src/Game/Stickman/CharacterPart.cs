@@ -9,7 +9,7 @@ namespace RagdollArena.Game.Stickman;
 /// A body part that can be struck: it passes hits to the health pool, takes the push, bursts
 /// particles, dies on deadly borders and picks up loose weapons it touches.
 /// </summary>
-public sealed class CharacterPart : Behaviour
+public sealed class CharacterPart : PhysicsBehaviour
 {
     /// <summary>Damage of touching a deadly border: a kill unless protected. Default 1000.</summary>
     public float borderDamage = 1000f;

@@ -5,7 +5,7 @@ using RagdollArena.Game.Control;
 namespace RagdollArena.Game.Stickman;
 
 /// <summary>A limb that punches: its contacts during a punch hit the other stickman's body part.</summary>
-public sealed class CharacterPunch : Behaviour
+public sealed class CharacterPunch : PhysicsBehaviour
 {
     /// <summary>Contacts slower than this never hurt, units per second. Default 5.</summary>
     public float minHitSpeed = 5f;

@@ -8,7 +8,7 @@ namespace RagdollArena.Game.Stickman;
 /// Ground and wall sensor on a body part. It reports ground while the part touches ground and
 /// for one more physics step after the last contact; steep contacts mark a wall for jumps.
 /// </summary>
-public sealed class PartCheckCollision : Behaviour
+public sealed class PartCheckCollision : PhysicsBehaviour
 {
     /// <summary>Contacts up to this angle from world up are ground, degrees. Default 75.</summary>
     public float groundAngle = 75f;

@@ -10,7 +10,7 @@ namespace RagdollArena.Game.Weapons;
 /// A straight bullet: set up by the firing weapon, it flies at constant speed along its forward
 /// direction in the play plane and hurts the first body part it touches.
 /// </summary>
-public class Bullet : Behaviour
+public class Bullet : PhysicsBehaviour
 {
     /// <summary>Push of a hit along the flight direction. Default 1500.</summary>
     public float hitPush = 1500f;

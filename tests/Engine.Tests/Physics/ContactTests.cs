@@ -208,12 +208,12 @@ public sealed class ContactTests
         Assert.Equal(Enumerable.Range(0, count), heard);
     }
 
-    sealed class OrderProbe(List<int> heard, int index) : Behaviour
+    sealed class OrderProbe(List<int> heard, int index) : PhysicsBehaviour
     {
         protected internal override void OnCollisionEnter(Collision c) => heard.Add(index);
     }
 
-    sealed class Thrower : Behaviour
+    sealed class Thrower : PhysicsBehaviour
     {
         protected internal override void OnCollisionEnter(Collision c) => throw new InvalidOperationException("test");
         protected internal override void OnCollisionStay(Collision c) => throw new InvalidOperationException("test");

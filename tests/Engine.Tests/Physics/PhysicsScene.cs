@@ -1,6 +1,7 @@
 using System.Numerics;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Physics;
+using RagdollArena.TestSupport;
 
 namespace RagdollArena.Engine.Tests.Physics;
 
@@ -80,48 +81,12 @@ internal static class PhysicsScene
         return rb;
     }
 
-    /// <summary>An 11-part stickman at z = <paramref name="z"/> on layer <paramref name="layer"/>, standing with its feet at y = 0.</summary>
+    /// <summary>The plain stickman (<see cref="PlainStickman"/>: 11 parts, 10 joints) at z = <paramref name="z"/> on layer <paramref name="layer"/>, standing with its feet at y = 0.</summary>
     public static Ragdoll Stickman(float z, int layer)
     {
         var root = new GameObject("stickman");
         var rd = new Ragdoll { root = root };
-        Rigidbody Part(string name, Vector3 p, float mass, Func<GameObject, Collider> shape)
-        {
-            var go = new GameObject(name, root.transform) { layer = layer };
-            go.transform.position = p + new Vector3(0, 0, z);
-            var rb = go.AddComponent<Rigidbody>();
-            rb.mass = mass;
-            rb.freezePositionX = true;
-            rb.drag = 0.05f * 60f;
-            rb.angularDrag = 0.05f * 60f;
-            shape(go);
-            rd.bodies.Add(rb);
-            return rb;
-        }
-        Collider Capsule(GameObject go, float r, float h) { var c = go.AddComponent<CapsuleCollider>(); c.radius = r; c.height = h; return c; }
-        void Join(Rigidbody child, Rigidbody parent, float anchorY)
-        {
-            var j = child.gameObject.AddComponent<CharacterJoint>();
-            j.connectedBody = parent;
-            j.anchor = child.transform.InverseTransformPoint(new Vector3(0, anchorY, z));
-            rd.joints.Add(j);
-        }
-        var hip = Part("hip", new Vector3(0, 1.05f, 0), 50, g => { var b = g.AddComponent<BoxCollider>(); b.size = new Vector3(0.3f, 0.3f, 0.4f); return b; });
-        var torso = Part("torso", new Vector3(0, 1.5f, 0), 60, g => Capsule(g, 0.15f, 0.6f));
-        var head = Part("head", new Vector3(0, 2.2f, 0), 24, g => { var s = g.AddComponent<SphereCollider>(); s.radius = 0.2f; return s; });
-        Join(torso, hip, 1.2f);
-        Join(head, torso, 1.9f);
-        for (int side = 0; side < 2; side++)
-        {
-            var upper = Part("upperArm", new Vector3(0, 1.45f, 0), 12, g => Capsule(g, 0.07f, 0.45f));
-            var fore = Part("forearm", new Vector3(0, 1.05f, 0), 10, g => Capsule(g, 0.06f, 0.4f));
-            var thigh = Part("thigh", new Vector3(0, 0.7f, 0), 28, g => Capsule(g, 0.09f, 0.5f));
-            var shin = Part("shin", new Vector3(0, 0.25f, 0), 24, g => Capsule(g, 0.08f, 0.5f));
-            Join(upper, torso, 1.7f);
-            Join(fore, upper, 1.25f);
-            Join(thigh, hip, 0.95f);
-            Join(shin, thigh, 0.47f);
-        }
+        rd.bodies.AddRange(PlainStickman.Ragdoll.Build(root.transform, new Vector3(0, 0, z), layer, rd.joints));
         return rd;
     }
 
@@ -133,7 +98,7 @@ internal static class PhysicsScene
     }
 
     /// <summary>Counts contact calls and keeps the last report's figures.</summary>
-    public sealed class ContactProbe : Behaviour
+    public sealed class ContactProbe : PhysicsBehaviour
     {
         public int enters, stays;
         public string? lastOther;

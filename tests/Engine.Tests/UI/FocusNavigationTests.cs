@@ -1,5 +1,6 @@
 using System.Numerics;
 using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Rendering;
 using RagdollArena.Engine.UI;
 
 namespace RagdollArena.Engine.Tests.UI;
@@ -25,7 +26,7 @@ public class FocusNavigationTests : IDisposable
         runner.Frame(0.02f);
     }
 
-    Button Focused => runner.graphics.focus.Focused!;
+    Button Focused => GraphicsSystem.Of(runner)!.focus.Focused!;
 
     // A pause-panel-like layout: a column of three, then two side by side under it.
     //   Top (0, 100)
@@ -47,7 +48,7 @@ public class FocusNavigationTests : IDisposable
         var all = new[] { Add(canvas, "Top", 0, 100), Add(canvas, "Mid", 0, 0), Add(canvas, "Low", 0, -100), Add(canvas, "LeftLow", -90, -190), Add(canvas, "RightLow", 90, -190) };
         runner.Frame(0.02f);
         Assert.Equal("Top", Focused.gameObject.name);
-        runner.graphics.focus.SetFocus(all.Single(b => b.gameObject.name == from));
+        GraphicsSystem.Of(runner)!.focus.SetFocus(all.Single(b => b.gameObject.name == from));
         Key(key);
         Assert.Equal(to, Focused.gameObject.name);
         Assert.Single(all, b => b.isFocused);
@@ -76,7 +77,7 @@ public class FocusNavigationTests : IDisposable
         var grey = Add(canvas, "Grey", 0, -100);
         grey.interactable = false;
         runner.Frame(0.02f);
-        Assert.Null(runner.graphics.focus.Focused);
+        Assert.Null(GraphicsSystem.Of(runner)!.focus.Focused);
         Key(KeyCode.Space);
         Assert.True(runner.Input.GetKeyDown(KeyCode.Space), "a frame without focus kept the key from the game");
     }
@@ -132,7 +133,7 @@ public class FocusNavigationTests : IDisposable
         var card = new GameObject("Card", canvas);
         card.AddComponent(new FocusScope { onAnyInput = () => card.SetActive(false) });
         runner.Frame(0.02f);
-        Assert.Null(runner.graphics.focus.Focused);
+        Assert.Null(GraphicsSystem.Of(runner)!.focus.Focused);
         Key(KeyCode.Escape);
         Assert.False(card.activeSelf);
         Assert.False(runner.Input.GetKeyDown(KeyCode.Escape));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RagdollArena.Game.Content;
 using RagdollArena.Game.Stickman;
 
 namespace RagdollArena.Game.Tests.Control;
@@ -268,5 +269,55 @@ public sealed class AIControllerTests
         me.Health!.TakeDamage(20f, a, false);
 
         Assert.Equal(0f, ai.damageInfos[2]!.totalDamage);
+    }
+
+    [Theory]
+    // A step it can jump onto: it takes the weapon and never gives it up.
+    [InlineData(2.5f, true, false)]
+    // A shelf hanging high over its head: every jump bumps into it, so after a few it gives the
+    // weapon up for a while; knocked off the shelf, the weapon counts again at once.
+    [InlineData(6.5f, false, false)]
+    [InlineData(6.5f, false, true)]
+    public void Update_RaisedWeaponOutOfReach_IsGivenUpForAWhile_OneWithinReachIsTaken(float top, bool reachable, bool knockedOff)
+    {
+        using var w = new ControlWorld(seed: 3);
+        var ledge = new RagdollArena.Engine.Core.GameObject("Ledge").transform;
+        if (reachable) ArenaKit.Block(ledge, "Step", 3f, top / 2f, 2f, top);
+        else ArenaKit.Block(ledge, "Shelf", 0.3f, top - 0.2f, 2f, 0.4f);
+        var me = w.Put(1, 0f);
+        w.Put(2, -9f);
+        var weapon = ControlWorld.Weapon(3, new Vector3(0f, top + 0.3f, reachable ? 3f : 0.3f));
+        w.Run(1f);
+        var ai = w.Computer(me);
+        w.Run(0.1f);
+        Assert.Same(weapon, ai.targetWeapon);
+
+        int jumps = 0;
+        float lastSinceJumped = me.sinceJumped;
+        void CountJumps()
+        {
+            if (me.sinceJumped < lastSinceJumped) jumps++;
+            lastSinceJumped = me.sinceJumped;
+        }
+        float until = w.World.RunUntil(() => { CountJumps(); return weapon.owner != null || ai.targetWeapon != weapon; }, 12f);
+        Assert.True(until > 0f, "it kept running to the weapon");
+        if (reachable)
+        {
+            Assert.Same(me, weapon.owner);
+            return;
+        }
+        Assert.Null(weapon.owner);
+        Assert.True(weapon.transform.position.Y > top, "the weapon still lies on the shelf");
+        Assert.True(jumps > ComputerOpponents.WeaponTriesBeforeGivingUp, $"gave up after {jumps} jumps");
+        if (knockedOff)
+        {
+            w.Run(1f);
+            weapon.transform.position = new Vector3(0f, 0.3f, 3f);
+            Assert.True(w.World.RunUntil(() => ai.targetWeapon == weapon, 0.1f) > 0f, "the weapon on the floor is still ignored");
+            return;
+        }
+        // Left alone for the give-up time, then fetched again.
+        float back = w.World.RunUntil(() => ai.targetWeapon == weapon, ComputerOpponents.WeaponGiveUpSeconds + 1f);
+        Assert.InRange(back, ComputerOpponents.WeaponGiveUpSeconds - 0.1f, ComputerOpponents.WeaponGiveUpSeconds + 0.1f);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RagdollArena.Engine.Core;
+using RagdollArena.Game.Content;
 using RagdollArena.Game.Meta;
 using RagdollArena.Game.Save;
 using RagdollArena.Game.Stickman;
@@ -222,14 +223,38 @@ public sealed class MatchProgressTests
         Assert.True(w.Game.playerController.canControl);
     }
 
-    [Fact]
-    public void DeveloperKeyH_KillsEveryOpponent()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void DeveloperKeys_WorkOnlyWhenTheGameIsStartedForDevelopers(bool dev)
     {
-        using var w = new MatchWorld();
+        using var w = new MatchWorld(options: new SceneOptions { DeveloperKeys = dev });
         w.StartFight(Game.GameplayMode.ENDLESS);
+        var fighting = w.Player.GetComponent<CharacterFighting>()!;
+        var equipped = fighting.weapon;
+        Assert.NotNull(equipped);
+
+        w.Runner.Input.TapKey(KeyCode.O);
+        w.Run(0.04f);
+        if (dev) Assert.NotSame(equipped, fighting.weapon);
+        else Assert.Same(equipped, fighting.weapon);
+
         w.Runner.Input.TapKey(KeyCode.H);
         w.Run(0.04f);
+        Assert.Equal(dev ? 1 : 4, w.Game.AlivePlayers);
+        Assert.Equal(dev ? 3 : 0, w.Player.kills);
+    }
+
+    [Fact]
+    public void QueueDeveloperHit_WithoutTheKeys_KillsEveryOpponentInTheNextFrame()
+    {
+        using var w = new MatchWorld();
+        w.StartFight(Game.GameplayMode.ADVENTURE, 0, 0);
+        w.Game.QueueDeveloperHit();
+        Assert.Equal(4, w.Game.AlivePlayers);
+        w.Runner.Frame(MatchWorld.FrameTime);
         Assert.Equal(1, w.Game.AlivePlayers);
         Assert.Equal(3, w.Player.kills);
+        Assert.True(w.Game.isWinAdventureMode);
     }
 }

@@ -1,3 +1,4 @@
+using RagdollArena.Engine.Storage;
 using RagdollArena.Game.Save;
 
 namespace RagdollArena.Game.Tests.Save;

@@ -14,8 +14,8 @@ public static class ContactReports
         return c;
     }
 
-    public static void Enter(Component receiver, Collision c) => receiver.OnCollisionEnter(c);
-    public static void Stay(Component receiver, Collision c) => receiver.OnCollisionStay(c);
+    public static void Enter(PhysicsBehaviour receiver, Collision c) => receiver.OnCollisionEnter(c);
+    public static void Stay(PhysicsBehaviour receiver, Collision c) => receiver.OnCollisionStay(c);
 
     /// <summary>A static box collider with a tag and a name (ground, borders, walls).</summary>
     public static BoxCollider Scenery(string name, string tag)

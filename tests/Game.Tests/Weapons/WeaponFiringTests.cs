@@ -1,7 +1,9 @@
 using System.Numerics;
+using RagdollArena.Engine.Audio;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Hosting;
 using RagdollArena.Engine.Physics;
+using RagdollArena.Engine.Storage;
 using RagdollArena.Game.Content;
 using RagdollArena.Game.Save;
 using RagdollArena.Game.Stickman;

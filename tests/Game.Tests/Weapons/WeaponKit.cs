@@ -130,7 +130,7 @@ public sealed class Target
 }
 
 /// <summary>Records the names of the objects its object's colliders touch.</summary>
-public sealed class ContactProbe : RagdollArena.Engine.Core.Behaviour
+public sealed class ContactProbe : PhysicsBehaviour
 {
     public readonly List<string> Touched = new();
 
