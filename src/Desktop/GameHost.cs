@@ -58,6 +58,7 @@ public static class GameHost
             if (options.TouchControls is { } touch) PlayerOptions.TouchControls = touch;
             if (options.FrameRate is { } rate) PlayerOptions.FrameRate = rate;
             options = options with { FrameRate = PlayerOptions.FrameRate };
+            PlayerOptions.ApplyVolumes();
 
             BrawlScene.Brawl? brawl = null;
             if (options.Report != null) reportFile = new ReportFile(options.Report);

@@ -45,6 +45,7 @@ public static class MainScene
         var gameObject = new GameObject("Game");
         var language = gameObject.AddComponent(new GameLanguguage { languagePacks = LanguagePacks.All, packNames = LanguagePacks.Names });
         var missions = gameObject.AddComponent(new DailyMissionController { todayMissions = new Mission?[DailyMissionCount] });
+        MusicTracks.AddMusicBox(gameObject);
 
         // The player's on-screen buttons, keyboard and gamepad; the panel hides with the controller.
         var controller = ControlPanel.Build().Controller;
