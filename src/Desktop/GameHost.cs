@@ -58,6 +58,8 @@ public static class GameHost
             if (options.TouchControls is { } touch) PlayerOptions.TouchControls = touch;
             if (options.FrameRate is { } rate) PlayerOptions.FrameRate = rate;
             options = options with { FrameRate = PlayerOptions.FrameRate };
+            if (options.MusicVolume is { } music) PlayerOptions.MusicVolume = music;
+            if (options.EffectsVolume is { } effects) PlayerOptions.EffectsVolume = effects;
             PlayerOptions.ApplyVolumes();
 
             BrawlScene.Brawl? brawl = null;
