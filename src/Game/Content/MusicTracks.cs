@@ -80,13 +80,11 @@ public static class MusicTracks
             hook + soar +
             "D5 - F5 - A5 - F5 - | C5 - F5 - A5 - C6 - | B5 - - G5 D5 - B4 - | G4 - A4 - B4 - D5 - |" +
             high + soar);
-        string beat = "k . h . s . h . k k h . s . h .";
+        string beat = "k . h . s . h . k k h . s . h .", roll = "k . s . k . s . k s s . s s . .", leadIn = "k . h . s . h . k . s . s . s .";
         string drums = Concat(
             Times("k . h . k . h . k . h . k . h .", 3), "k . h . k . h . k . s s s . . .",
-            Times(beat, 7), "k . s . k . s . k s s . s s . .",
-            Times(beat, 3), "k . h . s . h . k . s . s . s .",
-            Times(beat, 7), "k . s . k . s . k s s . s s . .",
-            Times(beat, 3), "k . h . s . h . k . s . s . s .",
+            Times(beat, 7), roll, Times(beat, 3), leadIn,
+            Times(beat, 7), roll, Times(beat, 3), leadIn,
             Times(beat, 7), "k . h . s . h . k k h . s . . .");
         return new Sequencer(140)
             .Track(lead, Waveform.Square, 0.15f, new Envelope(0.004f, 0.08f, 0.6f, 0.03f))
