@@ -146,7 +146,7 @@ public static class StickmanTemplate
             targetDistance = StickmanTuning.FacingTargetDistance,
             reversalNudge = StickmanTuning.ReversalNudge,
         });
-        root.AddComponent(new CharacterStep
+        var step = root.AddComponent(new CharacterStep
         {
             leftLeg = bodies[LeftThigh],
             rightLeg = bodies[RightThigh],
@@ -163,6 +163,39 @@ public static class StickmanTemplate
             legAngle = StickmanTuning.StepLegAngle,
             switchTime = StickmanTuning.StepSwitchTime,
             groundedWindow = StickmanTuning.StepGroundedWindow,
+        });
+        CharacterPose.JointRest Rest(string child, string parent, float angleDeg, float stiffness, float damping) => new()
+        {
+            child = bodies[child],
+            parent = bodies[parent],
+            restDirection = RestDirection(parent, angleDeg),
+            stiffness = stiffness,
+            damping = damping,
+        };
+        CharacterPose.JointRest[] Arm(string upper, string fore, float armDeg, float elbowDeg) =>
+        [
+            Rest(upper, Torso, armDeg, StickmanTuning.ShoulderRestStiffness, StickmanTuning.ShoulderRestDamping),
+            Rest(fore, upper, Find(upper).AngleDeg + elbowDeg, StickmanTuning.ElbowRestStiffness, StickmanTuning.ElbowRestDamping),
+        ];
+        CharacterPose.JointRest[] Legs(float thighDeg, float kneeDeg) =>
+        [
+            Rest(LeftThigh, Hip, thighDeg, StickmanTuning.HipRestStiffness, StickmanTuning.HipRestDamping),
+            Rest(LeftShin, LeftThigh, Find(LeftThigh).AngleDeg - kneeDeg, StickmanTuning.KneeRestStiffness, StickmanTuning.KneeRestDamping),
+            Rest(RightThigh, Hip, thighDeg, StickmanTuning.HipRestStiffness, StickmanTuning.HipRestDamping),
+            Rest(RightShin, RightThigh, Find(RightThigh).AngleDeg - kneeDeg, StickmanTuning.KneeRestStiffness, StickmanTuning.KneeRestDamping),
+        ];
+        root.AddComponent(new CharacterPose
+        {
+            leftArm = Arm(LeftUpperArm, LeftForearm, LeftArmRestDeg, LeftElbowRestDeg),
+            rightArm = Arm(RightUpperArm, RightForearm, RightArmRestDeg, RightElbowRestDeg),
+            airLegs = Legs(AirThighRestDeg, AirKneeRestDeg),
+            landingLegs = Legs(LandingThighRestDeg, LandingKneeRestDeg),
+            punchArmTime = StickmanTuning.PunchArmTime,
+            tuckAfter = StickmanTuning.TuckAfter,
+            landingTime = StickmanTuning.LandingGiveTime,
+            info = info,
+            fighting = fighting,
+            step = step,
         });
         root.AddComponent(new CharacterMovement
         {

@@ -136,6 +136,15 @@ public static class StickmanTuning
     /// <summary>Hit flash length, seconds.</summary>
     public const float HitFlashTime = 0.5f;
 
+    /// <summary>Pose springs toward the limbs' rest angles: torque per radian off the rest, and per radian per second of swing.</summary>
+    public const float ShoulderRestStiffness = 200f, ShoulderRestDamping = 8f, ElbowRestStiffness = 80f, ElbowRestDamping = 3f;
+    /// <summary>Pose springs of the legs in the air and on landing (hip and knee).</summary>
+    public const float HipRestStiffness = 800f, HipRestDamping = 15f, KneeRestStiffness = 400f, KneeRestDamping = 10f;
+    /// <summary>After a punch starts its arms are left to it this long, seconds.</summary>
+    public const float PunchArmTime = 0.5f;
+    /// <summary>Legs tuck after this long in the air; after such a flight the knees give this long on landing, seconds.</summary>
+    public const float TuckAfter = 0.1f, LandingGiveTime = 0.35f;
+
     /// <summary>Thickness of the limb lines, world units.</summary>
     public const float LimbWidth = 0.16f;
 }

@@ -1,0 +1,94 @@
+using System.Numerics;
+using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics;
+
+namespace RagdollArena.Game.Stickman;
+
+/// <summary>
+/// Rest angles of the limbs. A spring at a joint turns the child part toward its rest direction
+/// in the parent's frame, with the opposite torque on the parent, so the body keeps its momentum
+/// and every other force still acts on it: the arms hang bent and apart while upright, the legs
+/// tuck in the air and give at the knees for a moment after landing.
+/// </summary>
+public sealed class CharacterPose : Behaviour
+{
+    /// <summary>One joint's rest: the child's bone direction wanted in the parent's own frame, and the spring that turns it there.</summary>
+    public struct JointRest
+    {
+        public Rigidbody child, parent;
+        /// <summary>Unit bone direction in the parent's local space.</summary>
+        public Vector3 restDirection;
+        /// <summary>Torque per radian off the rest direction, and per radian per second of relative swing.</summary>
+        public float stiffness, damping;
+    }
+
+    /// <summary>The left arm (shoulder and elbow), the right arm, the legs in the air, the legs on landing.</summary>
+    public JointRest[] leftArm = Array.Empty<JointRest>(), rightArm = Array.Empty<JointRest>(), airLegs = Array.Empty<JointRest>(), landingLegs = Array.Empty<JointRest>();
+    /// <summary>The arms are left to a punch this long after it starts, seconds (and to the run cycle while running). Default 0.5.</summary>
+    public float punchArmTime = 0.5f;
+    /// <summary>The arm springs start this long after the body comes to life and reach full strength over the ramp, seconds. Defaults 0.5 and 1.</summary>
+    public float armDelay = 0.5f, armRampTime = 1f;
+    /// <summary>The legs tuck after this long off the ground, seconds. Default 0.1.</summary>
+    public float tuckAfter = 0.1f;
+    /// <summary>Only a jump tucks the legs, for at most this long after it (a fall or a knock-back leaves them free), seconds. Default 1.5.</summary>
+    public float jumpPoseTime = 1.5f;
+    /// <summary>After a tucked flight the knees give for this long on landing, seconds. Default 0.35.</summary>
+    public float landingTime = 0.35f;
+
+    public CharacterInformation info = null!;
+    public CharacterFighting? fighting;
+    public CharacterStep? step;
+    /// <summary>Seconds left of the landing give; 0 when none.</summary>
+    public float landing;
+
+    protected override void FixedUpdate()
+    {
+        if (!info.isAlive || info.freeze || info.isFallen <= 0f)
+        {
+            landing = 0f;
+            return;
+        }
+        float dt = Time.deltaTime;
+        bool running = step != null && step.running;
+        bool punching = fighting != null && fighting.sincePunch < punchArmTime;
+        // The arms ease into their rest as the body comes to life, so they never shove a body that is still finding its feet.
+        float arms = Mathf.Clamp01((info.isFallen - armDelay) / armRampTime);
+        if (!punching && !running && arms > 0f)
+        {
+            Pull(leftArm, arms);
+            if (fighting == null || !fighting.hasWeapon) Pull(rightArm, arms);
+        }
+
+        if (!info.isGrounded)
+        {
+            // A jump marks the body off the ground longer ago than it jumped; a fall does not.
+            if (info.sinceGrounded > tuckAfter && info.sinceJumped < info.sinceGrounded && info.sinceJumped < jumpPoseTime)
+            {
+                landing = landingTime;
+                Pull(airLegs, 1f);
+            }
+        }
+        else if (landing > 0f)
+        {
+            landing = MathF.Max(0f, landing - dt);
+            if (!running) Pull(landingLegs, 1f);
+        }
+    }
+
+    static void Pull(JointRest[] joints, float share)
+    {
+        for (int i = 0; i < joints.Length; i++)
+        {
+            ref readonly var j = ref joints[i];
+            var bone = -j.child.transform.up;
+            var rest = j.parent.transform.TransformDirection(j.restDirection);
+            // The cross product turns the bone toward its rest by the shortest way; its length is the sine of the angle off.
+            var turn = Vector3.Cross(bone, rest);
+            var swing = j.child.angularVelocity - j.parent.angularVelocity;
+            swing -= Vector3.Dot(swing, bone) * bone;
+            var torque = (turn * j.stiffness - swing * j.damping) * share;
+            j.child.AddTorque(torque);
+            j.parent.AddTorque(-torque);
+        }
+    }
+}
