@@ -67,7 +67,7 @@ public static class StickmanBody
     /// springs turn them toward. Upright, one arm hangs a little forward and one a little back,
     /// both bent at the elbow, so neither hides behind the torso.
     /// </summary>
-    public const float LeftArmRestDeg = 12f, RightArmRestDeg = -35f, LeftElbowRestDeg = 45f, RightElbowRestDeg = 35f;
+    public const float LeftArmRestDeg = 25f, RightArmRestDeg = -35f, LeftElbowRestDeg = 45f, RightElbowRestDeg = 35f;
     /// <summary>In the air the thighs come up and the shins fold back under them (knee bend, degrees); on landing the knees give with the feet under the hip.</summary>
     public const float AirThighRestDeg = 40f, AirKneeRestDeg = 80f, LandingThighRestDeg = 20f, LandingKneeRestDeg = 40f;
 

@@ -59,6 +59,10 @@ public static class StickmanTemplate
         // The head turns with the body; a round head reads the same from every side, so it always faces the view.
         var headSprite = parts[Head].AddComponent(new SpriteRenderer { spriteName = GameSprites.StickmanHead, faceCamera = true });
         renderer.lines = lines.ToArray();
+        renderer.leftLines = new[] { lines[1], lines[3] };
+        renderer.rightLines = new[] { lines[2], lines[4] };
+        renderer.sideOf = parts[Hip].transform;
+        renderer.farShade = StickmanTuning.FarLimbShade;
         renderer.sprites = new[] { headSprite };
 
         root.AddComponent(StickmanEffects.Build(root.transform, parts[Torso].transform));

@@ -145,6 +145,9 @@ public static class StickmanTuning
     /// <summary>Legs tuck after this long in the air; after such a flight the knees give this long on landing, seconds.</summary>
     public const float TuckAfter = 0.1f, LandingGiveTime = 0.35f;
 
+    /// <summary>Share of the body colour kept by the arm and leg on the side away from the camera.</summary>
+    public const float FarLimbShade = 0.68f;
+
     /// <summary>Thickness of the limb lines, world units.</summary>
     public const float LimbWidth = 0.16f;
 }

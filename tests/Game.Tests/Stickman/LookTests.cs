@@ -1,0 +1,83 @@
+using System.Numerics;
+using RagdollArena.Engine.Physics;
+using RagdollArena.Game.Content;
+using RagdollArena.Game.Stickman;
+using Xunit.Abstractions;
+
+namespace RagdollArena.Game.Tests.Stickman;
+
+/// <summary>How a stickman reads on screen: the stance the pose springs give it, and the far limbs drawn darker.</summary>
+public sealed class LookTests(ITestOutputHelper output)
+{
+    static Rigidbody Body(CharacterInformation s, string part) => s.rigidbodies.First(r => r.name == part);
+
+    /// <summary>Where a bone starts: its part's centre less half the bone along the part's own down.</summary>
+    static Vector3 Start(CharacterInformation s, string part)
+    {
+        var b = Body(s, part);
+        return b.position + b.transform.up * (StickmanBody.Find(part).Length / 2f);
+    }
+
+    static Vector3 End(CharacterInformation s, string part)
+    {
+        var b = Body(s, part);
+        return b.position - b.transform.up * (StickmanBody.Find(part).Length / 2f);
+    }
+
+    static float Degrees(Vector3 a, Vector3 b) =>
+        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * 180f / MathF.PI;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Standing_After3Seconds_HoldsBothArmsBent_OneForwardOneBack(bool turnsAround)
+    {
+        using var w = new BodyWorld();
+        var s = w.Spawn(new Vector3(0f, 0.05f, 0f));
+        if (turnsAround) s.GetComponent<CharacterRotation>()!.lookingRight = true;
+        w.Run(3f);
+
+        float left = Degrees(-Body(s, StickmanBody.LeftUpperArm).transform.up, -Body(s, StickmanBody.LeftForearm).transform.up);
+        float right = Degrees(-Body(s, StickmanBody.RightUpperArm).transform.up, -Body(s, StickmanBody.RightForearm).transform.up);
+        // Along the facing, ahead of the shoulder (+) or behind it (−).
+        float facing = MathF.Sign(s.mainRig.transform.forward.Z);
+        Assert.Equal(turnsAround ? -1f : 1f, facing);
+        float shoulder = Start(s, StickmanBody.LeftUpperArm).Z;
+        float Ahead(Vector3 p) => (p.Z - shoulder) * facing;
+        float leftElbow = Ahead(End(s, StickmanBody.LeftUpperArm)), rightElbow = Ahead(End(s, StickmanBody.RightUpperArm));
+        float leftHand = Ahead(End(s, StickmanBody.LeftForearm)), rightHand = Ahead(End(s, StickmanBody.RightForearm));
+        output.WriteLine($"elbows bent {left:0}° and {right:0}°; elbows ahead {leftElbow:0.00} and {rightElbow:0.00}, hands {leftHand:0.00} and {rightHand:0.00}; head {BodyWorld.HeadHeight(s):0.00}");
+
+        Assert.InRange(left, 25f, 100f);
+        Assert.InRange(right, 25f, 100f);
+        // Seen side-on neither arm hides behind the other or behind the torso line.
+        Assert.True(leftElbow > 0.1f && rightElbow < -0.1f, $"elbows {leftElbow:0.00} and {rightElbow:0.00} from the shoulder");
+        Assert.True(leftHand - rightHand > 0.4f, $"hands only {leftHand - rightHand:0.00} apart");
+        Assert.True(BodyWorld.HeadHeight(s) >= 0.9f * BodyWorld.StandingHeadHeight, $"head at {BodyWorld.HeadHeight(s):0.00}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FarLimbs_AreDrawnDarkerAndBehind_AndSwapWhenItTurns(bool turnsAround)
+    {
+        using var w = new BodyWorld();
+        var s = w.Spawn(new Vector3(0f, 0.05f, 0f));
+        if (turnsAround) s.GetComponent<CharacterRotation>()!.lookingRight = true;
+        w.Run(2f);
+
+        var lines = s.characterRenderer.lines.ToDictionary(l => l.gameObject.name);
+        // Facing +z the body's right lies along +x, away from the camera; turned around its left does.
+        var (far, near) = turnsAround ? ("Left", "Right") : ("Right", "Left");
+        var body = s.characterRenderer.baseColor;
+        foreach (var limb in new[] { "Arm", "Leg" })
+        {
+            var f = lines[far + limb];
+            var n = lines[near + limb];
+            Assert.Equal(body.r * StickmanTuning.FarLimbShade, f.startColor.r, 1e-4f);
+            Assert.Equal(body.g * StickmanTuning.FarLimbShade, f.endColor.g, 1e-4f);
+            Assert.Equal(body, n.startColor);
+            Assert.True(f.sortingOrder < n.sortingOrder && f.sortingOrder < lines["Spine"].sortingOrder, $"{far}{limb} is not drawn behind");
+        }
+    }
+}
