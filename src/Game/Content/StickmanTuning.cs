@@ -142,8 +142,12 @@ public static class StickmanTuning
     public const float HipRestStiffness = 800f, HipRestDamping = 15f, KneeRestStiffness = 400f, KneeRestDamping = 10f;
     /// <summary>After a punch starts its arms are left to it this long, seconds.</summary>
     public const float PunchArmTime = 0.5f;
-    /// <summary>Legs tuck after this long in the air; after such a flight the knees give this long on landing, seconds.</summary>
-    public const float TuckAfter = 0.1f, LandingGiveTime = 0.35f;
+    /// <summary>The arm springs start this long after the body comes to life and grow to full strength over the ramp, seconds (a body still finding its feet is not shoved).</summary>
+    public const float ArmPoseDelay = 0.5f, ArmPoseRamp = 1f;
+    /// <summary>The arms hold their rest only on the ground with the head at least this high over it (2.12 standing), world units.</summary>
+    public const float ArmPoseHeadHeight = 1.7f;
+    /// <summary>After a jump the legs tuck once this long off the ground, at most this long after the jump; after such a flight the knees give this long on landing, seconds.</summary>
+    public const float TuckAfter = 0.1f, JumpPoseTime = 1.5f, LandingGiveTime = 0.35f;
 
     /// <summary>Share of the body colour kept by the arm and leg on the side away from the camera.</summary>
     public const float FarLimbShade = 0.68f;

@@ -24,10 +24,12 @@ public sealed class CharacterPose : Behaviour
 
     /// <summary>The left arm (shoulder and elbow), the right arm, the legs in the air, the legs on landing.</summary>
     public JointRest[] leftArm = Array.Empty<JointRest>(), rightArm = Array.Empty<JointRest>(), airLegs = Array.Empty<JointRest>(), landingLegs = Array.Empty<JointRest>();
-    /// <summary>The arms are left to a punch this long after it starts, seconds (and to the run cycle while running). Default 0.5.</summary>
+    /// <summary>The arms are left to a punch this long after it starts, seconds (and to a held weapon and the run cycle throughout). Default 0.5.</summary>
     public float punchArmTime = 0.5f;
     /// <summary>The arm springs start this long after the body comes to life and reach full strength over the ramp, seconds. Defaults 0.5 and 1.</summary>
     public float armDelay = 0.5f, armRampTime = 1f;
+    /// <summary>The arms only hold their rest on the ground with the head at least this high over it, world units. Default 1.7.</summary>
+    public float uprightHeadHeight = 1.7f;
     /// <summary>The legs tuck after this long off the ground, seconds. Default 0.1.</summary>
     public float tuckAfter = 0.1f;
     /// <summary>Only a jump tucks the legs, for at most this long after it (a fall or a knock-back leaves them free), seconds. Default 1.5.</summary>
@@ -50,13 +52,16 @@ public sealed class CharacterPose : Behaviour
         }
         float dt = Time.deltaTime;
         bool running = step != null && step.running;
-        bool punching = fighting != null && fighting.sincePunch < punchArmTime;
+        // A punch, a held weapon and the run cycle each drive the arms themselves.
+        bool armsBusy = running || (fighting != null && (fighting.sincePunch < punchArmTime || fighting.hasWeapon));
+        // Knocked off its feet or down, the body is a loose ragdoll again.
+        bool upright = info.isGrounded && info.shortestDistanceFromHeadToGround >= uprightHeadHeight;
         // The arms ease into their rest as the body comes to life, so they never shove a body that is still finding its feet.
-        float arms = Mathf.Clamp01((info.isFallen - armDelay) / armRampTime);
-        if (!punching && !running && arms > 0f)
+        float arms = armRampTime > 0f ? Mathf.Clamp01((info.isFallen - armDelay) / armRampTime) : info.isFallen >= armDelay ? 1f : 0f;
+        if (!armsBusy && upright && arms > 0f)
         {
             Pull(leftArm, arms);
-            if (fighting == null || !fighting.hasWeapon) Pull(rightArm, arms);
+            Pull(rightArm, arms);
         }
 
         if (!info.isGrounded)

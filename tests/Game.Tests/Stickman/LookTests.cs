@@ -11,17 +11,20 @@ public sealed class LookTests(ITestOutputHelper output)
 {
     static Rigidbody Body(CharacterInformation s, string part) => s.rigidbodies.First(r => r.name == part);
 
-    /// <summary>Where a bone starts: its part's centre less half the bone along the part's own down.</summary>
-    static Vector3 Start(CharacterInformation s, string part)
+    /// <summary>Where a bone starts or ends: half the bone from its part's centre along the part's own down.</summary>
+    static Vector3 BoneEnd(CharacterInformation s, string part, bool far)
     {
         var b = Body(s, part);
-        return b.position + b.transform.up * (StickmanBody.Find(part).Length / 2f);
+        return b.position + b.transform.up * ((far ? -0.5f : 0.5f) * StickmanBody.Find(part).Length);
     }
 
-    static Vector3 End(CharacterInformation s, string part)
+    /// <summary>A stickman dropped onto the arena, facing +z or turned around, after some seconds.</summary>
+    static CharacterInformation Stand(BodyWorld w, bool turnsAround, float seconds)
     {
-        var b = Body(s, part);
-        return b.position - b.transform.up * (StickmanBody.Find(part).Length / 2f);
+        var s = w.Spawn(new Vector3(0f, 0.05f, 0f));
+        if (turnsAround) s.GetComponent<CharacterRotation>()!.lookingRight = true;
+        w.Run(seconds);
+        return s;
     }
 
     static float Degrees(Vector3 a, Vector3 b) =>
@@ -33,19 +36,17 @@ public sealed class LookTests(ITestOutputHelper output)
     public void Standing_After3Seconds_HoldsBothArmsBent_OneForwardOneBack(bool turnsAround)
     {
         using var w = new BodyWorld();
-        var s = w.Spawn(new Vector3(0f, 0.05f, 0f));
-        if (turnsAround) s.GetComponent<CharacterRotation>()!.lookingRight = true;
-        w.Run(3f);
+        var s = Stand(w, turnsAround, 3f);
 
         float left = Degrees(-Body(s, StickmanBody.LeftUpperArm).transform.up, -Body(s, StickmanBody.LeftForearm).transform.up);
         float right = Degrees(-Body(s, StickmanBody.RightUpperArm).transform.up, -Body(s, StickmanBody.RightForearm).transform.up);
         // Along the facing, ahead of the shoulder (+) or behind it (−).
         float facing = MathF.Sign(s.mainRig.transform.forward.Z);
         Assert.Equal(turnsAround ? -1f : 1f, facing);
-        float shoulder = Start(s, StickmanBody.LeftUpperArm).Z;
+        float shoulder = BoneEnd(s, StickmanBody.LeftUpperArm, false).Z;
         float Ahead(Vector3 p) => (p.Z - shoulder) * facing;
-        float leftElbow = Ahead(End(s, StickmanBody.LeftUpperArm)), rightElbow = Ahead(End(s, StickmanBody.RightUpperArm));
-        float leftHand = Ahead(End(s, StickmanBody.LeftForearm)), rightHand = Ahead(End(s, StickmanBody.RightForearm));
+        float leftElbow = Ahead(BoneEnd(s, StickmanBody.LeftUpperArm, true)), rightElbow = Ahead(BoneEnd(s, StickmanBody.RightUpperArm, true));
+        float leftHand = Ahead(BoneEnd(s, StickmanBody.LeftForearm, true)), rightHand = Ahead(BoneEnd(s, StickmanBody.RightForearm, true));
         output.WriteLine($"elbows bent {left:0}° and {right:0}°; elbows ahead {leftElbow:0.00} and {rightElbow:0.00}, hands {leftHand:0.00} and {rightHand:0.00}; head {BodyWorld.HeadHeight(s):0.00}");
 
         Assert.InRange(left, 25f, 100f);
@@ -62,9 +63,7 @@ public sealed class LookTests(ITestOutputHelper output)
     public void FarLimbs_AreDrawnDarkerAndBehind_AndSwapWhenItTurns(bool turnsAround)
     {
         using var w = new BodyWorld();
-        var s = w.Spawn(new Vector3(0f, 0.05f, 0f));
-        if (turnsAround) s.GetComponent<CharacterRotation>()!.lookingRight = true;
-        w.Run(2f);
+        var s = Stand(w, turnsAround, 2f);
 
         var lines = s.characterRenderer.lines.ToDictionary(l => l.gameObject.name);
         // Facing +z the body's right lies along +x, away from the camera; turned around its left does.
