@@ -181,19 +181,19 @@ public static class StickmanTemplate
             Rest(upper, Torso, armDeg, StickmanTuning.ShoulderRestStiffness, StickmanTuning.ShoulderRestDamping),
             Rest(fore, upper, Find(upper).AngleDeg + elbowDeg, StickmanTuning.ElbowRestStiffness, StickmanTuning.ElbowRestDamping),
         ];
-        CharacterPose.JointRest[] Legs(float thighDeg, float kneeDeg) =>
+        CharacterPose.JointRest[] Legs(float thighDeg, float kneeDeg, float hipStiffness, float kneeStiffness) =>
         [
-            Rest(LeftThigh, Hip, thighDeg, StickmanTuning.HipRestStiffness, StickmanTuning.HipRestDamping),
-            Rest(LeftShin, LeftThigh, Find(LeftThigh).AngleDeg - kneeDeg, StickmanTuning.KneeRestStiffness, StickmanTuning.KneeRestDamping),
-            Rest(RightThigh, Hip, thighDeg, StickmanTuning.HipRestStiffness, StickmanTuning.HipRestDamping),
-            Rest(RightShin, RightThigh, Find(RightThigh).AngleDeg - kneeDeg, StickmanTuning.KneeRestStiffness, StickmanTuning.KneeRestDamping),
+            Rest(LeftThigh, Hip, thighDeg, hipStiffness, StickmanTuning.HipRestDamping),
+            Rest(LeftShin, LeftThigh, Find(LeftThigh).AngleDeg - kneeDeg, kneeStiffness, StickmanTuning.KneeRestDamping),
+            Rest(RightThigh, Hip, thighDeg, hipStiffness, StickmanTuning.HipRestDamping),
+            Rest(RightShin, RightThigh, Find(RightThigh).AngleDeg - kneeDeg, kneeStiffness, StickmanTuning.KneeRestDamping),
         ];
         root.AddComponent(new CharacterPose
         {
             leftArm = Arm(LeftUpperArm, LeftForearm, LeftArmRestDeg, LeftElbowRestDeg),
             rightArm = Arm(RightUpperArm, RightForearm, RightArmRestDeg, RightElbowRestDeg),
-            airLegs = Legs(AirThighRestDeg, AirKneeRestDeg),
-            landingLegs = Legs(LandingThighRestDeg, LandingKneeRestDeg),
+            airLegs = Legs(AirThighRestDeg, AirKneeRestDeg, StickmanTuning.HipRestStiffness, StickmanTuning.KneeRestStiffness),
+            landingLegs = Legs(LandingThighRestDeg, LandingKneeRestDeg, StickmanTuning.LandingHipStiffness, StickmanTuning.LandingKneeStiffness),
             punchArmTime = StickmanTuning.PunchArmTime,
             armDelay = StickmanTuning.ArmPoseDelay,
             armRampTime = StickmanTuning.ArmPoseRamp,

@@ -8,7 +8,8 @@ namespace RagdollArena.Game.Stickman;
 /// Rest angles of the limbs. A spring at a joint turns the child part toward its rest direction
 /// in the parent's frame, with the opposite torque on the parent, so the body keeps its momentum
 /// and every other force still acts on it: the arms hang bent and apart while upright, the legs
-/// tuck in the air and give at the knees for a moment after landing.
+/// tuck as it rises from a jump, reach for the ground as it comes down and give
+/// at the knees for a moment after landing.
 /// </summary>
 public sealed class CharacterPose : Behaviour
 {
@@ -22,7 +23,7 @@ public sealed class CharacterPose : Behaviour
         public float stiffness, damping;
     }
 
-    /// <summary>The left arm (shoulder and elbow), the right arm, the legs in the air, the legs on landing.</summary>
+    /// <summary>The left arm (shoulder and elbow), the right arm, the legs rising after a jump, the legs coming down and landing.</summary>
     public JointRest[] leftArm = Array.Empty<JointRest>(), rightArm = Array.Empty<JointRest>(), airLegs = Array.Empty<JointRest>(), landingLegs = Array.Empty<JointRest>();
     /// <summary>The arms are left to a punch this long after it starts, seconds (and to a held weapon and the run cycle throughout). Default 0.5.</summary>
     public float punchArmTime = 0.5f;
@@ -69,8 +70,9 @@ public sealed class CharacterPose : Behaviour
             // A jump marks the body off the ground longer ago than it jumped; a fall does not.
             if (info.sinceGrounded > tuckAfter && info.sinceJumped < info.sinceGrounded && info.sinceJumped < jumpPoseTime)
             {
+                // Tucked on the way up, legs reaching for the ground on the way down, so it lands on its feet.
                 landing = landingTime;
-                Pull(airLegs, 1f);
+                Pull(info.mainRig.velocity.Y > 0f ? airLegs : landingLegs, 1f);
             }
         }
         else if (landing > 0f)
