@@ -141,7 +141,7 @@ public static class StickmanTuning
     /// <summary>Pose springs of the legs in the air (hip and knee): a light tuck.</summary>
     public const float HipRestStiffness = 800f, HipRestDamping = 15f, KneeRestStiffness = 400f, KneeRestDamping = 10f;
     /// <summary>Pose springs of the legs on landing (hip and knee): firm, so the knees give instead of folding flat.</summary>
-    public const float LandingHipStiffness = 1200f, LandingKneeStiffness = 1500f;
+    public const float LandingHipStiffness = 2000f, LandingKneeStiffness = 2000f;
     /// <summary>After a punch starts its arms are left to it this long, seconds.</summary>
     public const float PunchArmTime = 0.5f;
     /// <summary>The arm springs start this long after the body comes to life and grow to full strength over the ramp, seconds (a body still finding its feet is not shoved).</summary>

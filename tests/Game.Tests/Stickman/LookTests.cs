@@ -1,6 +1,8 @@
 using System.Numerics;
+using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Physics;
 using RagdollArena.Game.Content;
+using RagdollArena.Game.Control;
 using RagdollArena.Game.Stickman;
 using Xunit.Abstractions;
 
@@ -55,6 +57,38 @@ public sealed class LookTests(ITestOutputHelper output)
         Assert.True(leftElbow > 0.1f && rightElbow < -0.1f, $"elbows {leftElbow:0.00} and {rightElbow:0.00} from the shoulder");
         Assert.True(leftHand - rightHand > 0.4f, $"hands only {leftHand - rightHand:0.00} apart");
         Assert.True(BodyWorld.HeadHeight(s) >= 0.9f * BodyWorld.StandingHeadHeight, $"head at {BodyWorld.HeadHeight(s):0.00}");
+    }
+
+    /// <summary>How far the less bent of the two knees is bent, degrees.</summary>
+    static float BothKneesBent(CharacterInformation s) => MathF.Min(
+        Degrees(-Body(s, StickmanBody.LeftThigh).transform.up, -Body(s, StickmanBody.LeftShin).transform.up),
+        Degrees(-Body(s, StickmanBody.RightThigh).transform.up, -Body(s, StickmanBody.RightShin).transform.up));
+
+    [Fact]
+    public void Jump_TucksTheKneesRising_AndLandsWithBentKneesNotTheSplits()
+    {
+        using var w = new BodyWorld();
+        var s = Stand(w, false, 2f);
+        var c = new GameObject("Controls").AddComponent(new Controller());
+        c.SetControl(s, null);
+        c.ShowController();
+
+        c.OnJumpPlayer();
+        float tuck = 0f;
+        w.RunUntil(() => s.mainRig.velocity.Y < 0f, 2f, () => tuck = MathF.Max(tuck, BothKneesBent(s)));
+        float fall = w.RunUntil(() => s.isGrounded, 3f);
+        Assert.True(fall > 0f, "did not come down");
+        // The first third of a second on the ground: how far the knees give and the thighs part.
+        float give = 0f, apart = 0f;
+        w.Run(0.34f, () =>
+        {
+            give = MathF.Max(give, BothKneesBent(s));
+            apart = MathF.Max(apart, Degrees(-Body(s, StickmanBody.LeftThigh).transform.up, -Body(s, StickmanBody.RightThigh).transform.up));
+        });
+        output.WriteLine($"rising: both knees bent up to {tuck:0}°; landing: both knees bent up to {give:0}°, thighs at most {apart:0}° apart");
+        Assert.True(tuck >= 45f, $"knees only bent {tuck:0}° rising");
+        Assert.True(give >= 20f, $"knees only gave {give:0}° on landing");
+        Assert.True(apart <= 35f, $"thighs {apart:0}° apart on landing");
     }
 
     [Theory]
