@@ -157,7 +157,11 @@ public sealed class GameLanguguage : Behaviour
         }
         catch (JsonException e)
         {
-            error = $"line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: {e.Message}";
+            // The reader's message ends with its own zero-based position; the line and column here are one-based.
+            string message = e.Message;
+            int at = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            if (at >= 0) message = message[..at];
+            error = $"line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: {message.TrimEnd('.', ' ')}";
             return false;
         }
     }
