@@ -42,12 +42,15 @@ public sealed partial class IngameUI
         ShowOption(sprMusic, lbMusic, PersistenData.Music);
     }
 
-    /// <summary>Rewrites the option states and the result message in the language now in use.</summary>
+    /// <summary>Rewrites the option states, the slot names and the result message in the language now in use.</summary>
     public void RefreshTexts()
     {
         ShowOption(sprSound, lbSound, PersistenData.Sound);
         ShowOption(sprMusic, lbMusic, PersistenData.Music);
-        if (game != null && panelAdventure != null && panelAdventure.activeInHierarchy)
+        if (game == null) return;
+        for (int i = 0; i < game.players.Length && i < slotNames.Length; i++)
+            if (game.players[i] is { } p && !p.gameObject.IsDestroyed) slotNames[i].text = p.gameObject.name;
+        if (panelAdventure != null && panelAdventure.activeInHierarchy)
             SetText(lbWinOrLoose, game.isWinAdventureMode ? game.Text("youwin") : game.Text("youloose"));
     }
 
