@@ -30,6 +30,7 @@ public static class Program
         var brawl = new Option<bool>("--brawl") { Description = "Developer check: four stickmen in a free-for-all with respawns", Hidden = true };
         var touchControls = new Option<string?>("--touch-controls") { Description = "When the on-screen buttons show in a match: auto (hidden after keyboard or gamepad input, back with the mouse), always or never; saved" };
         var frameRate = new Option<string?>("--frame-rate") { Description = "How often the window draws: monitor (its refresh rate, smooth) or 50 (once per game frame); saved" };
+        var language = new Option<string?>("--language") { Description = "Start in the language pack with this code (en, es, de, or a pack of your own in languages/ of the data folder); saved" };
         var open = new Option<string?>("--open") { Description = $"Open a screen straight after start: {string.Join(", ", ScreenDirectory.Names)}" };
         var drawRate = new Option<int>("--draw-rate") { Description = "Developer: drawn frames per second at --frame-rate monitor, instead of the monitor's rate", Hidden = true };
         var frameReport = new Option<bool>("--frame-report") { Description = "Developer: print drawn and game frames per second when the window closes", Hidden = true };
@@ -48,6 +49,7 @@ public static class Program
         root.Add(touchControls);
         root.Add(frameRate);
         root.Add(open);
+        root.Add(language);
         root.Add(drawRate);
         root.Add(frameReport);
         root.Add(shots);
@@ -120,6 +122,7 @@ public static class Program
                 TouchControls = touch,
                 FrameRate = rate,
                 Open = openName,
+                Language = parse.GetValue(language),
                 DrawRate = parse.GetValue(drawRate),
                 FrameReport = parse.GetValue(frameReport),
                 Shots = shotList,
