@@ -55,6 +55,9 @@ public sealed record HostOptions
     /// <summary>When the on-screen buttons show (auto, always, never), saved for later starts; null keeps the saved choice.</summary>
     public TouchControlsMode? TouchControls { get; init; }
 
+    /// <summary>Code of the language pack to start in (saved); null keeps the saved language.</summary>
+    public string? Language { get; init; }
+
     /// <summary>How often the window draws (monitor or 50), saved for later starts; null keeps the saved choice.</summary>
     public FrameRateMode? FrameRate { get; init; }
 

@@ -32,6 +32,7 @@ public static class Program
         var frameRate = new Option<string?>("--frame-rate") { Description = "How often the window draws: monitor (its refresh rate, smooth) or 50 (once per game frame); saved" };
         var musicVolume = new Option<int?>("--music-volume") { Description = "Music volume in percent, 0-100 (default 100); saved" };
         var effectsVolume = new Option<int?>("--effects-volume") { Description = "Sound-effects volume in percent, 0-100 (default 100); saved" };
+        var language = new Option<string?>("--language") { Description = "Start in the language pack with this code (en, es, de, or a pack of your own in languages/ of the data folder); saved" };
         var open = new Option<string?>("--open") { Description = $"Open a screen straight after start: {string.Join(", ", ScreenDirectory.Names)}" };
         var drawRate = new Option<int>("--draw-rate") { Description = "Developer: drawn frames per second at --frame-rate monitor, instead of the monitor's rate", Hidden = true };
         var frameReport = new Option<bool>("--frame-report") { Description = "Developer: print drawn and game frames per second when the window closes", Hidden = true };
@@ -52,6 +53,7 @@ public static class Program
         root.Add(musicVolume);
         root.Add(effectsVolume);
         root.Add(open);
+        root.Add(language);
         root.Add(drawRate);
         root.Add(frameReport);
         root.Add(shots);
@@ -126,6 +128,7 @@ public static class Program
                 MusicVolume = parse.GetValue(musicVolume),
                 EffectsVolume = parse.GetValue(effectsVolume),
                 Open = openName,
+                Language = parse.GetValue(language),
                 DrawRate = parse.GetValue(drawRate),
                 FrameReport = parse.GetValue(frameReport),
                 Shots = shotList,

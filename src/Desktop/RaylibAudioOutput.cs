@@ -40,7 +40,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     }
 
     readonly List<ClipSounds> loaded = new();
-    Voice[] voices = new Voice[64];
+    // Room for the sounds of a crowded fight at once, so it never grows mid-fight.
+    Voice[] voices = new Voice[128];
     int nextId = 1;
 
     RaylibAudioOutput() { }
