@@ -8,6 +8,7 @@ public static class ControlIcons
     public const string Left = "control.left", Right = "control.right", Jump = "control.jump", Sit = "control.sit";
     public const string Punch = "control.punch", Shoot = "control.shoot";
     public const string Heal = "control.heal", Immortal = "control.immortal", Freeze = "control.freeze";
+    public const string Sound = "option.sound", Music = "option.music";
 
     /// <summary>Side of every icon, pixels.</summary>
     public const int IconSize = 96;
@@ -51,6 +52,16 @@ public static class ControlIcons
             }
             p.Circle(48, 48, 9f, w);
         });
+        // Sound: a speaker with two waves; music: a quaver.
+        SpriteLibrary.Register(Sound, s, s, p => p
+            .Rect(14, 38, 16, 20, w)
+            .Shape((x, y) => x < 28f || x > 50f ? 1f : MathF.Abs(y - 48f) - (10f + (x - 28f) * 0.8f), w)
+            .Line(60, 36, 66, 48, 5f, w).Line(66, 48, 60, 60, 5f, w)
+            .Line(70, 26, 80, 48, 5f, w).Line(80, 48, 70, 70, 5f, w));
+        SpriteLibrary.Register(Music, s, s, p => p
+            .Circle(38, 70, 13f, w)
+            .Rect(45, 18, 7, 52, w)
+            .Line(49, 20, 72, 34, 8f, w).Line(72, 34, 70, 50, 6f, w));
     }
 
     // A shield: the top half a rounded box, the bottom narrowing to a point (signed distance, pixels).

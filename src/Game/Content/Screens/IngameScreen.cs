@@ -21,6 +21,7 @@ public static class IngameScreen
 
     public static IngameUI Build(Game game)
     {
+        ControlIcons.Register();
         var canvas = UiKit.Canvas("IngameCanvas", 20);
         var ui = canvas.gameObject.AddComponent(new IngameUI { game = game });
         var root = UiKit.Group(canvas.transform, "IngamePanel");
@@ -101,6 +102,18 @@ public static class IngameScreen
         value = l;
     }
 
+    // A toggle of the pause panel: its name above it, its icon at its left, on or off written on it.
+    static Button Toggle(Transform parent, GameLanguguage? lang, string name, float x, string icon, string key, Action onClick, out Label? state)
+    {
+        UiKit.Localize(UiKit.Text(parent, name + "Caption", x, -204f, "", 18f, new Color(1f, 1f, 1f, 0.75f), bold: true, w: 220f), lang, key);
+        var b = UiKit.Button(parent, name, x, -248f, 220f, 60f, "", onClick);
+        new GameObject("Icon", b.transform, new Vector3(-72f, 0f, 0f)).AddComponent(new Image { spriteName = icon, size = new Vector2(40f, 40f), raycastTarget = false });
+        b.label.transform.localPosition = new Vector3(24f, 0f, 0f);
+        b.label.size = new Vector2(150f, 60f);
+        state = b.label;
+        return b;
+    }
+
     static void BuildPause(IngameUI ui, Game game, Transform parent)
     {
         var panel = UiKit.Panel(parent, "PausePanel", 0f, 0f, 560f, 600f);
@@ -112,12 +125,8 @@ public static class IngameScreen
         UiKit.Localize(UiKit.Button(t, "Replay", 0f, 45f, 320f, 80f, "", ui.Replay), lang, "pause.replay");
         UiKit.Localize(UiKit.Button(t, "HowToPlay", 0f, -50f, 320f, 80f, "", ui.ShowHowToPlay, UiKit.SecondaryButtonColor), lang, "pause.howtoplay");
         UiKit.Localize(UiKit.Button(t, "ToMenu", 0f, -145f, 320f, 80f, "", ui.ToMenu, UiKit.SecondaryButtonColor), lang, "pause.menu");
-        var sound = UiKit.Button(t, "Sound", -90f, -235f, 160f, 56f, "", ui.ToggleSound);
-        ui.sprSound = sound;
-        ui.lbSound = sound.label;
-        var music = UiKit.Button(t, "Music", 90f, -235f, 160f, 56f, "", ui.ToggleMusic);
-        ui.sprMusic = music;
-        ui.lbMusic = music.label;
+        ui.sprSound = Toggle(t, lang, "Sound", -120f, ControlIcons.Sound, "options.sound", ui.ToggleSound, out ui.lbSound);
+        ui.sprMusic = Toggle(t, lang, "Music", 120f, ControlIcons.Music, "options.music", ui.ToggleMusic, out ui.lbMusic);
         panel.gameObject.AddComponent(new FocusScope { onBack = ui.Resume, defaultFocus = resume });
         game.pauseTweener = panel.gameObject.AddComponent(new TweenScale { from = new Vector3(0.7f, 0.7f, 1f), to = Vector3.One, duration = 0.2f, curve = Curve.BackOut, ignoreTimeScale = true });
         panel.gameObject.SetActive(false);

@@ -35,17 +35,19 @@ public static class MenuScreen
         game.buttonEndless = UiKit.SlideIn(endless, new Vector2(SlideOffset, 0f), 0.45f);
         game.exitTween = UiKit.SlideIn(exit, new Vector2(SlideOffset, 0f), 0.55f);
 
-        var dialog = UiKit.Panel(canvas.transform, "ConfirmExit", 0f, 0f, 560f, 300f);
+        // The dialog dims the whole menu and sits opaque on top, so nothing shows through its text.
+        var dim = UiKit.Panel(canvas.transform, "ConfirmExit", 0f, 0f, Canvas.referenceWidth, Canvas.referenceHeight, UiKit.DimColor);
+        var dialog = UiKit.Panel(dim.transform, "Dialog", 0f, 0f, 560f, 300f, UiKit.DialogColor);
         UiKit.Localize(UiKit.Text(dialog.transform, "Question", 0f, 70f, "", 40f, bold: true, w: 540f), lang, "menu.reallyquit");
         var quit = UiKit.Button(dialog.transform, "Quit", -130f, -60f, 220f, 84f, "QUIT", ui.Exit, Engine.Rendering.Color.FromHex("#FF4D4D"));
         var keepPlaying = UiKit.Button(dialog.transform, "KeepPlaying", 130f, -60f, 220f, 84f, "PLAY", ui.HideConfirmExit);
         UiKit.Localize(quit.label, lang, "menu.quit");
         UiKit.Localize(keepPlaying.label, lang, "menu.keepplaying");
         // The dialog takes the focus while open, on the harmless answer; Esc or B closes it.
-        dialog.gameObject.AddComponent(new FocusScope { onBack = ui.HideConfirmExit, defaultFocus = keepPlaying });
-        ui.confirmExit = dialog.gameObject;
+        dim.gameObject.AddComponent(new FocusScope { onBack = ui.HideConfirmExit, defaultFocus = keepPlaying });
+        ui.confirmExit = dim.gameObject;
         ui.exitTweener = dialog.gameObject.AddComponent(new TweenScale { from = new Vector3(0.6f, 0.6f, 1f), to = Vector3.One, duration = 0.25f, curve = Curve.BackOut, ignoreTimeScale = true });
-        dialog.gameObject.SetActive(false);
+        dim.gameObject.SetActive(false);
         return ui;
     }
 }

@@ -11,6 +11,10 @@ public static class UiKit
 {
     /// <summary>Dark translucent panel behind text over the arena.</summary>
     public static readonly Color PanelColor = new(0.08f, 0.09f, 0.12f, 0.82f);
+    /// <summary>A dialog's own panel: the panel colour, opaque.</summary>
+    public static readonly Color DialogColor = new(0.08f, 0.09f, 0.12f, 1f);
+    /// <summary>What a dialog lays over the screen behind it.</summary>
+    public static readonly Color DimColor = new(0f, 0f, 0f, 0.6f);
     public static readonly Color ButtonColor = Color.FromHex("#3D8BFF");
     public static readonly Color SecondaryButtonColor = Color.FromHex("#4A5163");
     public static readonly Color Gold = Color.FromHex("#FFC83D");
