@@ -38,27 +38,45 @@ internal sealed unsafe class FontFace : IDisposable
 
     public string Source { get; private init; } = "";
 
-    /// <summary>The TTF at <paramref name="path"/> at a large base size with mipmaps, or raylib's built-in font when it cannot be read.</summary>
-    public static FontFace Load(string? path, int baseSize = 64)
+    /// <summary>The bundled regular and bold faces, as resource names of this assembly.</summary>
+    public const string RegularResource = "Fonts/DejaVuSans.ttf", BoldResource = "Fonts/DejaVuSans-Bold.ttf";
+
+    /// <summary>The bytes of a TTF embedded in this assembly, or null when the build lacks it.</summary>
+    public static byte[]? ReadEmbedded(string resource)
     {
-        if (path != null && File.Exists(path))
+        using var stream = typeof(FontFace).Assembly.GetManifestResourceStream(resource);
+        if (stream == null) return null;
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// <summary>
+    /// The TTF embedded as <paramref name="resource"/> at a large base size with mipmaps, or
+    /// raylib's built-in font (ASCII only) when it cannot be read.
+    /// </summary>
+    public static FontFace LoadEmbedded(string resource, int baseSize = 64)
+    {
+        var data = ReadEmbedded(resource);
+        if (data != null)
         {
             var cps = Codepoints();
-            var f = Raylib.LoadFontEx(path, baseSize, cps, cps.Length);
+            var f = Raylib.LoadFontFromMemory(".ttf", data, baseSize, cps, cps.Length);
             if (Raylib.IsFontValid(f) && f.GlyphCount > 0 && f.Texture.Id != 0)
             {
                 var tex = f.Texture;
                 Raylib.GenTextureMipmaps(ref tex);
                 f.Texture = tex;
                 Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-                return new FontFace(f, true) { Source = path };
+                return new FontFace(f, true) { Source = resource };
             }
         }
+        Engine.Core.Log.Warn($"The bundled font {resource} could not be loaded; text uses raylib's built-in font, which has no accents.");
         return new FontFace(Raylib.GetFontDefault(), false) { Source = "raylib default font" };
     }
 
-    /// <summary>Latin (with extensions and Vietnamese), Greek, Cyrillic, general punctuation, arrows.</summary>
-    static int[] Codepoints()
+    /// <summary>The characters rasterised: Latin (with extensions and Vietnamese), Greek, Cyrillic, general punctuation, arrows.</summary>
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         void Add(int from, int to) { for (int c = from; c <= to; c++) list.Add(c); }

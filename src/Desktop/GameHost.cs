@@ -57,7 +57,21 @@ public static class GameHost
             // Choices given on the command line are saved, as the options screen saves them.
             if (options.TouchControls is { } touch) PlayerOptions.TouchControls = touch;
             if (options.FrameRate is { } rate) PlayerOptions.FrameRate = rate;
+            if (options.Language is { } code)
+            {
+                var packs = LanguagePacks.Load(dataPath);
+                int index = packs.IndexOf(code);
+                if (index < 0)
+                {
+                    Console.Error.WriteLine($"--language: no language pack has the code '{code}'. The packs are: {string.Join(", ", packs.Codes)}.");
+                    return 2;
+                }
+                PersistenData.Language = index;
+            }
             options = options with { FrameRate = PlayerOptions.FrameRate };
+            if (options.MusicVolume is { } music) PlayerOptions.MusicVolume = music;
+            if (options.EffectsVolume is { } effects) PlayerOptions.EffectsVolume = effects;
+            PlayerOptions.ApplyVolumes();
 
             BrawlScene.Brawl? brawl = null;
             if (options.Report != null) reportFile = new ReportFile(options.Report);

@@ -55,8 +55,15 @@ public sealed record HostOptions
     /// <summary>When the on-screen buttons show (auto, always, never), saved for later starts; null keeps the saved choice.</summary>
     public TouchControlsMode? TouchControls { get; init; }
 
+    /// <summary>Code of the language pack to start in (saved); null keeps the saved language.</summary>
+    public string? Language { get; init; }
+
     /// <summary>How often the window draws (monitor or 50), saved for later starts; null keeps the saved choice.</summary>
     public FrameRateMode? FrameRate { get; init; }
+
+    /// <summary>Music and sound-effects volumes in percent (0..100), saved for later starts; null keeps the saved choice.</summary>
+    public int? MusicVolume { get; init; }
+    public int? EffectsVolume { get; init; }
 
     /// <summary>Drawn frames per second at the monitor's rate; 0 asks the monitor (Xvfb has none: tests set 60).</summary>
     public int DrawRate { get; init; }

@@ -30,6 +30,9 @@ public static class Program
         var brawl = new Option<bool>("--brawl") { Description = "Developer check: four stickmen in a free-for-all with respawns", Hidden = true };
         var touchControls = new Option<string?>("--touch-controls") { Description = "When the on-screen buttons show in a match: auto (hidden after keyboard or gamepad input, back with the mouse), always or never; saved" };
         var frameRate = new Option<string?>("--frame-rate") { Description = "How often the window draws: monitor (its refresh rate, smooth) or 50 (once per game frame); saved" };
+        var musicVolume = new Option<int?>("--music-volume") { Description = "Music volume in percent, 0-100 (default 100); saved" };
+        var effectsVolume = new Option<int?>("--effects-volume") { Description = "Sound-effects volume in percent, 0-100 (default 100); saved" };
+        var language = new Option<string?>("--language") { Description = "Start in the language pack with this code (en, es, de, or a pack of your own in languages/ of the data folder); saved" };
         var open = new Option<string?>("--open") { Description = $"Open a screen straight after start: {string.Join(", ", ScreenDirectory.Names)}" };
         var drawRate = new Option<int>("--draw-rate") { Description = "Developer: drawn frames per second at --frame-rate monitor, instead of the monitor's rate", Hidden = true };
         var frameReport = new Option<bool>("--frame-report") { Description = "Developer: print drawn and game frames per second when the window closes", Hidden = true };
@@ -47,7 +50,10 @@ public static class Program
         root.Add(sandboxScript);
         root.Add(touchControls);
         root.Add(frameRate);
+        root.Add(musicVolume);
+        root.Add(effectsVolume);
         root.Add(open);
+        root.Add(language);
         root.Add(drawRate);
         root.Add(frameReport);
         root.Add(shots);
@@ -119,7 +125,10 @@ public static class Program
                 WindowSize = size != null ? (w, h) : null,
                 TouchControls = touch,
                 FrameRate = rate,
+                MusicVolume = parse.GetValue(musicVolume),
+                EffectsVolume = parse.GetValue(effectsVolume),
                 Open = openName,
+                Language = parse.GetValue(language),
                 DrawRate = parse.GetValue(drawRate),
                 FrameReport = parse.GetValue(frameReport),
                 Shots = shotList,
@@ -168,6 +177,11 @@ public static class Program
             if (options.Screenshot != null && !IsPng(options.Screenshot))
             {
                 Console.Error.WriteLine($"--screenshot saves PNG pictures; give a file name ending in .png, got '{options.Screenshot}'.");
+                return 2;
+            }
+            if (options.MusicVolume is < 0 or > 100 || options.EffectsVolume is < 0 or > 100)
+            {
+                Console.Error.WriteLine("--music-volume and --effects-volume take a percentage from 0 to 100.");
                 return 2;
             }
             if (options.DrawRate < 0)

@@ -7,13 +7,18 @@ namespace RagdollArena.Desktop;
 
 /// <summary>
 /// Sound through raylib's audio device. A clip becomes a raylib sound (with a few aliases so it
-/// can overlap itself) the first time it plays; a looping clip becomes a music stream made from
-/// an in-memory WAV, refilled in <see cref="Update"/>. Use <see cref="TryOpen"/>: without a
-/// sound device raylib's sounds are invalid, and the host falls back to a null output.
+/// can overlap itself) the first time it plays; a looping clip, or one longer than
+/// <see cref="StreamAboveSeconds"/> (the music tracks), becomes a music stream made from an
+/// in-memory WAV, refilled in <see cref="Update"/>, so a minute of music is not converted into
+/// device memory in one frame. Use <see cref="TryOpen"/>: without a sound device raylib's sounds
+/// are invalid, and the host falls back to a null output.
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     const int AliasesPerClip = 4;
+
+    /// <summary>Clips longer than this many seconds play as streams, even once.</summary>
+    public const float StreamAboveSeconds = 5f;
 
     sealed class ClipSounds
     {
@@ -35,7 +40,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     }
 
     readonly List<ClipSounds> loaded = new();
-    Voice[] voices = new Voice[64];
+    // Room for the sounds of a crowded fight at once, so it never grows mid-fight.
+    Voice[] voices = new Voice[128];
     int nextId = 1;
 
     RaylibAudioOutput() { }
@@ -57,6 +63,14 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (clip.HostData is ClipSounds cs && cs.output == this) return cs;
         cs = new ClipSounds { output = this };
+        clip.HostData = cs;
+        loaded.Add(cs);
+        return cs;
+    }
+
+    void LoadSound(AudioClip clip, ClipSounds cs)
+    {
+        if (cs.count > 0) return;
         var samples = clip.Samples;
         short* pcm = (short*)NativeMemory.Alloc((nuint)(samples.Length * 2));
         try
@@ -70,9 +84,6 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             NativeMemory.Free(pcm);
         }
         cs.count = 1;
-        clip.HostData = cs;
-        loaded.Add(cs);
-        return cs;
     }
 
     void LoadMusic(AudioClip clip, ClipSounds cs)
@@ -111,11 +122,12 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         int id = nextId++;
         if (nextId == int.MaxValue) nextId = 1;
         int slot;
-        if (loop)
+        if (loop || clip.length > StreamAboveSeconds)
         {
             LoadMusic(clip, cs);
             if (cs.musicOwner != 0) Forget(cs.musicOwner);
             Raylib.StopMusicStream(cs.music);
+            cs.music.Looping = loop;
             Raylib.SetMusicVolume(cs.music, volume);
             Raylib.PlayMusicStream(cs.music);
             cs.musicOwner = id;
@@ -123,6 +135,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         else
         {
+            LoadSound(clip, cs);
             slot = -1;
             for (int i = 0; i < cs.count; i++)
                 if (!Raylib.IsSoundPlaying(cs.sounds[i])) { slot = i; break; }
@@ -203,7 +216,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         foreach (var cs in loaded)
         {
             for (int i = cs.count - 1; i >= 1; i--) Raylib.UnloadSoundAlias(cs.sounds[i]);
-            Raylib.UnloadSound(cs.sounds[0]);
+            if (cs.count > 0) Raylib.UnloadSound(cs.sounds[0]);
             if (cs.hasMusic)
             {
                 Raylib.UnloadMusicStream(cs.music);

@@ -15,40 +15,20 @@ namespace RagdollArena.Desktop;
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    public const string RegularFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    public const string BoldFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-
     Texture2D[] textures = new Texture2D[64];
     readonly FontFace regular;
     readonly FontFace bold;
 
     public RaylibRenderer()
     {
-        regular = FontFace.Load(FindFont(RegularFontPath, "DejaVuSans.ttf"));
-        bold = FontFace.Load(FindFont(BoldFontPath, "DejaVuSans-Bold.ttf"));
-        if (!regular.Source.EndsWith(".ttf", StringComparison.Ordinal))
-            Engine.Core.Log.Warn("DejaVu Sans was not found in the system fonts; text uses raylib's built-in font (install fonts-dejavu-core).");
+        // The game ships its font, so text looks the same on every machine and accents draw.
+        regular = FontFace.LoadEmbedded(FontFace.RegularResource);
+        bold = FontFace.LoadEmbedded(FontFace.BoldResource);
         for (int i = 0; i < SpriteLibrary.Count; i++) Texture(i);
     }
 
     /// <summary>Where the regular and bold fonts came from.</summary>
     public string FontSource => regular.Source;
-
-    static string? FindFont(string preferred, string fileName)
-    {
-        if (File.Exists(preferred)) return preferred;
-        foreach (var dir in new[] { "/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".fonts") })
-        {
-            if (!Directory.Exists(dir)) continue;
-            try
-            {
-                var hit = Directory.EnumerateFiles(dir, fileName, SearchOption.AllDirectories).FirstOrDefault();
-                if (hit != null) return hit;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        }
-        return null;
-    }
 
     Texture2D Texture(int id)
     {

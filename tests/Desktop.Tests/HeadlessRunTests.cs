@@ -65,8 +65,31 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var r = ExecutableRunner.Run(new[] { "--help" });
         Assert.Equal(0, r.ExitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--seed", "--data-dir", "--open", "--touch-controls", "--frame-rate", "--dev", "--report" })
+        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--seed", "--data-dir", "--open", "--touch-controls", "--frame-rate", "--dev", "--report", "--language" })
             Assert.Contains(option, r.Stdout);
+    }
+
+    [Theory]
+    [InlineData("de", 2)]
+    [InlineData("es", 1)]
+    [InlineData("pl", 3)] // a player's own pack, after the built-in ones
+    public void Language_StartsInThePackWithThatCode_AndSavesIt(string code, int index)
+    {
+        Directory.CreateDirectory(Path.Combine(dataDir, "languages"));
+        File.WriteAllText(Path.Combine(dataDir, "languages", "pl.json"), "{ \"language\": \"Polski\", \"fight\": \"WALKA!\" }");
+        var r = ExecutableRunner.Run(new[] { "--headless", "--frames", "5", "--language", code, "--data-dir", dataDir });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        using var prefs = Engine.Storage.SqlitePreferenceStore.Open(dataDir);
+        Assert.Equal(index, prefs.GetInt("Language", -1));
+    }
+
+    [Fact]
+    public void Language_WithAnUnknownCode_IsRefused_NamingThePacks()
+    {
+        var r = ExecutableRunner.Run(new[] { "--headless", "--frames", "5", "--language", "xx", "--data-dir", dataDir });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("'xx'", r.Stderr);
+        Assert.Contains("en, es, de", r.Stderr);
     }
 
     [Fact]

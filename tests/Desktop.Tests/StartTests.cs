@@ -22,6 +22,8 @@ public class StartTests
     [InlineData("--open", "shop", "no screen is called 'shop'. The screens are: menu, pause, results, howtoplay")]
     [InlineData("--touch-controls", "sometimes", "--touch-controls takes auto, always or never")]
     [InlineData("--frame-rate", "144", "--frame-rate takes monitor or 50")]
+    [InlineData("--music-volume", "101", "--music-volume and --effects-volume take a percentage from 0 to 100")]
+    [InlineData("--effects-volume", "-1", "--music-volume and --effects-volume take a percentage from 0 to 100")]
     [InlineData("--keys", "10:PadZ+", "'10:PadZ+' is not FRAME:KEY+")]
     [InlineData("--shots", "10=a.bmp", "'10=a.bmp' is not FRAME=FILE.png")]
     public void CommandLine_BadValue_ExitsTwoWithAMessage(string option, string value, string message)

@@ -7,7 +7,8 @@ namespace RagdollArena.Engine.Audio;
 /// Plays clips through the host's sound output. <see cref="Play"/> plays <see cref="clip"/>
 /// (looping with <see cref="loop"/>); <see cref="PlayOneShot"/> plays any clip once on top, up
 /// to eight at a time (the oldest makes room). <see cref="isPlaying"/> is true while any of
-/// them sounds. Disabling or destroying the source stops it.
+/// them sounds. Disabling or destroying the source stops it. Every sound is scaled by the
+/// volume of the source's <see cref="bus"/> on the runner.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -25,6 +26,9 @@ public sealed class AudioSource : Behaviour
 
     /// <summary><see cref="Play"/> repeats the clip until stopped (default false).</summary>
     public bool loop;
+
+    /// <summary>The mixer group whose volume scales this source (default <see cref="AudioBus.Effects"/>).</summary>
+    public AudioBus bus;
 
     /// <summary>Starts <see cref="clip"/> when the source first starts (default false).</summary>
     public bool playOnAwake;
@@ -110,9 +114,9 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    float Effective(float scale) => muted ? 0f : Math.Clamp(vol * scale, 0f, 1f);
+    float Effective(float scale) => muted ? 0f : Math.Clamp(vol * scale * (Runner.CurrentOrNull?.GetBusVolume(bus) ?? 1f), 0f, 1f);
 
-    void RefreshVolumes()
+    internal void RefreshVolumes()
     {
         var o = Output;
         if (o == null) return;
@@ -126,7 +130,16 @@ public sealed class AudioSource : Behaviour
         if (playOnAwake) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected internal override void OnEnable()
+    {
+        if (Runner.CurrentOrNull is { } runner) RunnerAudio.Enlist(runner, this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        Stop();
+        if (Runner.CurrentOrNull is { } runner) RunnerAudio.Dismiss(runner, this);
+    }
 
     protected internal override void OnDestroy() => Stop();
 }

@@ -41,8 +41,12 @@ public sealed class Sequencer
         return this;
     }
 
-    /// <summary>Renders the longest pattern <paramref name="repeats"/> times into one clip (loop it with an audio source).</summary>
-    public AudioClip ToClip(string name, int repeats = 1, int sampleRate = 44100)
+    /// <summary>
+    /// Renders the longest pattern <paramref name="repeats"/> times into one clip (loop it with an
+    /// audio source). With <paramref name="seamless"/> the tails of the last steps (a kick's boom,
+    /// a snare's rattle) are mixed into the clip's start, so the loop point does not click.
+    /// </summary>
+    public AudioClip ToClip(string name, int repeats = 1, int sampleRate = 44100, bool seamless = false, float peak = 0.95f)
     {
         if (tracks.Count == 0) throw new InvalidOperationException("Add a track before rendering the sequence.");
         if (repeats < 1) throw new ArgumentOutOfRangeException(nameof(repeats), repeats, "Render at least one repeat.");
@@ -50,7 +54,7 @@ public sealed class Sequencer
         foreach (var t in tracks) longest = Math.Max(longest, t.steps.Length);
         int total = longest * repeats;
         float step = stepSeconds;
-        var synth = new Synth(total * step, sampleRate);
+        var synth = new Synth(total * step, sampleRate) { wrapsAround = seamless };
         foreach (var (steps, wave, volume, env) in tracks)
         {
             for (int i = 0; i < total; i++)
@@ -71,6 +75,6 @@ public sealed class Sequencer
                 }
             }
         }
-        return synth.ToClip(name);
+        return synth.ToClip(name, peak);
     }
 }

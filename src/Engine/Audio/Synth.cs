@@ -30,6 +30,19 @@ public sealed class Synth
     /// <summary>Length in seconds.</summary>
     public float length => buffer.Length / (float)sampleRate;
 
+    /// <summary>
+    /// Sounds that run past the end continue from the start (default false: they are cut), so a
+    /// clip played in a loop carries its tails across the loop point without a click.
+    /// </summary>
+    public bool wrapsAround { get; init; }
+
+    // Where sample k of a sound lands: -1 once it runs past the end of a buffer that does not wrap.
+    int Slot(int k)
+    {
+        if (k < buffer.Length) return k;
+        return wrapsAround ? k % buffer.Length : -1;
+    }
+
     /// <summary>A steady tone.</summary>
     public Synth Tone(Waveform wave, float hz, float at, float seconds, float volume, Envelope envelope) =>
         Tone(wave, hz, hz, at, seconds, volume, envelope);
@@ -49,10 +62,10 @@ public sealed class Synth
         double ratio = endHz / (double)startHz;
         for (int i = 0; i < n; i++)
         {
-            int k = first + i;
-            if (k >= buffer.Length) break;
+            int k = Slot(first + i);
+            if (k < 0) break;
             float t = i / (float)sampleRate;
-            double hz = startHz * Math.Pow(ratio, n > 1 ? i / (double)(n - 1) : 0);
+            double hz = ratio == 1.0 ? startHz : startHz * Math.Pow(ratio, n > 1 ? i / (double)(n - 1) : 0);
             phase += hz / sampleRate;
             phase -= Math.Floor(phase);
             buffer[k] += Voice(wave, (float)phase, duty) * volume * envelope.At(t, seconds);
@@ -73,8 +86,8 @@ public sealed class Synth
         float endHz = lowpassEndHz > 0f ? lowpassEndHz : lowpassHz;
         for (int i = 0; i < n; i++)
         {
-            int k = first + i;
-            if (k >= buffer.Length) break;
+            int k = Slot(first + i);
+            if (k < 0) break;
             float t = i / (float)sampleRate;
             float x = NextNoise();
             float s = x;

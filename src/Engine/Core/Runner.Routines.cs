@@ -8,7 +8,8 @@ public sealed partial class Runner
     readonly List<Routine> frameWaiters = new(64);
     readonly List<Routine> physicsWaiters = new(32);
     readonly List<Routine> dueBuffer = new(64);
-    readonly List<DelayedDestroy> delayedDestroys = new(32);
+    // Room for a busy fight's timed clean-ups at once (every spark of a burst into a wall is one), so the list never grows in play.
+    readonly List<DelayedDestroy> delayedDestroys = new(256);
     readonly Stack<Routine> callPool = new(32);
 
     internal Routine RentDelayedCall(Component owner, Action action)

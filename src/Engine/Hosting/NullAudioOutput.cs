@@ -16,7 +16,8 @@ public sealed class NullAudioOutput : IAudioOutput
     }
 
     readonly Func<double> now;
-    Voice[] voices = new Voice[32];
+    // Room for the sounds of a crowded fight at once (a burst into a platform, a chain of blasts), so it never grows mid-fight.
+    Voice[] voices = new Voice[128];
     int nextId = 1;
 
     /// <param name="clock">Seconds now; voices end after their clip's length on this clock.</param>

@@ -1,45 +1,86 @@
+using RagdollArena.Engine.Core;
+using RagdollArena.Game.Screens;
+
 namespace RagdollArena.Game.Content;
 
-/// <summary>The language packs: one JSON object of key → text per language.</summary>
+/// <summary>
+/// The language packs: the built-in ones (JSON files of Content/Languages embedded in the
+/// build, English first), then the player's own packs, the JSON files in
+/// <see cref="UserFolder"/> of the data folder, so a player can translate the game without a
+/// build. A pack's code is its file name without ".json".
+/// </summary>
 public static class LanguagePacks
 {
-    /// <summary>Display names, in pack order.</summary>
-    public static readonly string[] Names = { "English" };
+    /// <summary>The folder of the data folder that holds the player's packs.</summary>
+    public const string UserFolder = "languages";
 
-    /// <summary>The English texts.</summary>
-    public const string English = """
+    /// <summary>Codes of the built-in packs, in language-index order.</summary>
+    public static readonly string[] BuiltInCodes = { "en", "es", "de" };
+
+    /// <summary>The packs of one start: their JSON texts, file names and codes, in language-index order.</summary>
+    public sealed record Set(string[] Texts, string[] Sources, string[] Codes)
     {
-      "youhere": "YOU",
-      "enemyhere": "ENEMY",
-      "fight": "FIGHT!",
-      "wavethis": "WAVE",
-      "level": "LEVEL",
-      "adventure0": "Rookie Road",
-      "adventure1": "Iron Gauntlet",
-      "adventure2": "Steel Valley",
-      "adventure3": "Last Stand",
-      "gameover": "GAME OVER",
-      "youwin": "YOU WIN!",
-      "youloose": "YOU LOSE",
-      "donewavecall0": "WAVE CLEARED!",
-      "donewavecall1": "NICE!",
-      "donewavecall2": "UNSTOPPABLE!",
-      "donewavecall3": "CLEAN SWEEP!",
-      "donewavecall4": "BRUTAL!",
-      "donewavecall5": "NEXT!",
-      "on": "ON",
-      "off": "OFF",
-      "mission0": "Kill {0} enemies",
-      "mission1": "Fire {0} shots",
-      "mission2": "Clear {0} waves",
-      "mission3": "Deal {0} damage",
-      "mission4": "Run {0} meters",
-      "mission5": "Pick up {0} weapons",
-      "mission6": "Land {0} headshots",
-      "maximumlevel": "MAX LEVEL"
+        /// <summary>The index of the pack with <paramref name="code"/> (any case), or -1.</summary>
+        public int IndexOf(string code) => Array.FindIndex(Codes, c => string.Equals(c, code, StringComparison.OrdinalIgnoreCase));
     }
-    """;
 
-    /// <summary>Every pack's text, in language-index order.</summary>
-    public static readonly string[] All = { English };
+    static readonly Dictionary<string, Set> loaded = new(StringComparer.Ordinal);
+
+    /// <summary>The built-in packs' texts, in language-index order.</summary>
+    public static string[] BuiltIn { get; } = Array.ConvertAll(BuiltInCodes, ReadBuiltIn);
+
+    /// <summary>
+    /// The built-in packs and the player's packs in <paramref name="dataFolder"/>. The files are
+    /// read once per folder; a player's pack that does not read as an object of strings is left
+    /// out with one log line naming the file, line and column.
+    /// </summary>
+    public static Set Load(string? dataFolder)
+    {
+        string folder = string.IsNullOrEmpty(dataFolder) ? "" : Path.GetFullPath(dataFolder);
+        lock (loaded)
+        {
+            if (!loaded.TryGetValue(folder, out var set)) loaded[folder] = set = Read(folder);
+            return set;
+        }
+    }
+
+    static Set Read(string dataFolder)
+    {
+        var texts = new List<string>(BuiltIn);
+        var sources = new List<string>(Array.ConvertAll(BuiltInCodes, c => c + ".json"));
+        var codes = new List<string>(BuiltInCodes);
+        string dir = dataFolder.Length > 0 ? Path.Combine(dataFolder, UserFolder) : "";
+        if (dir.Length > 0 && Directory.Exists(dir))
+        {
+            var files = Directory.GetFiles(dir, "*.json");
+            Array.Sort(files, StringComparer.Ordinal);
+            foreach (var file in files)
+            {
+                string json;
+                try { json = File.ReadAllText(file); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warn($"Language pack {file} was skipped: it could not be read ({e.Message}).");
+                    continue;
+                }
+                if (!GameLanguguage.TryParsePack(json, out _, out var error))
+                {
+                    Log.Warn($"Language pack {file} was skipped: {error}.");
+                    continue;
+                }
+                texts.Add(json);
+                sources.Add(file);
+                codes.Add(Path.GetFileNameWithoutExtension(file));
+            }
+        }
+        return new Set(texts.ToArray(), sources.ToArray(), codes.ToArray());
+    }
+
+    static string ReadBuiltIn(string code)
+    {
+        using var stream = typeof(LanguagePacks).Assembly.GetManifestResourceStream("Languages/" + code + ".json")
+            ?? throw new InvalidOperationException($"The build has no language pack Languages/{code}.json; embed Content/Languages/{code}.json.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
 }

@@ -43,8 +43,10 @@ public static class MainScene
             .AddComponent(new SpriteRenderer { sortingLayerName = SortingLayers.Background, sortingOrder = -100 });
 
         var gameObject = new GameObject("Game");
-        var language = gameObject.AddComponent(new GameLanguguage { languagePacks = LanguagePacks.All, packNames = LanguagePacks.Names });
+        var packs = LanguagePacks.Load(Application.persistentDataPath);
+        var language = gameObject.AddComponent(new GameLanguguage { languagePacks = packs.Texts, packNames = packs.Sources });
         var missions = gameObject.AddComponent(new DailyMissionController { todayMissions = new Mission?[DailyMissionCount] });
+        MusicTracks.AddMusicBox(gameObject);
 
         // The player's on-screen buttons, keyboard and gamepad; the panel hides with the controller.
         var controller = ControlPanel.Build().Controller;
@@ -68,6 +70,7 @@ public static class MainScene
         MatchTuning.Apply(game);
         game.menuUI = MenuScreen.Build(game);
         game.ingameUI = IngameScreen.Build(game);
+        language.OnTextsChanged += game.RefreshTexts;
         game.shopcoin = CoinCounter.Build(game);
         var numbers = DamageNumbers.Build(camera);
         numbers.normalSize = DamageNumberSize;

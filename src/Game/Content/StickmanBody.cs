@@ -19,7 +19,7 @@ public static class StickmanBody
     public sealed record Part(string Name, Shape Shape, float StartY, float StartZ, float AngleDeg, float Length, float Radius, float Mass, bool SensesGround)
     {
         /// <summary>Unit direction of the bone from its start.</summary>
-        public Vector3 Direction => new(0f, -MathF.Cos(AngleDeg * MathF.PI / 180f), MathF.Sin(AngleDeg * MathF.PI / 180f));
+        public Vector3 Direction => BoneDirection(AngleDeg);
 
         /// <summary>Centre of the part: halfway along the bone (a sphere sits on its start point).</summary>
         public Vector3 Centre => Shape == Shape.Sphere
@@ -61,6 +61,25 @@ public static class StickmanBody
 
     /// <summary>Soft knees: both knees start this far bent, so a crouch or a collapse folds them instead of locking two straight struts.</summary>
     public const float KneeBendDeg = 10f;
+
+    /// <summary>
+    /// Rest angles of the limbs, degrees from straight down (forward positive), which the pose
+    /// springs turn them toward. Upright, one arm hangs a little forward and one a little back,
+    /// both bent at the elbow, so neither hides behind the torso.
+    /// </summary>
+    public const float LeftArmRestDeg = 25f, RightArmRestDeg = -35f, LeftElbowRestDeg = 45f, RightElbowRestDeg = 35f;
+    /// <summary>In the air the thighs come up and the shins fold back under them (knee bend, degrees); on landing the knees give with the feet under the hip.</summary>
+    public const float AirThighRestDeg = 40f, AirKneeRestDeg = 80f, LandingThighRestDeg = 8f, LandingKneeRestDeg = 25f;
+
+    /// <summary>Unit direction of a bone at an angle from straight down, degrees (positive swings it forward, +z).</summary>
+    public static Vector3 BoneDirection(float angleDeg) => new(0f, -MathF.Cos(angleDeg * MathF.PI / 180f), MathF.Sin(angleDeg * MathF.PI / 180f));
+
+    /// <summary>
+    /// A child bone's direction in the frame of the part it hangs from, given as the angle it
+    /// would have in the built body if that part kept its built angle (a forearm bent 40° on an
+    /// upper arm built at 28° is 68°).
+    /// </summary>
+    public static Vector3 RestDirection(string parent, float angleDeg) => Vector3.Transform(BoneDirection(angleDeg), Quaternion.Inverse(Find(parent).Rotation));
 
     static readonly float LegLength = HipY - FootY;
     static readonly float ThighLength = LegLength * 0.48f / MathF.Cos(LegSpreadDeg * MathF.PI / 180f);

@@ -59,6 +59,10 @@ public static class StickmanTemplate
         // The head turns with the body; a round head reads the same from every side, so it always faces the view.
         var headSprite = parts[Head].AddComponent(new SpriteRenderer { spriteName = GameSprites.StickmanHead, faceCamera = true });
         renderer.lines = lines.ToArray();
+        renderer.leftLines = new[] { lines[1], lines[3] };
+        renderer.rightLines = new[] { lines[2], lines[4] };
+        renderer.sideOf = parts[Hip].transform;
+        renderer.farShade = StickmanTuning.FarLimbShade;
         renderer.sprites = new[] { headSprite };
 
         root.AddComponent(StickmanEffects.Build(root.transform, parts[Torso].transform));
@@ -146,7 +150,7 @@ public static class StickmanTemplate
             targetDistance = StickmanTuning.FacingTargetDistance,
             reversalNudge = StickmanTuning.ReversalNudge,
         });
-        root.AddComponent(new CharacterStep
+        var step = root.AddComponent(new CharacterStep
         {
             leftLeg = bodies[LeftThigh],
             rightLeg = bodies[RightThigh],
@@ -163,6 +167,43 @@ public static class StickmanTemplate
             legAngle = StickmanTuning.StepLegAngle,
             switchTime = StickmanTuning.StepSwitchTime,
             groundedWindow = StickmanTuning.StepGroundedWindow,
+        });
+        CharacterPose.JointRest Rest(string child, string parent, float angleDeg, float stiffness, float damping) => new()
+        {
+            child = bodies[child],
+            parent = bodies[parent],
+            restDirection = RestDirection(parent, angleDeg),
+            stiffness = stiffness,
+            damping = damping,
+        };
+        CharacterPose.JointRest[] Arm(string upper, string fore, float armDeg, float elbowDeg) =>
+        [
+            Rest(upper, Torso, armDeg, StickmanTuning.ShoulderRestStiffness, StickmanTuning.ShoulderRestDamping),
+            Rest(fore, upper, Find(upper).AngleDeg + elbowDeg, StickmanTuning.ElbowRestStiffness, StickmanTuning.ElbowRestDamping),
+        ];
+        CharacterPose.JointRest[] Legs(float thighDeg, float kneeDeg, float hipStiffness, float kneeStiffness) =>
+        [
+            Rest(LeftThigh, Hip, thighDeg, hipStiffness, StickmanTuning.HipRestDamping),
+            Rest(LeftShin, LeftThigh, Find(LeftThigh).AngleDeg - kneeDeg, kneeStiffness, StickmanTuning.KneeRestDamping),
+            Rest(RightThigh, Hip, thighDeg, hipStiffness, StickmanTuning.HipRestDamping),
+            Rest(RightShin, RightThigh, Find(RightThigh).AngleDeg - kneeDeg, kneeStiffness, StickmanTuning.KneeRestDamping),
+        ];
+        root.AddComponent(new CharacterPose
+        {
+            leftArm = Arm(LeftUpperArm, LeftForearm, LeftArmRestDeg, LeftElbowRestDeg),
+            rightArm = Arm(RightUpperArm, RightForearm, RightArmRestDeg, RightElbowRestDeg),
+            airLegs = Legs(AirThighRestDeg, AirKneeRestDeg, StickmanTuning.HipRestStiffness, StickmanTuning.KneeRestStiffness),
+            landingLegs = Legs(LandingThighRestDeg, LandingKneeRestDeg, StickmanTuning.LandingHipStiffness, StickmanTuning.LandingKneeStiffness),
+            punchArmTime = StickmanTuning.PunchArmTime,
+            armDelay = StickmanTuning.ArmPoseDelay,
+            armRampTime = StickmanTuning.ArmPoseRamp,
+            uprightHeadHeight = StickmanTuning.ArmPoseHeadHeight,
+            tuckAfter = StickmanTuning.TuckAfter,
+            jumpPoseTime = StickmanTuning.JumpPoseTime,
+            landingTime = StickmanTuning.LandingGiveTime,
+            info = info,
+            fighting = fighting,
+            step = step,
         });
         root.AddComponent(new CharacterMovement
         {

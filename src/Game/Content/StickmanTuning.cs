@@ -136,6 +136,24 @@ public static class StickmanTuning
     /// <summary>Hit flash length, seconds.</summary>
     public const float HitFlashTime = 0.5f;
 
+    /// <summary>Pose springs toward the limbs' rest angles: torque per radian off the rest, and per radian per second of swing.</summary>
+    public const float ShoulderRestStiffness = 200f, ShoulderRestDamping = 8f, ElbowRestStiffness = 80f, ElbowRestDamping = 3f;
+    /// <summary>Pose springs of the legs in the air (hip and knee): a light tuck.</summary>
+    public const float HipRestStiffness = 800f, HipRestDamping = 15f, KneeRestStiffness = 400f, KneeRestDamping = 10f;
+    /// <summary>Pose springs of the legs on landing (hip and knee): firm, so the knees give instead of folding flat.</summary>
+    public const float LandingHipStiffness = 2000f, LandingKneeStiffness = 2000f;
+    /// <summary>After a punch starts its arms are left to it this long, seconds.</summary>
+    public const float PunchArmTime = 0.5f;
+    /// <summary>The arm springs start this long after the body comes to life and grow to full strength over the ramp, seconds (a body still finding its feet is not shoved).</summary>
+    public const float ArmPoseDelay = 0.5f, ArmPoseRamp = 1f;
+    /// <summary>The arms hold their rest only on the ground with the head at least this high over it (2.12 standing), world units.</summary>
+    public const float ArmPoseHeadHeight = 1.7f;
+    /// <summary>After a jump the legs tuck once this long off the ground, at most this long after the jump; after such a flight the knees give this long on landing, seconds.</summary>
+    public const float TuckAfter = 0.1f, JumpPoseTime = 1.5f, LandingGiveTime = 0.35f;
+
+    /// <summary>Share of the body colour kept by the arm and leg on the side away from the camera.</summary>
+    public const float FarLimbShade = 0.68f;
+
     /// <summary>Thickness of the limb lines, world units.</summary>
     public const float LimbWidth = 0.16f;
 }

@@ -49,7 +49,12 @@ public sealed partial class Controller : Behaviour
     /// <summary>True while a living stickman is bound and control is on.</summary>
     bool CanAct => info != null && Exists(info) && info.isAlive && canControl;
 
-    protected override void Start()
+    // The counts are shown as soon as the panel appears, so a match's first drawn frame has them.
+    protected override void OnEnable() => ShowCounts();
+
+    protected override void Start() => ShowCounts();
+
+    void ShowCounts()
     {
         ShowCount(_countItemFreezeText, PersistenData.FreezePowerUps);
         ShowCount(_countItemHealthText, PersistenData.HealPowerUps);

@@ -149,7 +149,7 @@ public sealed partial class Game
             var s = playerPrefab.Instantiate(Vector3.Zero, Quaternion.Identity);
             players[i] = s;
             if (s.Health != null) s.Health.OnStickmanDie += OnStickmanDie;
-            s.gameObject.name = i == 0 ? Text("youhere") : Text("enemyhere") + " " + (i + 1).ToString(CultureInfo.InvariantCulture);
+            s.gameObject.name = SlotName(i);
             if (i < playerColors.Length) s.SetColor(playerColors[i]);
         }
         for (int i = 0; i < 4; i++)
@@ -200,6 +200,17 @@ public sealed partial class Game
             playerController.canControl = false;
         }
         SpawnMap(gameSession.currentMapID);
+    }
+
+    string SlotName(int slot) => slot == 0 ? Text("youhere") : Text("enemyhere") + " " + (slot + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Composes the texts of a match on screen again in the language now in use: the slot names, the wave caption and the panels' labels.</summary>
+    public void RefreshTexts()
+    {
+        for (int i = 0; i < players.Length; i++)
+            if (players[i] is { } s && !s.gameObject.IsDestroyed) s.gameObject.name = SlotName(i);
+        if (ingameUI != null && ingameUI.lbWaveName != null && ingameUI.IsShowing) ingameUI.lbWaveName.text = WaveLabel();
+        ingameUI?.RefreshTexts();
     }
 
     /// <summary>The wave label (ENDLESS) or the adventure and level caption.</summary>

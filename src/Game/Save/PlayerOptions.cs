@@ -1,3 +1,4 @@
+using RagdollArena.Engine.Audio;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Storage;
 
@@ -5,13 +6,18 @@ namespace RagdollArena.Game.Save;
 
 /// <summary>
 /// The desktop's own options, saved with the rest of the player's data: when the on-screen
-/// buttons show, how often the window draws, and whether the how-to-play card was seen. Like
+/// buttons show, how often the window draws, whether the how-to-play card was seen, and the
+/// music and effects volumes. Like
 /// <see cref="PersistenData"/>, no state of its own: reads and writes go to the current
 /// runner's preference store at once. Stored as numbers, so reading them every frame is free.
 /// </summary>
 public static class PlayerOptions
 {
     const string KeyTouchControls = "TouchControls", KeyFrameRate = "FrameRate", KeyHowToPlaySeen = "HowToPlaySeen";
+    const string KeyMusicVolume = "MusicVolume", KeyEffectsVolume = "EffectsVolume";
+
+    /// <summary>Volume of music and of effects with nothing saved, in percent.</summary>
+    public const int DefaultVolume = 100;
 
     static IPreferenceStore Store => Runner.Current.Preferences;
 
@@ -34,6 +40,36 @@ public static class PlayerOptions
     {
         get => Store.GetInt(KeyHowToPlaySeen, 0) == 1;
         set => Store.SetInt(KeyHowToPlaySeen, value ? 1 : 0);
+    }
+
+    /// <summary>Music volume in percent, 0..100 (default <see cref="DefaultVolume"/>); writing it also sets the music bus of the current runner at once. Stored values outside 0..100 read clamped.</summary>
+    public static int MusicVolume
+    {
+        get => ReadVolume(KeyMusicVolume);
+        set => WriteVolume(KeyMusicVolume, AudioBus.Music, value);
+    }
+
+    /// <summary>Sound-effects volume in percent, 0..100 (default <see cref="DefaultVolume"/>); writing it also sets the effects bus of the current runner at once.</summary>
+    public static int EffectsVolume
+    {
+        get => ReadVolume(KeyEffectsVolume);
+        set => WriteVolume(KeyEffectsVolume, AudioBus.Effects, value);
+    }
+
+    /// <summary>Sets the current runner's music and effects buses to the saved volumes.</summary>
+    public static void ApplyVolumes()
+    {
+        Runner.Current.SetBusVolume(AudioBus.Music, MusicVolume / 100f);
+        Runner.Current.SetBusVolume(AudioBus.Effects, EffectsVolume / 100f);
+    }
+
+    static int ReadVolume(string key) => Math.Clamp(Store.GetInt(key, DefaultVolume), 0, 100);
+
+    static void WriteVolume(string key, AudioBus bus, int percent)
+    {
+        percent = Math.Clamp(percent, 0, 100);
+        Store.SetInt(key, percent);
+        Runner.Current.SetBusVolume(bus, percent / 100f);
     }
 
     /// <summary>The command-line and settings word of a mode: "auto", "always", "never".</summary>

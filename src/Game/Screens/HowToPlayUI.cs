@@ -11,7 +11,7 @@ namespace RagdollArena.Game.Screens;
 /// </summary>
 public sealed class HowToPlayUI : GameUI
 {
-    /// <summary>One control: what to press and what it does.</summary>
+    /// <summary>One control: the text keys of what to press and of what it does.</summary>
     public readonly record struct Row(string Keys, string Action);
 
     public Game.Match.Game? game;
@@ -21,7 +21,8 @@ public sealed class HowToPlayUI : GameUI
     public Label? lbDevice;
     /// <summary>The rows for the keyboard and for the gamepad (set by the scene content).</summary>
     public Row[] keyboardRows = Array.Empty<Row>(), gamepadRows = Array.Empty<Row>();
-    public string keyboardTitle = "KEYBOARD", gamepadTitle = "GAMEPAD";
+    /// <summary>Text keys of the heading for the keyboard and for the gamepad.</summary>
+    public string keyboardTitle = "howtoplay.keyboard", gamepadTitle = "howtoplay.gamepad";
     /// <summary>Show the card at the first match of a player who has not seen it (default false; on when a person plays).</summary>
     public bool showAtFirstMatch;
 
@@ -41,17 +42,25 @@ public sealed class HowToPlayUI : GameUI
     {
         var gamepad = Runner.Current.Input.LastDevice == InputDevice.Gamepad;
         var rows = gamepad ? gamepadRows : keyboardRows;
-        if (lbDevice != null) lbDevice.text = gamepad ? gamepadTitle : keyboardTitle;
+        if (lbDevice != null) ShowKey(lbDevice, gamepad ? gamepadTitle : keyboardTitle);
         for (int i = 0; i < lbKeys.Length; i++)
         {
             bool used = i < rows.Length;
-            lbKeys[i].text = used ? rows[i].Keys : "";
-            if (i < lbActions.Length) lbActions[i].text = used ? rows[i].Action : "";
+            ShowKey(lbKeys[i], used ? rows[i].Keys : "");
+            if (i < lbActions.Length) ShowKey(lbActions[i], used ? rows[i].Action : "");
         }
         if (!IsShowing) resumeScale = Time.timeScale;
         base.Show();
         Time.timeScale = 0f;
         PlayerOptions.HowToPlaySeen = true;
+    }
+
+    // The card's labels follow the language: each keeps its key and redraws on a change.
+    void ShowKey(Label label, string key)
+    {
+        var text = label.GetComponent<LocalizedText>();
+        if (text != null) text.SetKey(key);
+        else label.text = key.Length > 0 && game != null ? game.Text(key) : key;
     }
 
     /// <summary>Closes the card; game time goes on as it was before (still stopped under the pause panel).</summary>

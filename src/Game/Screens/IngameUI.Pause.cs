@@ -42,9 +42,21 @@ public sealed partial class IngameUI
         ShowOption(sprMusic, lbMusic, PersistenData.Music);
     }
 
+    /// <summary>Rewrites the option states, the slot names and the result message in the language now in use.</summary>
+    public void RefreshTexts()
+    {
+        ShowOption(sprSound, lbSound, PersistenData.Sound);
+        ShowOption(sprMusic, lbMusic, PersistenData.Music);
+        if (game == null) return;
+        for (int i = 0; i < game.players.Length && i < slotNames.Length; i++)
+            if (game.players[i] is { } p && !p.gameObject.IsDestroyed) slotNames[i].text = p.gameObject.name;
+        if (panelAdventure != null && panelAdventure.activeInHierarchy)
+            SetText(lbWinOrLoose, game.isWinAdventureMode ? game.Text("youwin") : game.Text("youloose"));
+    }
+
     void ShowOption(Image? icon, Label? label, bool on)
     {
         if (icon != null) icon.color = on ? OptionOn : OptionOff;
-        if (label != null) label.text = game != null ? game.Text(on ? "on" : "off") : (on ? "on" : "off");
+        if (label != null) label.text = game != null ? (on ? game.Text("on") : game.Text("off")) : (on ? "on" : "off");
     }
 }

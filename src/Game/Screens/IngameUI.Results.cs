@@ -25,7 +25,7 @@ public sealed partial class IngameUI
         {
             panelAdventure?.SetActive(true);
             panelEndless?.SetActive(false);
-            SetText(lbWinOrLoose, g.Text(g.isWinAdventureMode ? "youwin" : "youloose"));
+            SetText(lbWinOrLoose, g.isWinAdventureMode ? g.Text("youwin") : g.Text("youloose"));
             SetText(lbKillA, Number(kills));
             int coins = ResultsRules.AdventureCoins(g.isWinAdventureMode, kills, g.timeEndAdventure - g.timeStartAdventure);
             Pay(coins);

@@ -12,6 +12,29 @@ public sealed class CharacterRenderer : Behaviour
     public float lerping;
     public Color hitColor = Color.white;
     public float hitTime = 0.5f;
+    /// <summary>Limb lines of the body's left side and of its right side (also in <see cref="lines"/>).</summary>
+    public LineRenderer[] leftLines = Array.Empty<LineRenderer>(), rightLines = Array.Empty<LineRenderer>();
+    /// <summary>The part whose right tells which side of the body is away from the camera; none: every limb is drawn alike.</summary>
+    public Transform? sideOf;
+    /// <summary>Share of the colour the limbs away from the camera keep, 0..1 (default 0.7): they read as the far arm and leg.</summary>
+    public float farShade = 0.7f;
+
+    // The colour last painted, and which side was away from the camera then (not known before the first frame).
+    Color painted;
+    bool rightIsFar, sidesKnown;
+
+    protected override void Awake() => painted = baseColor;
+
+    protected override void LateUpdate()
+    {
+        // The camera looks along +x, so the side whose right points along +x is the far one; it swaps as the body turns.
+        if (sideOf == null) return;
+        bool far = sideOf.right.X >= 0f;
+        if (sidesKnown && far == rightIsFar) return;
+        rightIsFar = far;
+        sidesKnown = true;
+        SetColor(painted, false);
+    }
 
     protected override void Update()
     {
@@ -25,13 +48,18 @@ public sealed class CharacterRenderer : Behaviour
     public void SetColor(Color color, bool init)
     {
         if (init) baseColor = color;
+        painted = color;
+        var farLines = sideOf == null || !sidesKnown ? null : rightIsFar ? rightLines : leftLines;
+        var farColor = new Color(color.r * farShade, color.g * farShade, color.b * farShade, color.a);
         foreach (var line in lines)
         {
             if (line == null) continue;
-            line.startColor = color;
-            line.endColor = color;
+            // Far limbs a shade darker and drawn first, behind the spine and the near limbs.
+            bool far = farLines != null && Array.IndexOf(farLines, line) >= 0;
+            line.startColor = far ? farColor : color;
+            line.endColor = far ? farColor : color;
             line.sortingLayerName = "Default";
-            line.sortingOrder = 1;
+            line.sortingOrder = far ? 0 : 1;
         }
         foreach (var sprite in sprites)
         {

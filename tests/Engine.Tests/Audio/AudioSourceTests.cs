@@ -77,6 +77,32 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void BusVolume_ScalesNewAndLiveVoices_OfItsBusOnly()
+    {
+        using var runner = new Runner(1);
+        var spy = new VolumeSpy();
+        runner.AudioOutput = spy;
+        var music = new GameObject("m").AddComponent(new AudioSource { bus = AudioBus.Music, volume = 0.8f });
+        var effects = new GameObject("e").AddComponent<AudioSource>();
+        music.PlayOneShot(Clip(1f), 0.5f);  // voice 1
+        runner.SetBusVolume(AudioBus.Effects, 0.25f);
+        effects.PlayOneShot(Clip(1f));      // voice 2
+        Assert.Equal(0.4f, spy.volumes[1], 1e-5f);
+        Assert.Equal(0.25f, spy.volumes[2], 1e-5f);
+
+        runner.SetBusVolume(AudioBus.Music, 0.5f);
+        Assert.Equal(0.2f, spy.volumes[1], 1e-5f);
+        Assert.Equal(0.25f, spy.volumes[2], 1e-5f);
+
+        // A source put away and taken out again (a pooled copy) still follows the bus.
+        effects.gameObject.SetActive(false);
+        effects.gameObject.SetActive(true);
+        effects.PlayOneShot(Clip(1f));      // voice 3
+        runner.SetBusVolume(AudioBus.Effects, 0.5f);
+        Assert.Equal(0.5f, spy.volumes[3], 1e-5f);
+    }
+
+    [Fact]
     public void PlayOneShot_NullClip_IsIgnored()
     {
         using var runner = new Runner(1);

@@ -66,6 +66,26 @@ public class SynthTests
         Assert.Contains("X9", e.Message);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Sequencer_KickOnTheLastStep_RingsIntoTheStartOnlyWhenSeamless(bool seamless)
+    {
+        // A kick (0.18 s) on the last 0.125 s step runs 0.055 s past the end of the loop.
+        var s = new Sequencer(120).Track(". . . k", Waveform.Noise, 0.5f).ToClip("loop", sampleRate: 8000, seamless: seamless).Samples;
+        int n = s.Length;
+        float head = 0, steepest = 0;
+        for (int i = 0; i < 400; i++) head = Math.Max(head, Math.Abs(s[i]));
+        for (int i = n - 400; i < n; i++) steepest = Math.Max(steepest, Math.Abs(s[i] - s[i - 1]));
+        float across = Math.Abs(s[0] - s[n - 1]);
+        if (seamless)
+        {
+            Assert.True(head > 0.05f, $"the kick's tail did not reach the start (peak {head})");
+            Assert.True(across <= steepest, $"the loop point jumps {across}, more than the wave's steepest step {steepest} before it");
+        }
+        else Assert.Equal(0f, head);
+    }
+
     // A few example recipes as the game's content might write them; each must fit the art rules (short, not silent).
     public static TheoryData<string, AudioClip, float> Recipes => new()
     {

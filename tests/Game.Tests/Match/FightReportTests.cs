@@ -79,7 +79,7 @@ public sealed class FightReportTests(ITestOutputHelper output)
             case "blast":
                 var holder = new GameObject("Blast");
                 holder.transform.position = victim.mainRig.position;
-                // Small enough to leave the player, 1.5 away, untouched.
+                // Small enough to leave the player, 1.2 away, untouched.
                 var blast = Explosions.Build(holder.transform, 0.8f, 100f);
                 w.Runner.Frame(FrameTime);
                 blast.SetDamager(player, 50f);
@@ -101,7 +101,7 @@ public sealed class FightReportTests(ITestOutputHelper output)
         using var w = new ReportWorld();
         GameSprites.Register();
         var player = w.Match.Put(0, 3f);
-        var victim = w.Match.Put(1, 1.5f);
+        var victim = w.Match.Put(1, 1.8f);
         victim.Health!.Respawn(VictimHealth);
         w.Match.Run(1f); // standing, past the spawn protection
         w.Match.Game.AfterCount(); // "FIGHT!"

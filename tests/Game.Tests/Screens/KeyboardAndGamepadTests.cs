@@ -112,8 +112,8 @@ public class KeyboardAndGamepadTests
         w.Game.ingameUI.ShowHowToPlay();
         w.Run(0.1f);
         Assert.True(card.IsShowing);
-        Assert.Equal(card.gamepadTitle, card.lbDevice!.text);
-        Assert.Equal(HowToPlayScreen.GamepadRows[1].Keys, card.lbKeys[1].text);
+        Assert.Equal(w.Game.Text(card.gamepadTitle), card.lbDevice!.text);
+        Assert.Equal(w.Game.Text(HowToPlayScreen.GamepadRows[1].Keys), card.lbKeys[1].text);
         TapPad(w, GamepadButton.A);
         Assert.False(card.IsShowing, "a button did not close the card");
         Assert.True(w.Game.IsPaused, "closing the card ended the pause");

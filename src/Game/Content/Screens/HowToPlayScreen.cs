@@ -10,26 +10,26 @@ using Game = RagdollArena.Game.Match.Game;
 /// <summary>The how-to-play card: a dimmed screen with the controls of the keyboard or the gamepad in two columns.</summary>
 public static class HowToPlayScreen
 {
-    /// <summary>The keyboard's controls, as the keyboard reader maps them.</summary>
+    /// <summary>The keyboard's controls, as the keyboard reader maps them (text keys).</summary>
     public static readonly HowToPlayUI.Row[] KeyboardRows =
     {
-        new("A / D   or   ← / →", "move"),
-        new("W,  Space   or   ↑", "jump (again in the air, or off a wall)"),
-        new("S   or   ↓", "sit / duck"),
-        new("J   or   Left Ctrl", "attack: punch, or fire your weapon (hold)"),
-        new("1   2   3", "heal, immortality, world freeze"),
-        new("Esc", "pause"),
+        new("howtoplay.keys.move", "howtoplay.move"),
+        new("howtoplay.keys.jump", "howtoplay.jump"),
+        new("howtoplay.keys.duck", "howtoplay.duck"),
+        new("howtoplay.keys.attack", "howtoplay.attack"),
+        new("howtoplay.keys.powerups", "howtoplay.powerups"),
+        new("howtoplay.keys.pause", "howtoplay.pause"),
     };
 
-    /// <summary>The gamepad's controls, as the gamepad reader maps them.</summary>
+    /// <summary>The gamepad's controls, as the gamepad reader maps them (text keys).</summary>
     public static readonly HowToPlayUI.Row[] GamepadRows =
     {
-        new("left stick   or   d-pad", "move"),
-        new("A", "jump (again in the air, or off a wall)"),
-        new("B", "sit / duck"),
-        new("X   or   right trigger", "attack: punch, or fire your weapon (hold)"),
-        new("LB   RB   LT", "heal, immortality, world freeze"),
-        new("Start", "pause"),
+        new("howtoplay.pad.move", "howtoplay.move"),
+        new("howtoplay.pad.jump", "howtoplay.jump"),
+        new("howtoplay.pad.duck", "howtoplay.duck"),
+        new("howtoplay.pad.attack", "howtoplay.attack"),
+        new("howtoplay.pad.powerups", "howtoplay.powerups"),
+        new("howtoplay.pad.pause", "howtoplay.pause"),
     };
 
     // Rows: first row's height and the step between rows, reference pixels.
@@ -44,8 +44,9 @@ public static class HowToPlayScreen
         ui.ShowPanel = dim.gameObject;
         var card = UiKit.Panel(dim.transform, "Card", 0f, 0f, 900f, 560f);
         var t = card.transform;
-        UiKit.Text(t, "Title", 0f, 225f, "HOW TO PLAY", 52f, UiKit.Gold, bold: true);
-        ui.lbDevice = UiKit.Text(t, "Device", 0f, 172f, "", 24f, new Color(1f, 1f, 1f, 0.7f), bold: true);
+        var lang = game.language;
+        UiKit.Localize(UiKit.Text(t, "Title", 0f, 225f, "", 52f, UiKit.Gold, bold: true, w: 880f), lang, "howtoplay.title");
+        ui.lbDevice = UiKit.Localize(UiKit.Text(t, "Device", 0f, 172f, "", 24f, new Color(1f, 1f, 1f, 0.7f), bold: true), lang, "");
         int rows = Math.Max(KeyboardRows.Length, GamepadRows.Length);
         ui.lbKeys = new Label[rows];
         ui.lbActions = new Label[rows];
@@ -56,11 +57,11 @@ public static class HowToPlayScreen
             keys.alignment = TextAlignment.Right;
             var action = UiKit.Text(t, "Action" + i, 215f, y, "", 24f, w: 400f);
             action.alignment = TextAlignment.Left;
-            ui.lbKeys[i] = keys;
-            ui.lbActions[i] = action;
+            ui.lbKeys[i] = UiKit.Localize(keys, lang, "");
+            ui.lbActions[i] = UiKit.Localize(action, lang, "");
         }
-        UiKit.Text(t, "Aim", 0f, -215f, "Aim is automatic. Touch a weapon to pick it up.", 22f, new Color(1f, 1f, 1f, 0.75f), w: 800f);
-        UiKit.Text(t, "Close", 0f, -250f, "press any key or button", 20f, new Color(1f, 1f, 1f, 0.5f), w: 800f);
+        UiKit.Localize(UiKit.Text(t, "Aim", 0f, -215f, "", 22f, new Color(1f, 1f, 1f, 0.75f), w: 800f), lang, "howtoplay.aim");
+        UiKit.Localize(UiKit.Text(t, "Close", 0f, -250f, "", 20f, new Color(1f, 1f, 1f, 0.5f), w: 800f), lang, "howtoplay.close");
         dim.gameObject.AddComponent(new FocusScope { onAnyInput = ui.Hide });
         dim.gameObject.SetActive(false);
         return ui;

@@ -63,39 +63,40 @@ public static class IngameScreen
         var panel = UiKit.Panel(parent, "PanelPostGame", 0f, 0f, 700f, 520f);
         ui.panelPostGame = panel.gameObject;
         var t = panel.transform;
+        var lang = ui.game?.language;
 
         var adventure = UiKit.Group(t, "PanelAdventure");
         ui.panelAdventure = adventure;
         ui.lbWinOrLoose = UiKit.Text(adventure.transform, "WinOrLoose", 0f, 190f, "", 60f, UiKit.Gold, bold: true);
-        Row(adventure.transform, "Kills", 90f, out ui.lbKillA);
-        Row(adventure.transform, "Coins", 40f, out ui.lbCoinA, UiKit.Gold);
-        ui.buttonNextLevelA = UiKit.Button(adventure.transform, "NextLevel", 0f, -50f, 300f, 76f, "NEXT LEVEL", ui.NextLevel, Color.FromHex("#3DDC84")).gameObject;
-        var x2a = UiKit.Button(adventure.transform, "X2CoinA", 0f, -135f, 300f, 70f, "x2 COINS", ui.x2Coin, UiKit.Gold);
+        Row(adventure.transform, lang, "Kills", "results.kills", 90f, out ui.lbKillA);
+        Row(adventure.transform, lang, "Coins", "results.coins", 40f, out ui.lbCoinA, UiKit.Gold);
+        ui.buttonNextLevelA = UiKit.Localize(UiKit.Button(adventure.transform, "NextLevel", 0f, -50f, 300f, 76f, "", ui.NextLevel, Color.FromHex("#3DDC84")), lang, "results.nextlevel").gameObject;
+        var x2a = UiKit.Localize(UiKit.Button(adventure.transform, "X2CoinA", 0f, -135f, 300f, 70f, "", ui.x2Coin, UiKit.Gold), lang, "results.x2coins");
         ui.x2CoinButtonA = x2a.gameObject;
         ui.lbx2CoinA = UiKit.Text(x2a.transform, "Amount", 200f, 0f, "", 26f, UiKit.Gold, bold: true, w: 120f);
 
         var endless = UiKit.Group(t, "PanelEndless");
         ui.panelEndless = endless;
-        UiKit.Text(endless.transform, "GameOver", 0f, 200f, "GAME OVER", 56f, Color.FromHex("#FF4D4D"), bold: true);
-        Row(endless.transform, "Kills", 130f, out ui.lbKill);
-        Row(endless.transform, "Headshots", 90f, out ui.lbHeadShot);
-        Row(endless.transform, "Waves", 50f, out ui.lbWaves);
-        Row(endless.transform, "Score", 10f, out ui.lbTotalScore);
-        Row(endless.transform, "Coins", -30f, out ui.lbCoin, UiKit.Gold);
-        var x2 = UiKit.Button(endless.transform, "X2Coin", 0f, -115f, 300f, 70f, "x2 COINS", ui.x2Coin, UiKit.Gold);
+        UiKit.Localize(UiKit.Text(endless.transform, "GameOver", 0f, 200f, "", 56f, Color.FromHex("#FF4D4D"), bold: true, w: 680f), lang, "gameover");
+        Row(endless.transform, lang, "Kills", "results.kills", 130f, out ui.lbKill);
+        Row(endless.transform, lang, "Headshots", "results.headshots", 90f, out ui.lbHeadShot);
+        Row(endless.transform, lang, "Waves", "results.waves", 50f, out ui.lbWaves);
+        Row(endless.transform, lang, "Score", "results.score", 10f, out ui.lbTotalScore);
+        Row(endless.transform, lang, "Coins", "results.coins", -30f, out ui.lbCoin, UiKit.Gold);
+        var x2 = UiKit.Localize(UiKit.Button(endless.transform, "X2Coin", 0f, -115f, 300f, 70f, "", ui.x2Coin, UiKit.Gold), lang, "results.x2coins");
         ui.x2CoinButton = x2.gameObject;
         ui.lbx2Coin = UiKit.Text(x2.transform, "Amount", 200f, 0f, "", 26f, UiKit.Gold, bold: true, w: 120f);
 
-        var replay = UiKit.Button(t, "Replay", -150f, -210f, 260f, 76f, "REPLAY", ui.Replay);
-        UiKit.Button(t, "ToMenu", 150f, -210f, 260f, 76f, "MENU", ui.ToMenu, UiKit.SecondaryButtonColor);
+        var replay = UiKit.Localize(UiKit.Button(t, "Replay", -150f, -210f, 260f, 76f, "", ui.Replay), lang, "results.replay");
+        UiKit.Localize(UiKit.Button(t, "ToMenu", 150f, -210f, 260f, 76f, "", ui.ToMenu, UiKit.SecondaryButtonColor), lang, "results.menu");
         panel.gameObject.AddComponent(new FocusScope { onBack = ui.ToMenu, defaultFocus = replay });
         panel.gameObject.SetActive(false);
     }
 
-    static void Row(Transform parent, string caption, float y, out Label? value, Color? color = null)
+    static void Row(Transform parent, GameLanguguage? lang, string name, string key, float y, out Label? value, Color? color = null)
     {
-        UiKit.Text(parent, caption + "Caption", -120f, y, caption.ToUpperInvariant(), 28f, w: 260f).alignment = TextAlignment.Left;
-        var l = UiKit.Text(parent, caption + "Value", 160f, y, "0", 30f, color, bold: true, w: 200f);
+        UiKit.Localize(UiKit.Text(parent, name + "Caption", -120f, y, "", 28f, w: 260f), lang, key).alignment = TextAlignment.Left;
+        var l = UiKit.Text(parent, name + "Value", 160f, y, "0", 30f, color, bold: true, w: 200f);
         l.alignment = TextAlignment.Right;
         value = l;
     }
@@ -105,11 +106,12 @@ public static class IngameScreen
         var panel = UiKit.Panel(parent, "PausePanel", 0f, 0f, 560f, 600f);
         ui.pausePanel = panel.gameObject;
         var t = panel.transform;
-        UiKit.Text(t, "Title", 0f, 240f, "PAUSED", 56f, bold: true);
-        var resume = UiKit.Button(t, "Resume", 0f, 140f, 320f, 80f, "RESUME", ui.Resume, Color.FromHex("#3DDC84"));
-        UiKit.Button(t, "Replay", 0f, 45f, 320f, 80f, "REPLAY", ui.Replay);
-        UiKit.Button(t, "HowToPlay", 0f, -50f, 320f, 80f, "HOW TO PLAY", ui.ShowHowToPlay, UiKit.SecondaryButtonColor);
-        UiKit.Button(t, "ToMenu", 0f, -145f, 320f, 80f, "MENU", ui.ToMenu, UiKit.SecondaryButtonColor);
+        var lang = game.language;
+        UiKit.Localize(UiKit.Text(t, "Title", 0f, 240f, "", 56f, bold: true, w: 540f), lang, "pause.title");
+        var resume = UiKit.Localize(UiKit.Button(t, "Resume", 0f, 140f, 320f, 80f, "", ui.Resume, Color.FromHex("#3DDC84")), lang, "pause.resume");
+        UiKit.Localize(UiKit.Button(t, "Replay", 0f, 45f, 320f, 80f, "", ui.Replay), lang, "pause.replay");
+        UiKit.Localize(UiKit.Button(t, "HowToPlay", 0f, -50f, 320f, 80f, "", ui.ShowHowToPlay, UiKit.SecondaryButtonColor), lang, "pause.howtoplay");
+        UiKit.Localize(UiKit.Button(t, "ToMenu", 0f, -145f, 320f, 80f, "", ui.ToMenu, UiKit.SecondaryButtonColor), lang, "pause.menu");
         var sound = UiKit.Button(t, "Sound", -90f, -235f, 160f, 56f, "", ui.ToggleSound);
         ui.sprSound = sound;
         ui.lbSound = sound.label;

@@ -18,13 +18,17 @@ public static class MenuScreen
         var panel = UiKit.Group(canvas.transform, "MenuPanel");
         ui.ShowPanel = panel;
         var t = panel.transform;
+        var lang = game.language;
 
-        UiKit.Text(t, "Title", 0f, 230f, "RAGDOLL ARENA", 84f, UiKit.Gold, bold: true, w: 1000f);
-        UiKit.Text(t, "Subtitle", 0f, 160f, "four stickmen, one arena", 26f, new Engine.Rendering.Color(1f, 1f, 1f, 0.7f));
+        UiKit.Localize(UiKit.Text(t, "Title", 0f, 230f, "", 84f, UiKit.Gold, bold: true, w: 1000f), lang, "menu.title");
+        UiKit.Localize(UiKit.Text(t, "Subtitle", 0f, 160f, "", 26f, new Engine.Rendering.Color(1f, 1f, 1f, 0.7f)), lang, "menu.subtitle");
 
         var adventure = UiKit.Button(t, "ButtonAdventure", 0f, 40f, 380f, 96f, "ADVENTURE", () => ui.LoadAdventure(0, 0));
         var endless = UiKit.Button(t, "ButtonEndless", 0f, -80f, 380f, 96f, "ENDLESS", ui.LoadEndless, Engine.Rendering.Color.FromHex("#FF4D4D"));
         var exit = UiKit.Button(t, "ButtonExit", 0f, -200f, 240f, 72f, "EXIT", ui.ShowConfirmExit, UiKit.SecondaryButtonColor);
+        UiKit.Localize(adventure.label, lang, "menu.adventure");
+        UiKit.Localize(endless.label, lang, "menu.endless");
+        UiKit.Localize(exit.label, lang, "menu.exit");
         // Keyboard and gamepad: the buttons in a column; Esc or B asks whether to quit.
         panel.AddComponent(new FocusScope { onBack = ui.ShowConfirmExit, defaultFocus = adventure });
         game.buttonAdventure = UiKit.SlideIn(adventure, new Vector2(SlideOffset, 0f));
@@ -32,9 +36,11 @@ public static class MenuScreen
         game.exitTween = UiKit.SlideIn(exit, new Vector2(SlideOffset, 0f), 0.55f);
 
         var dialog = UiKit.Panel(canvas.transform, "ConfirmExit", 0f, 0f, 560f, 300f);
-        UiKit.Text(dialog.transform, "Question", 0f, 70f, "Really quit?", 40f, bold: true);
-        UiKit.Button(dialog.transform, "Quit", -130f, -60f, 220f, 84f, "QUIT", ui.Exit, Engine.Rendering.Color.FromHex("#FF4D4D"));
+        UiKit.Localize(UiKit.Text(dialog.transform, "Question", 0f, 70f, "", 40f, bold: true, w: 540f), lang, "menu.reallyquit");
+        var quit = UiKit.Button(dialog.transform, "Quit", -130f, -60f, 220f, 84f, "QUIT", ui.Exit, Engine.Rendering.Color.FromHex("#FF4D4D"));
         var keepPlaying = UiKit.Button(dialog.transform, "KeepPlaying", 130f, -60f, 220f, 84f, "PLAY", ui.HideConfirmExit);
+        UiKit.Localize(quit.label, lang, "menu.quit");
+        UiKit.Localize(keepPlaying.label, lang, "menu.keepplaying");
         // The dialog takes the focus while open, on the harmless answer; Esc or B closes it.
         dialog.gameObject.AddComponent(new FocusScope { onBack = ui.HideConfirmExit, defaultFocus = keepPlaying });
         ui.confirmExit = dialog.gameObject;

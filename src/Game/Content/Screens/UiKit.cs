@@ -2,6 +2,7 @@ using System.Numerics;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Rendering;
 using RagdollArena.Engine.UI;
+using RagdollArena.Game.Screens;
 
 namespace RagdollArena.Game.Content.Screens;
 
@@ -40,6 +41,20 @@ public static class UiKit
         _ = label;
         b.onClick += onClick;
         return b;
+    }
+
+    /// <summary>Makes <paramref name="label"/> show the text of <paramref name="key"/> in the language in use, now and after every language change.</summary>
+    public static Label Localize(Label label, GameLanguguage? language, string key)
+    {
+        label.gameObject.AddComponent(new LocalizedText { language = language, key = key }).Refresh();
+        return label;
+    }
+
+    /// <summary>Makes the caption of <paramref name="button"/> show the text of <paramref name="key"/> in the language in use.</summary>
+    public static Button Localize(Button button, GameLanguguage? language, string key)
+    {
+        Localize(button.label, language, key);
+        return button;
     }
 
     /// <summary>A slide tween on a widget: from off-screen by <paramref name="offset"/> to its place.</summary>
