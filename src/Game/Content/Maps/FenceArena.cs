@@ -15,6 +15,7 @@ public static class FenceArena
             new[] { (8.5f, 0f), (-8.5f, 0f), (1.5f, 0f), (-1.5f, 0f) }, new[] { 8f, 0f, -8f });
         var t = root.transform;
         ArenaKit.Block(t, "Ground", 0f, -1f, 26f, 2f);
+        MapKit.Lips(t, 13f, 0f);
         ArenaKit.Block(t, "HighPlatform", 0f, 5f, 5f, 0.4f);
         MapKit.Turret(t, "FenceLeft", new Vector3(0f, 0.25f, 4.5f), Vector3.UnitY, FenceHeight);
         MapKit.Turret(t, "FenceRight", new Vector3(0f, 0.25f, -4.5f), Vector3.UnitY, FenceHeight);

@@ -16,6 +16,8 @@ public static class MapKit
     public const float DropHeight = 9f;
     /// <summary>The arena's half width to the side borders, and the kill heights below and above.</summary>
     public const float HalfWidth = 14.5f, KillBottom = -7f, KillTop = 17f;
+    /// <summary>Raised lips on the outer floor edges: tall enough to catch a stumbling or shoved body, low enough to jump over; width, height, world units.</summary>
+    public const float LipWidth = 0.6f, LipHeight = 1.5f;
     /// <summary>Seconds a new map takes to slide in at a wave change.</summary>
     public const float SlideSeconds = 0.8f;
 
@@ -37,6 +39,14 @@ public static class MapKit
             drops[i] = new GameObject("WeaponDrop" + i, root.transform, new Vector3(0f, DropHeight, dropZ[i])).transform;
         map.weaponSpawnPoints = drops;
         return (root, map);
+    }
+
+    /// <summary>A raised lip on each outer edge of a floor that reaches out to <paramref name="edgeZ"/> on both sides, its top at <paramref name="floorTop"/>.</summary>
+    public static void Lips(Transform parent, float edgeZ, float floorTop)
+    {
+        float z = edgeZ - LipWidth / 2f, y = floorTop + LipHeight / 2f;
+        ArenaKit.Block(parent, "LeftLip", z, y, LipWidth, LipHeight);
+        ArenaKit.Block(parent, "RightLip", -z, y, LipWidth, LipHeight);
     }
 
     /// <summary>

@@ -12,6 +12,7 @@ public static class PitArena
         var t = root.transform;
         ArenaKit.Block(t, "LeftIsland", 7.75f, -2f, 8.5f, 4f);
         ArenaKit.Block(t, "RightIsland", -7.75f, -2f, 8.5f, 4f);
+        MapKit.Lips(t, 12f, 0f);
         ArenaKit.Block(t, "SteppingStone", 0f, 2.8f, 2.5f, 0.4f);
         return map;
     }

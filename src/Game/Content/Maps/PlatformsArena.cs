@@ -11,6 +11,7 @@ public static class PlatformsArena
             new[] { (10.5f, 0f), (-10.5f, 0f), (2.5f, 0f), (-2.5f, 0f) }, new[] { 6.5f, 0f, -6.5f });
         var t = root.transform;
         ArenaKit.Block(t, "Ground", 0f, -1f, 26f, 2f);
+        MapKit.Lips(t, 13f, 0f);
         ArenaKit.Block(t, "LeftPlatform", 6.5f, 3.3f, 4.5f, 0.4f);
         ArenaKit.Block(t, "RightPlatform", -6.5f, 3.3f, 4.5f, 0.4f);
         ArenaKit.Block(t, "TopPlatform", 0f, 6.3f, 4f, 0.4f);

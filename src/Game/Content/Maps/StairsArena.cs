@@ -24,6 +24,7 @@ public static class StairsArena
             ArenaKit.Block(t, "LeftStep" + i, centre, (h - 2f) / 2f, width, h + 2f);
             ArenaKit.Block(t, "RightStep" + i, -centre, (h - 2f) / 2f, width, h + 2f);
         }
+        MapKit.Lips(t, 13f, top);
         return map;
     }
 }

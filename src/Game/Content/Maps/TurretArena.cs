@@ -12,6 +12,7 @@ public static class TurretArena
             new[] { (9f, 0f), (-9f, 0f), (5f, 0f), (-5f, 0f) }, new[] { 8f, -8f });
         var t = root.transform;
         ArenaKit.Block(t, "Ground", 0f, -1f, 26f, 2f);
+        MapKit.Lips(t, 13f, 0f);
         ArenaKit.Block(t, "Bridge", -4.5f, 4.2f, 5f, 0.4f);
         ArenaKit.Block(t, "Mount", 2f, 9.7f, 3f, 0.6f);
         // From under the mount the beam slants down to the ground left of the middle.
