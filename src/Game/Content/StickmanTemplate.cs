@@ -138,6 +138,7 @@ public static class StickmanTemplate
             rightLeg = bodies[RightThigh],
             balanceForce = StickmanTuning.BalanceForce,
             balanceGain = StickmanTuning.BalanceGain,
+            counterRig = bodies[Torso],
         });
         var rotation = root.AddComponent(new CharacterRotation
         {

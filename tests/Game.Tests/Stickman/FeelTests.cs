@@ -47,6 +47,40 @@ public sealed class FeelTests(ITestOutputHelper output)
         Assert.True(maxDrift < 0.5f, $"drifted {maxDrift:0.00}");
     }
 
+    /// <summary>
+    /// Left standing for 10 s it stays where it is: on flat ground after a run and a turn leave its
+    /// legs split, and dropped onto a 10° slope facing up it.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0.5f)]
+    [InlineData(0f, 0.8f)]
+    [InlineData(0f, 1.1f)]
+    [InlineData(10f, 0f)]
+    public void StandingStill_InASplitStanceOrOnASlope_DriftsUnderAFifth(float slopeDegrees, float runSeconds)
+    {
+        using var w = new BodyWorld(arena: slopeDegrees == 0f);
+        if (slopeDegrees != 0f) BodyWorld.Slope(slopeDegrees);
+        var s = w.Spawn(new Vector3(0f, slopeDegrees == 0f ? 0.05f : 1.2f, 0f));
+        var c = Control(w, s);
+        w.Run(1f);
+        if (runSeconds > 0f)
+        {
+            c.OnMovePlayer(KeyboardInput.RightDirection);
+            w.Run(runSeconds);
+            c.OnStopPlayer();
+            w.Run(0.2f);
+            c.OnMovePlayer(KeyboardInput.LeftDirection);
+            w.Run(0.15f);
+            c.OnStopPlayer();
+        }
+        w.Run(1.5f);
+        float z0 = s.mainRig.position.Z, drift = 0f;
+        w.Run(10f, () => drift = MathF.Max(drift, MathF.Abs(s.mainRig.position.Z - z0)));
+        output.WriteLine($"drift {drift:0.000} in 10 s, head {BodyWorld.HeadHeight(s):0.00}");
+        Assert.True(s.isGrounded && s.isAlive);
+        Assert.True(drift < 0.2f, $"slid {drift:0.00} in 10 s");
+    }
+
     [Fact]
     public void Punched_StandsAgainWithinTwoSeconds()
     {
