@@ -92,6 +92,8 @@ public static class StickmanTemplate
         foreach (var part in Parts)
         {
             var go = parts[part.Name];
+            // Bodies are footing: a stickman that lands on other stickmen, alive or dead, stands up on them.
+            go.tag = "Ground";
             go.AddComponent(new CharacterPart
             {
                 isHead = part.Name == Head,
