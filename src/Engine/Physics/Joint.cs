@@ -38,6 +38,7 @@ public abstract class Joint : Component
     Vector3 anchorValue, connectedAnchorValue;
     bool autoConfigure = true;
     bool projection = true;
+    bool projectConnected;
     float projectionTolerance = 0.008f;
 
     /// <summary>
@@ -83,6 +84,14 @@ public abstract class Joint : Component
     /// must meet (all linear motion locked).
     /// </summary>
     public bool enableProjection { get => projection; set => projection = value; }
+
+    /// <summary>
+    /// Projection brings the connected body to this body's anchor instead of this body to the
+    /// connected one (default false): for something held by a limb, so that pulling it back into
+    /// the hand never pulls the hand off its own arm. Such a joint is projected after the joints
+    /// of its own body's chain, and does not count towards that body's place in the chain.
+    /// </summary>
+    public bool projectionMovesConnected { get => projectConnected; set { projectConnected = value; world?.MarkJointOrderDirty(); } }
 
     /// <summary>Drift tolerated before projection acts, in world units (default 0.008).</summary>
     public float projectionDistance

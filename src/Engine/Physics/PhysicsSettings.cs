@@ -18,6 +18,12 @@ public sealed record PhysicsSettings
     /// <summary>Velocity relaxation iterations per substep (default 4); 0 or more.</summary>
     public int relaxationIterations { get; init; } = 4;
     /// <summary>
+    /// Continuously collided bodies are swept only against things they approach at least this
+    /// fast, in world units per second (default 0.1, Jitter2's own); 0 or more. Slower pairs are
+    /// caught by the ordinary contacts anyway, so a higher figure makes many swept bodies cheap.
+    /// </summary>
+    public float sweepSpeed { get; init; } = 0.1f;
+    /// <summary>
     /// Layers (0–31) whose objects do not collide with other objects on the same layer, though
     /// they collide with every other layer (default none).
     /// </summary>

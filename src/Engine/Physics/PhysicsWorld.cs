@@ -107,6 +107,7 @@ public sealed partial class PhysicsWorld : IDisposable
         this.settings = settings;
         world.SubstepCount = settings.substeps;
         world.SolverIterations = (settings.solverIterations, settings.relaxationIterations);
+        world.CcdVelocityThreshold = settings.sweepSpeed;
         Array.Fill(layerCollides, true);
         foreach (int layer in settings.selfPassingLayers) layerCollides[layer * Layers.Count + layer] = false;
         int pairs = settings.room.touchingPairs;
@@ -129,6 +130,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (s.substeps < 1) throw new ArgumentException($"PhysicsSettings.substeps must be at least 1, got {s.substeps}.", nameof(s));
         if (s.solverIterations < 1) throw new ArgumentException($"PhysicsSettings.solverIterations must be at least 1, got {s.solverIterations}.", nameof(s));
         if (s.relaxationIterations < 0) throw new ArgumentException($"PhysicsSettings.relaxationIterations must be 0 or more, got {s.relaxationIterations}.", nameof(s));
+        if (!(s.sweepSpeed >= 0f) || !float.IsFinite(s.sweepSpeed)) throw new ArgumentException($"PhysicsSettings.sweepSpeed must be 0 or more, got {s.sweepSpeed}.", nameof(s));
         ArgumentNullException.ThrowIfNull(s.selfPassingLayers, "settings.selfPassingLayers");
         foreach (int layer in s.selfPassingLayers)
             if ((uint)layer >= Layers.Count) throw new ArgumentException($"PhysicsSettings.selfPassingLayers holds {layer}; layers are 0 to 31.", nameof(s));

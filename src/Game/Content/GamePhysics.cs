@@ -20,6 +20,9 @@ public static class GamePhysics
         substeps = 4,
         solverIterations = 8,
         relaxationIterations = 4,
+        // Fast body parts are swept (they cross thin platforms in a step), but only against what
+        // they approach faster than this: slower contacts are caught without sweeping.
+        sweepSpeed = 20f,
         // A stickman's parts, its held weapon and its own shots share its layer and pass through
         // each other (left and right limbs lie on top of each other in the play plane).
         selfPassingLayers = Enumerable.Range(FirstStickmanLayer, LastStickmanLayer - FirstStickmanLayer + 1).ToArray(),
@@ -35,9 +38,10 @@ public static class GamePhysics
             fixedBodyContacts = 64,
             // Four stickmen, every crate and weapon of the pools and a volley of shots, all in play at once.
             sharedIslandBodies = 256,
-            // Shots in flight at once, each sweeping through up to 8 things in a step.
-            fastBodies = 64,
-            sweptThingsPerFastBody = 8,
+            // Shots in flight at once and the 20 swept parts of four stickmen; a swept limb in a
+            // pile-up sweeps past as many things as it touches.
+            fastBodies = 96,
+            sweptThingsPerFastBody = 24,
             restingContacts = 256,
         },
     };

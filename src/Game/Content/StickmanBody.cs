@@ -56,6 +56,12 @@ public static class StickmanBody
     /// <summary>Spring of every joint's twist limit: a little give, so a twisted limb is eased back instead of stopped dead.</summary>
     public static readonly SoftJointLimitSpring TwistLimitSpring = new(4f, 0f);
 
+    /// <summary>
+    /// Parts that collide continuously (swept along their motion in each step) instead of only
+    /// where each step leaves them: the ones punches, kicks and blasts make fastest.
+    /// </summary>
+    public static readonly string[] SweptParts = { Head, LeftForearm, RightForearm, LeftShin, RightShin };
+
     /// <summary>Stance: the legs hang straight and together (a spread would set one foot forward), the arms swing out front and back, the forearms straight.</summary>
     public const float LegSpreadDeg = 0f, ArmSpreadDeg = 28f, ForearmBendDeg = 0f;
 

@@ -21,6 +21,9 @@ public static class StickmanTemplate
         // match moves each fighter to its own one of the four).
         var root = new GameObject("Stickman") { layer = GamePhysics.FirstStickmanLayer };
         var built = Ragdoll.Build(root.transform, Vector3.Zero, root.layer);
+        // Punched limbs and heads thrown by blasts cross a thin platform in one step: they are
+        // swept, so none ends up lodged in scenery.
+        for (int i = 0; i < built.Length; i++) built[i].continuousCollision = Array.IndexOf(SweptParts, Parts[i].Name) >= 0;
         var parts = new Dictionary<string, GameObject>();
         var bodies = new Dictionary<string, Rigidbody>();
         for (int i = 0; i < built.Length; i++)
@@ -96,6 +99,8 @@ public static class StickmanTemplate
         foreach (var part in Parts)
         {
             var go = parts[part.Name];
+            // Bodies are footing: a stickman that lands on other stickmen, alive or dead, stands up on them.
+            go.tag = "Ground";
             go.AddComponent(new CharacterPart
             {
                 isHead = part.Name == Head,
@@ -142,6 +147,7 @@ public static class StickmanTemplate
             rightLeg = bodies[RightThigh],
             balanceForce = StickmanTuning.BalanceForce,
             balanceGain = StickmanTuning.BalanceGain,
+            counterRig = bodies[Torso],
         });
         var rotation = root.AddComponent(new CharacterRotation
         {

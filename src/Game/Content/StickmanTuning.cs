@@ -68,9 +68,10 @@ public static class StickmanTuning
 
     /// <summary>
     /// Spring that lifts a held weapon to the aim point at shoulder height (strong enough to carry
-    /// the arm, so shots leave along the aim instead of from the hip), and the torque that points its barrel.
+    /// the arm, so shots leave along the aim instead of from the hip: a weaker one lets the weapon
+    /// sag half a unit and shots pass under the target's hip), and the torque that points its barrel.
     /// </summary>
-    public const float PositionHoldForce = 4000f, RotationHoldForce = 500f;
+    public const float PositionHoldForce = 16000f, RotationHoldForce = 500f;
 
     /// <summary>Jump: the share of the jump strength along a wall's normal, and upwards, in a wall jump.</summary>
     public const float WallJumpOut = 0.35f, WallJumpUp = 0.85f;

@@ -332,6 +332,7 @@ public sealed partial class Game
             {
                 var p = players[i];
                 if (p == null || !Exists(p) || p.tweener == null) continue;
+                p.ResetPose();
                 var root = p.tweener.transform;
                 p.tweener.from = root.localPosition;
                 // The hip lands on the spawn point where it will be once the map has slid in (the

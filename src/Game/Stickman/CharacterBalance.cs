@@ -13,6 +13,12 @@ public sealed class CharacterBalance : Behaviour
     public CharacterInformation info = null!;
     public Rigidbody? leftKnee, rightKnee, leftLeg, rightLeg;
     public float balanceForce = 1f;
+    /// <summary>
+    /// Part that takes the push back, mass for mass (default none). The push then moves the knee
+    /// against the body instead of shoving the whole body: in a split stance the two legs' tilts
+    /// add up to a steady push one way, which slid a standing stickman along the ground.
+    /// </summary>
+    public Rigidbody? counterRig;
 
     protected override void Update()
     {
@@ -23,6 +29,8 @@ public sealed class CharacterBalance : Behaviour
         var rightUp = rightLeg.transform.up;
         var knee = Mathf.Angle(leftUp, Vector3.UnitY) < Mathf.Angle(rightUp, Vector3.UnitY) ? leftKnee : rightKnee;
         var s = leftUp + rightUp;
-        knee.AddForce(new Vector3(s.X, 0f, s.Z) * (balanceGain * balanceForce * Time.deltaTime), ForceMode.Acceleration);
+        var push = new Vector3(s.X, 0f, s.Z) * (balanceGain * balanceForce * Time.deltaTime);
+        knee.AddForce(push, ForceMode.Acceleration);
+        counterRig?.AddForce(push * (-knee.mass / counterRig.mass), ForceMode.Acceleration);
     }
 }

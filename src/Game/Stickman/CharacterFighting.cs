@@ -292,6 +292,8 @@ public sealed class CharacterFighting : Behaviour
             angularYMotion = ConfigurableJointMotion.Free,
             angularZMotion = ConfigurableJointMotion.Free,
             enableProjection = true,
+            // The weapon is brought back into the hand, never the hand off its arm.
+            projectionMovesConnected = true,
             // The anchor sits on the other body's own origin, wherever that body is when the joint is built.
             autoConfigureConnectedAnchor = false,
             connectedAnchor = Vector3.Zero,

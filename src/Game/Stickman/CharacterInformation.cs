@@ -57,6 +57,9 @@ public sealed class CharacterInformation : Behaviour
 
     CharacterHealth? health;
     CharacterParticles? particles;
+    // Where the template put each part around the root, for ResetPose.
+    Vector3[] builtPositions = Array.Empty<Vector3>();
+    Quaternion[] builtRotations = Array.Empty<Quaternion>();
     readonly WaitSeconds immortalWait = new(0f);
 
     /// <summary>True when this is the stickman the player controls.</summary>
@@ -78,6 +81,13 @@ public sealed class CharacterInformation : Behaviour
         source = gameObject.AddComponent<AudioSource>();
         source.loop = false;
         rigidbodies = GetComponentsInChildren<Rigidbody>(true);
+        builtPositions = new Vector3[rigidbodies.Length];
+        builtRotations = new Quaternion[rigidbodies.Length];
+        for (int i = 0; i < rigidbodies.Length; i++)
+        {
+            builtPositions[i] = rigidbodies[i].transform.localPosition;
+            builtRotations[i] = rigidbodies[i].transform.localRotation;
+        }
         aimHelper = GetComponentInChildren<AimHelper>(true)!;
         health = GetComponent<CharacterHealth>();
         particles = GetComponent<CharacterParticles>();
@@ -178,6 +188,25 @@ public sealed class CharacterInformation : Behaviour
             rb.isKinematic = true;
             var col = rb.GetComponent<Collider>();
             if (col != null) col.enabled = enableCollider;
+        }
+    }
+
+    /// <summary>
+    /// Puts every body part back where the template built it around the root, standing straight,
+    /// and stops it: a stickman brought to a spawn point arrives on its feet, not in the heap it
+    /// fell into.
+    /// </summary>
+    public void ResetPose()
+    {
+        for (int i = 0; i < rigidbodies.Length; i++)
+        {
+            var rb = rigidbodies[i];
+            if (rb == null || rb.IsDestroyed) continue;
+            rb.transform.localPosition = builtPositions[i];
+            rb.transform.localRotation = builtRotations[i];
+            if (rb.isKinematic) continue;
+            rb.velocity = Vector3.Zero;
+            rb.angularVelocity = Vector3.Zero;
         }
     }
 

@@ -16,6 +16,42 @@ public sealed class JointTests
         return j;
     }
 
+    /// <summary>
+    /// An arm hanging from a fixed point holds a body in its hand that is yanked away every step,
+    /// and the arm is pushed out of the plane: projection brings the held body back into the hand
+    /// and never pulls the arm off its own joint, also when the held body cannot leave the plane.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HeldBody_ProjectedIntoTheHand_LeavesTheArmOnItsJoint(bool heldStaysInPlane)
+    {
+        using var r = RagdollRunner(1);
+        var top = Body("top", new Vector3(0, 3, 0), mass: 10f);
+        top.isKinematic = true;
+        var arm = Body("arm", new Vector3(0, 2.5f, 0), mass: 10f);
+        var shoulder = BallSocket(arm, top, new Vector3(0, 3, 0));
+        var held = Body("held", new Vector3(0, 2, 0), mass: 3f);
+        held.freezePositionX = heldStaysInPlane;
+        var grip = BallSocket(arm, held, new Vector3(0, 2, 0));
+        grip.autoConfigureConnectedAnchor = false;
+        grip.connectedAnchor = Vector3.Zero;
+        grip.projectionMovesConnected = true;
+        r.Frame(Step);
+        float worstShoulder = 0f, worstGrip = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            held.AddForce(new Vector3(0f, -3000f, 4000f), ForceMode.Acceleration);
+            arm.AddForce(new Vector3(3000f, 0f, 0f), ForceMode.Acceleration);
+            r.Frame(Step);
+            worstShoulder = MathF.Max(worstShoulder, Vector3.Distance(shoulder.worldAnchor, shoulder.connectedWorldAnchor));
+            worstGrip = MathF.Max(worstGrip, Vector3.Distance(grip.worldAnchor, grip.connectedWorldAnchor));
+        }
+        Assert.True(worstShoulder <= 0.01f, $"the arm came {worstShoulder:0.000} off its joint");
+        Assert.True(worstGrip <= 0.01f, $"the held body came {worstGrip:0.000} out of the hand");
+        Assert.True(MathF.Abs(held.position.Z) > 0.3f, "the yank did not swing the arm");
+    }
+
     [Fact]
     public void BallSocket_UnderLargeImpulse_HoldsItsDistance()
     {

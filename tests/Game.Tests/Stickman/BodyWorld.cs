@@ -25,6 +25,14 @@ public sealed class BodyWorld : IDisposable
 
     public void Dispose() => Runner.Dispose();
 
+    /// <summary>A wide ground block rising towards +z at <paramref name="degrees"/>, its top through (0, 1, 0).</summary>
+    public static GameObject Slope(float degrees)
+    {
+        var block = ArenaKit.Block(new GameObject("Slope").transform, "Ground", 0f, 0f, 40f, 2f);
+        block.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -degrees * MathF.PI / 180f);
+        return block;
+    }
+
     /// <summary>A stickman with its feet at <paramref name="feet"/>, on its own stickman layer, alive with the given health.</summary>
     public CharacterInformation Spawn(Vector3 feet, int slot = 0, float health = 250f)
     {

@@ -47,6 +47,70 @@ public sealed class FeelTests(ITestOutputHelper output)
         Assert.True(maxDrift < 0.5f, $"drifted {maxDrift:0.00}");
     }
 
+    /// <summary>
+    /// Left standing for 10 s it stays where it is: on flat ground after a run and a turn leave its
+    /// legs split, and dropped onto a 10° slope facing up it.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0.5f)]
+    [InlineData(0f, 0.8f)]
+    [InlineData(0f, 1.1f)]
+    [InlineData(10f, 0f)]
+    public void StandingStill_InASplitStanceOrOnASlope_DriftsUnderAFifth(float slopeDegrees, float runSeconds)
+    {
+        using var w = new BodyWorld(arena: slopeDegrees == 0f);
+        if (slopeDegrees != 0f) BodyWorld.Slope(slopeDegrees);
+        var s = w.Spawn(new Vector3(0f, slopeDegrees == 0f ? 0.05f : 1.2f, 0f));
+        var c = Control(w, s);
+        w.Run(1f);
+        if (runSeconds > 0f)
+        {
+            c.OnMovePlayer(KeyboardInput.RightDirection);
+            w.Run(runSeconds);
+            c.OnStopPlayer();
+            w.Run(0.2f);
+            c.OnMovePlayer(KeyboardInput.LeftDirection);
+            w.Run(0.15f);
+            c.OnStopPlayer();
+        }
+        w.Run(1.5f);
+        float z0 = s.mainRig.position.Z, drift = 0f;
+        w.Run(10f, () => drift = MathF.Max(drift, MathF.Abs(s.mainRig.position.Z - z0)));
+        output.WriteLine($"drift {drift:0.000} in 10 s, head {BodyWorld.HeadHeight(s):0.00}");
+        Assert.True(s.isGrounded && s.isAlive);
+        Assert.True(drift < 0.2f, $"slid {drift:0.00} in 10 s");
+    }
+
+    /// <summary>
+    /// Dropped lying flat onto three bodies heaped on a deadly floor between two walls, it never
+    /// touches the floor, and stands up on the heap: other bodies are footing.
+    /// </summary>
+    [Fact]
+    public void LyingOnAHeapOfBodies_OverADeadlyFloor_StandsUpOnThem()
+    {
+        using var w = new BodyWorld(arena: false);
+        var pit = new GameObject("Pit").transform;
+        ArenaKit.Block(pit, "LeftWall", 2.5f, 3f, 1f, 8f);
+        ArenaKit.Block(pit, "RightWall", -2.5f, 3f, 1f, 8f);
+        ArenaKit.Border(pit, "Bottom", 0f, -1f, 10f, 2f);
+        var heap = new CharacterInformation[3];
+        for (int i = 0; i < heap.Length; i++) heap[i] = w.Spawn(new Vector3(0f, 1f + 2.5f * i, -0.8f + 0.8f * i), slot: i);
+        w.Run(0.6f);
+        foreach (var d in heap) d.Health!.TakeDamage(1000f, null, false);
+        w.Run(3f);
+        var s = w.Spawn(new Vector3(0f, 3f, 0f), slot: 3);
+        s.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        const float upright = 0.75f * (StickmanBody.NeckY - StickmanBody.FootY + StickmanBody.HeadRadius);
+        float t = w.RunUntil(() => s.isGrounded && s.shortestDistanceFromHeadToGround >= upright, 3f);
+        output.WriteLine($"standing on the heap {t:0.00} s after the drop, head {s.shortestDistanceFromHeadToGround:0.00} over its footing");
+        Assert.True(s.isAlive, "it fell through the heap onto the deadly floor");
+        Assert.True(t > 0f, $"still down after 3 s: grounded {s.isGrounded}, head {s.shortestDistanceFromHeadToGround:0.00} over its footing");
+        float lowest = float.MaxValue;
+        w.Run(3f, () => lowest = MathF.Min(lowest, s.shortestDistanceFromHeadToGround));
+        output.WriteLine($"lowest head over its footing in the next 3 s: {lowest:0.00}");
+        Assert.True(s.isAlive && s.isGrounded && lowest >= upright, $"it did not stay standing on the heap: head down to {lowest:0.00}");
+    }
+
     [Fact]
     public void Punched_StandsAgainWithinTwoSeconds()
     {
