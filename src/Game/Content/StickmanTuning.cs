@@ -71,7 +71,7 @@ public static class StickmanTuning
     /// the arm, so shots leave along the aim instead of from the hip: a weaker one lets the weapon
     /// sag half a unit and shots pass under the target's hip), and the torque that points its barrel.
     /// </summary>
-    public const float PositionHoldForce = 16000f, RotationHoldForce = 500f;
+    public const float PositionHoldForce = 20000f, RotationHoldForce = 500f;
 
     /// <summary>Jump: the share of the jump strength along a wall's normal, and upwards, in a wall jump.</summary>
     public const float WallJumpOut = 0.35f, WallJumpUp = 0.85f;

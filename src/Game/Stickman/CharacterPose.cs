@@ -61,8 +61,8 @@ public sealed class CharacterPose : Behaviour
         float arms = armRampTime > 0f ? Mathf.Clamp01((info.isFallen - armDelay) / armRampTime) : info.isFallen >= armDelay ? 1f : 0f;
         if (!armsBusy && upright && arms > 0f)
         {
-            Pull(leftArm, arms);
-            Pull(rightArm, arms);
+            Pull(leftArm, arms, false);
+            Pull(rightArm, arms, false);
         }
 
         if (!info.isGrounded)
@@ -72,17 +72,19 @@ public sealed class CharacterPose : Behaviour
             {
                 // Tucked on the way up, legs reaching for the ground on the way down, so it lands on its feet.
                 landing = landingTime;
-                Pull(info.mainRig.velocity.Y > 0f ? airLegs : landingLegs, 1f);
+                Pull(info.mainRig.velocity.Y > 0f ? airLegs : landingLegs, 1f, true);
             }
         }
         else if (landing > 0f)
         {
             landing = MathF.Max(0f, landing - dt);
-            if (!running) Pull(landingLegs, 1f);
+            if (!running) Pull(landingLegs, 1f, true);
         }
     }
 
-    static void Pull(JointRest[] joints, float share)
+    // The arms' springs act on the arms alone: their reaction on a standing torso, one arm held
+    // forward and one back, leaned it enough to walk the stickman slowly along the ground.
+    static void Pull(JointRest[] joints, float share, bool reactOnParent)
     {
         for (int i = 0; i < joints.Length; i++)
         {
@@ -95,7 +97,7 @@ public sealed class CharacterPose : Behaviour
             swing -= Vector3.Dot(swing, bone) * bone;
             var torque = (turn * j.stiffness - swing * j.damping) * share;
             j.child.AddTorque(torque);
-            j.parent.AddTorque(-torque);
+            if (reactOnParent) j.parent.AddTorque(-torque);
         }
     }
 }
