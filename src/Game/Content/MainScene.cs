@@ -70,6 +70,9 @@ public static class MainScene
         MatchTuning.Apply(game);
         game.menuUI = MenuScreen.Build(game);
         game.ingameUI = IngameScreen.Build(game);
+        // The demo fight behind the menu holds still and stays silent while the exit dialog covers the menu.
+        game.visualEffect = DemoFight.Build(game, game.menuUI.confirmExit != null ? new[] { game.menuUI.confirmExit } : Array.Empty<GameObject>());
+        shake.menuVisualEffect = game.visualEffect;
         language.OnTextsChanged += game.RefreshTexts;
         game.shopcoin = CoinCounter.Build(game);
         var numbers = DamageNumbers.Build(camera);

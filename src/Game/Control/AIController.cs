@@ -78,6 +78,8 @@ public sealed class AIController : Behaviour
     public Weapon? targetWeapon;
     /// <summary>While set, the opponent does not move on its own but still aims and attacks.</summary>
     public Transform? specialTarget;
+    /// <summary>Its own random numbers (the menu's demo fight); none: the game's, so a match's draws stay the match's.</summary>
+    public GameRandom? random;
 
     readonly List<Weapon> sceneWeapons = new(16);
     // The raised weapon it jumps for: jumps that got no closer, the nearest it came at a counted jump, and since.
@@ -128,8 +130,10 @@ public sealed class AIController : Behaviour
             var s = inputList[i];
             damageInfos[i] = s != null ? new DamageInfomation(s) : null;
         }
-        rangeDelta = GameRandom.Range(rangeDeltaMin, rangeDeltaMax);
+        rangeDelta = random?.NextFloat(rangeDeltaMin, rangeDeltaMax) ?? GameRandom.Range(rangeDeltaMin, rangeDeltaMax);
     }
+
+    int Draw(int a, int b) => random?.NextInt(a, b) ?? GameRandom.Range(a, b);
 
     /// <summary>Restarts the opening delay (2 s).</summary>
     public void ResetDelay() => startDelay = openingDelay;
@@ -182,8 +186,8 @@ public sealed class AIController : Behaviour
             return;
         }
 
-        if (GameRandom.Range(0, JumpDraw) < randomJumpChance || me.wallNormal != Vector3.Zero) AIJump();
-        if (me.isDemo && GameRandom.Range(0, JumpDraw) < demoJumpChance) AIJump();
+        if (Draw(0, JumpDraw) < randomJumpChance || me.wallNormal != Vector3.Zero) AIJump();
+        if (me.isDemo && Draw(0, JumpDraw) < demoJumpChance) AIJump();
 
         if (specialTarget == null)
         {
@@ -307,7 +311,7 @@ public sealed class AIController : Behaviour
         foreach (var s in listEnemy)
             if (s != info && IsLiving(s)) count++;
         if (count == 0) return null;
-        int pick = GameRandom.Range(0, count);
+        int pick = Draw(0, count);
         foreach (var s in listEnemy)
         {
             if (s == info || !IsLiving(s)) continue;
@@ -359,7 +363,7 @@ public sealed class AIController : Behaviour
     /// <summary>Shoots or punches, with a small chance of a jump first.</summary>
     public void AttackTargetStickman()
     {
-        if (GameRandom.Range(0, JumpDraw) < attackJumpChance) AIJump();
+        if (Draw(0, JumpDraw) < attackJumpChance) AIJump();
         fighting?.Attack();
     }
 
