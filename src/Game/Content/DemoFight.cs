@@ -13,8 +13,8 @@ public static class DemoFight
 {
     /// <summary>Half width of the stage floor, and the height of its top (world units).</summary>
     public const float HalfWidth = 9f, FloorTop = -1f;
-    /// <summary>Floor thickness; walls at both ends, tall enough that the demo's jumps stay on the stage.</summary>
-    public const float FloorHeight = 1f, WallWidth = 0.8f, WallHeight = 9f;
+    /// <summary>Floor thickness; walls at both ends reaching above the view, so no jump leaves the stage.</summary>
+    public const float FloorHeight = 1f, WallWidth = 0.8f, WallHeight = 13f;
     /// <summary>Where the demo stickmen stand at first (z), their feet this far above the floor.</summary>
     public static readonly float[] StartZ = { -6f, -2f, 2f, 6f };
     public const float StartHeight = 1.2f;
