@@ -68,8 +68,10 @@ public static class MainScene
             developerKeys = options.DeveloperKeys,
         };
         MatchTuning.Apply(game);
-        game.menuUI = MenuScreen.Build(game);
-        game.ingameUI = IngameScreen.Build(game);
+        var optionsUI = OptionsScreen.Build(game);
+        game.menuUI = MenuScreen.Build(game, optionsUI);
+        game.ingameUI = IngameScreen.Build(game, optionsUI);
+        optionsUI.onClosed += game.ingameUI.RefreshTexts;
         language.OnTextsChanged += game.RefreshTexts;
         game.shopcoin = CoinCounter.Build(game);
         var numbers = DamageNumbers.Build(camera);

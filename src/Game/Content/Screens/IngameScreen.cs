@@ -10,7 +10,8 @@ using Game = RagdollArena.Game.Match.Game;
 
 /// <summary>
 /// The in-match screen: slot health bars along the top, the wave label, the pause button, the
-/// centre message; the results panel (ADVENTURE and ENDLESS parts); the pause panel.
+/// centre message; the results panel (ADVENTURE and ENDLESS parts); the pause panel, which opens
+/// the options screen.
 /// </summary>
 public static class IngameScreen
 {
@@ -19,7 +20,7 @@ public static class IngameScreen
     // The centre message pops from this scale to 1 in this time.
     const float PopFrom = 1.8f, PopSeconds = 0.2f;
 
-    public static IngameUI Build(Game game)
+    public static IngameUI Build(Game game, OptionsUI? options = null)
     {
         ControlIcons.Register();
         var canvas = UiKit.Canvas("IngameCanvas", 20);
@@ -28,7 +29,7 @@ public static class IngameScreen
         ui.ShowPanel = root;
         BuildInplay(ui, root.transform);
         BuildResults(ui, root.transform);
-        BuildPause(ui, game, root.transform);
+        BuildPause(ui, game, options, root.transform);
         root.SetActive(false);
         return ui;
     }
@@ -114,17 +115,18 @@ public static class IngameScreen
         return b;
     }
 
-    static void BuildPause(IngameUI ui, Game game, Transform parent)
+    static void BuildPause(IngameUI ui, Game game, OptionsUI? options, Transform parent)
     {
         var panel = UiKit.Panel(parent, "PausePanel", 0f, 0f, 560f, 600f);
         ui.pausePanel = panel.gameObject;
         var t = panel.transform;
         var lang = game.language;
         UiKit.Localize(UiKit.Text(t, "Title", 0f, 240f, "", 56f, bold: true, w: 540f), lang, "pause.title");
-        var resume = UiKit.Localize(UiKit.Button(t, "Resume", 0f, 140f, 320f, 80f, "", ui.Resume, Color.FromHex("#3DDC84")), lang, "pause.resume");
-        UiKit.Localize(UiKit.Button(t, "Replay", 0f, 45f, 320f, 80f, "", ui.Replay), lang, "pause.replay");
-        UiKit.Localize(UiKit.Button(t, "HowToPlay", 0f, -50f, 320f, 80f, "", ui.ShowHowToPlay, UiKit.SecondaryButtonColor), lang, "pause.howtoplay");
-        UiKit.Localize(UiKit.Button(t, "ToMenu", 0f, -145f, 320f, 80f, "", ui.ToMenu, UiKit.SecondaryButtonColor), lang, "pause.menu");
+        var resume = UiKit.Localize(UiKit.Button(t, "Resume", 0f, 160f, 320f, 64f, "", ui.Resume, Color.FromHex("#3DDC84")), lang, "pause.resume");
+        UiKit.Localize(UiKit.Button(t, "Replay", 0f, 84f, 320f, 64f, "", ui.Replay), lang, "pause.replay");
+        UiKit.Localize(UiKit.Button(t, "HowToPlay", 0f, 8f, 320f, 64f, "", ui.ShowHowToPlay, UiKit.SecondaryButtonColor), lang, "pause.howtoplay");
+        UiKit.Localize(UiKit.Button(t, "Options", 0f, -68f, 320f, 64f, "", () => options?.ClickShow(), UiKit.SecondaryButtonColor), lang, "options.title");
+        UiKit.Localize(UiKit.Button(t, "ToMenu", 0f, -144f, 320f, 64f, "", ui.ToMenu, UiKit.SecondaryButtonColor), lang, "pause.menu");
         ui.sprSound = Toggle(t, lang, "Sound", -120f, ControlIcons.Sound, "options.sound", ui.ToggleSound, out ui.lbSound);
         ui.sprMusic = Toggle(t, lang, "Music", 120f, ControlIcons.Music, "options.music", ui.ToggleMusic, out ui.lbMusic);
         panel.gameObject.AddComponent(new FocusScope { onBack = ui.Resume, defaultFocus = resume });

@@ -6,15 +6,15 @@ namespace RagdollArena.Game.Content.Screens;
 
 using Game = RagdollArena.Game.Match.Game;
 
-/// <summary>The main menu: title, ADVENTURE and ENDLESS, and the exit dialog. Its buttons slide in from the left.</summary>
+/// <summary>The main menu: title, ADVENTURE and ENDLESS, OPTIONS, and the exit dialog. Its buttons slide in from the left.</summary>
 public static class MenuScreen
 {
     const float SlideOffset = -900f;
 
-    public static MenuUI Build(Game game)
+    public static MenuUI Build(Game game, OptionsUI? options = null)
     {
         var canvas = UiKit.Canvas("MenuCanvas", 10);
-        var ui = canvas.gameObject.AddComponent(new MenuUI { game = game });
+        var ui = canvas.gameObject.AddComponent(new MenuUI { game = game, options = options });
         var panel = UiKit.Group(canvas.transform, "MenuPanel");
         ui.ShowPanel = panel;
         var t = panel.transform;
@@ -25,7 +25,8 @@ public static class MenuScreen
 
         var adventure = UiKit.Button(t, "ButtonAdventure", 0f, 40f, 380f, 96f, "ADVENTURE", () => ui.LoadAdventure(0, 0));
         var endless = UiKit.Button(t, "ButtonEndless", 0f, -80f, 380f, 96f, "ENDLESS", ui.LoadEndless, Engine.Rendering.Color.FromHex("#FF4D4D"));
-        var exit = UiKit.Button(t, "ButtonExit", 0f, -200f, 240f, 72f, "EXIT", ui.ShowConfirmExit, UiKit.SecondaryButtonColor);
+        var optionsButton = UiKit.Localize(UiKit.Button(t, "ButtonOptions", -130f, -200f, 240f, 72f, "OPTIONS", ui.ShowOptions, UiKit.SecondaryButtonColor), lang, "options.title");
+        var exit = UiKit.Button(t, "ButtonExit", 130f, -200f, 240f, 72f, "EXIT", ui.ShowConfirmExit, UiKit.SecondaryButtonColor);
         UiKit.Localize(adventure.label, lang, "menu.adventure");
         UiKit.Localize(endless.label, lang, "menu.endless");
         UiKit.Localize(exit.label, lang, "menu.exit");
@@ -34,6 +35,7 @@ public static class MenuScreen
         game.buttonAdventure = UiKit.SlideIn(adventure, new Vector2(SlideOffset, 0f));
         game.buttonEndless = UiKit.SlideIn(endless, new Vector2(SlideOffset, 0f), 0.45f);
         game.exitTween = UiKit.SlideIn(exit, new Vector2(SlideOffset, 0f), 0.55f);
+        UiKit.SlideIn(optionsButton, new Vector2(SlideOffset, 0f), 0.55f);
 
         // The dialog dims the whole menu and sits opaque on top, so nothing shows through its text.
         var dim = UiKit.Panel(canvas.transform, "ConfirmExit", 0f, 0f, Canvas.referenceWidth, Canvas.referenceHeight, UiKit.DimColor);
