@@ -110,10 +110,23 @@ public sealed class OptionsUI : GameUI
 
     int LanguageCount => allLanguages.Length > 0 ? allLanguages.Length : language?.Count ?? 0;
 
-    public void MusicVolumeDown() => ShowMusicVolume(PlayerOptions.MusicVolume = PlayerOptions.MusicVolume - VolumeStep);
-    public void MusicVolumeUp() => ShowMusicVolume(PlayerOptions.MusicVolume = PlayerOptions.MusicVolume + VolumeStep);
-    public void EffectsVolumeDown() => ShowEffectsVolume(PlayerOptions.EffectsVolume = PlayerOptions.EffectsVolume - VolumeStep);
-    public void EffectsVolumeUp() => ShowEffectsVolume(PlayerOptions.EffectsVolume = PlayerOptions.EffectsVolume + VolumeStep);
+    public void MusicVolumeDown() => StepMusicVolume(-VolumeStep);
+    public void MusicVolumeUp() => StepMusicVolume(VolumeStep);
+    public void EffectsVolumeDown() => StepEffectsVolume(-VolumeStep);
+    public void EffectsVolumeUp() => StepEffectsVolume(VolumeStep);
+
+    // The saved volume clamps to 0..100, so the label shows what was read back.
+    void StepMusicVolume(int step)
+    {
+        PlayerOptions.MusicVolume += step;
+        ShowMusicVolume(PlayerOptions.MusicVolume);
+    }
+
+    void StepEffectsVolume(int step)
+    {
+        PlayerOptions.EffectsVolume += step;
+        ShowEffectsVolume(PlayerOptions.EffectsVolume);
+    }
 
     /// <summary>Steps the on-screen buttons setting: auto, always, never, auto.</summary>
     public void TouchControlsButton()
