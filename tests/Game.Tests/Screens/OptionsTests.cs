@@ -14,15 +14,9 @@ using Game = RagdollArena.Game.Match.Game;
 /// <summary>The options screen: its toggles, steppers and key buttons, and reaching it without a mouse.</summary>
 public class OptionsTests
 {
-    static void Tap(MatchWorld w, KeyCode key)
-    {
-        w.Runner.Input.TapKey(key);
-        w.Runner.Frame(MatchWorld.FrameTime);
-        w.Runner.Frame(MatchWorld.FrameTime);
-    }
+    static void Tap(MatchWorld w, KeyCode key) => KeyboardAndGamepadTests.Tap(w, key);
 
-    static Button Named(GameObject under, string name) =>
-        under.GetComponentsInChildren<Button>(true).Single(b => b.gameObject.name == name);
+    static Button Named(GameObject under, string name) => KeyboardAndGamepadTests.Named(under, name);
 
     static OptionsUI Open(MatchWorld w)
     {
@@ -189,8 +183,9 @@ public class OptionsTests
         w.StartFight(Game.GameplayMode.ENDLESS);
         Tap(w, KeyCode.Escape);
         var pause = w.Game.ingameUI!.pausePanel!;
-        for (int i = 0; i < 3; i++) Tap(w, KeyCode.DownArrow);
-        Assert.True(Named(pause, "Options").isFocused, "three presses of Down from RESUME do not reach OPTIONS");
+        for (int i = 0; i < 4; i++) Tap(w, KeyCode.DownArrow);
+        Tap(w, KeyCode.RightArrow);
+        Assert.True(Named(pause, "Options").isFocused, "Down four times and Right from RESUME do not reach OPTIONS");
         Tap(w, KeyCode.Return);
         var options = w.Game.menuUI!.options!;
         Assert.True(options.IsShowing);

@@ -103,14 +103,17 @@ public static class IngameScreen
         value = l;
     }
 
+    // The pause panel's bottom row: height of its centre, and each button's size, reference pixels.
+    const float ToggleY = -248f, ToggleWidth = 160f, ToggleHeight = 60f;
+
     // A toggle of the pause panel: its name above it, its icon at its left, on or off written on it.
     static Button Toggle(Transform parent, GameLanguguage? lang, string name, float x, string icon, string key, Action onClick, out Label? state)
     {
-        UiKit.Localize(UiKit.Text(parent, name + "Caption", x, -204f, "", 18f, new Color(1f, 1f, 1f, 0.75f), bold: true, w: 220f), lang, key);
-        var b = UiKit.Button(parent, name, x, -248f, 220f, 60f, "", onClick);
-        new GameObject("Icon", b.transform, new Vector3(-72f, 0f, 0f)).AddComponent(new Image { spriteName = icon, size = new Vector2(40f, 40f), raycastTarget = false });
-        b.label.transform.localPosition = new Vector3(24f, 0f, 0f);
-        b.label.size = new Vector2(150f, 60f);
+        UiKit.Localize(UiKit.Text(parent, name + "Caption", x, ToggleY + 44f, "", 18f, new Color(1f, 1f, 1f, 0.75f), bold: true, w: ToggleWidth), lang, key);
+        var b = UiKit.Button(parent, name, x, ToggleY, ToggleWidth, ToggleHeight, "", onClick);
+        new GameObject("Icon", b.transform, new Vector3(-50f, 0f, 0f)).AddComponent(new Image { spriteName = icon, size = new Vector2(36f, 36f), raycastTarget = false });
+        b.label.transform.localPosition = new Vector3(18f, 0f, 0f);
+        b.label.size = new Vector2(110f, ToggleHeight);
         state = b.label;
         return b;
     }
@@ -122,13 +125,14 @@ public static class IngameScreen
         var t = panel.transform;
         var lang = game.language;
         UiKit.Localize(UiKit.Text(t, "Title", 0f, 240f, "", 56f, bold: true, w: 540f), lang, "pause.title");
-        var resume = UiKit.Localize(UiKit.Button(t, "Resume", 0f, 160f, 320f, 64f, "", ui.Resume, Color.FromHex("#3DDC84")), lang, "pause.resume");
-        UiKit.Localize(UiKit.Button(t, "Replay", 0f, 84f, 320f, 64f, "", ui.Replay), lang, "pause.replay");
-        UiKit.Localize(UiKit.Button(t, "HowToPlay", 0f, 8f, 320f, 64f, "", ui.ShowHowToPlay, UiKit.SecondaryButtonColor), lang, "pause.howtoplay");
-        UiKit.Localize(UiKit.Button(t, "Options", 0f, -68f, 320f, 64f, "", () => options?.ClickShow(), UiKit.SecondaryButtonColor), lang, "options.title");
-        UiKit.Localize(UiKit.Button(t, "ToMenu", 0f, -144f, 320f, 64f, "", ui.ToMenu, UiKit.SecondaryButtonColor), lang, "pause.menu");
-        ui.sprSound = Toggle(t, lang, "Sound", -120f, ControlIcons.Sound, "options.sound", ui.ToggleSound, out ui.lbSound);
-        ui.sprMusic = Toggle(t, lang, "Music", 120f, ControlIcons.Music, "options.music", ui.ToggleMusic, out ui.lbMusic);
+        var resume = UiKit.Localize(UiKit.Button(t, "Resume", 0f, 140f, 320f, 80f, "", ui.Resume, Color.FromHex("#3DDC84")), lang, "pause.resume");
+        UiKit.Localize(UiKit.Button(t, "Replay", 0f, 45f, 320f, 80f, "", ui.Replay), lang, "pause.replay");
+        UiKit.Localize(UiKit.Button(t, "HowToPlay", 0f, -50f, 320f, 80f, "", ui.ShowHowToPlay, UiKit.SecondaryButtonColor), lang, "pause.howtoplay");
+        UiKit.Localize(UiKit.Button(t, "ToMenu", 0f, -145f, 320f, 80f, "", ui.ToMenu, UiKit.SecondaryButtonColor), lang, "pause.menu");
+        // The bottom row: the sound and music toggles, then OPTIONS for the rest.
+        ui.sprSound = Toggle(t, lang, "Sound", -180f, ControlIcons.Sound, "options.sound", ui.ToggleSound, out ui.lbSound);
+        ui.sprMusic = Toggle(t, lang, "Music", 0f, ControlIcons.Music, "options.music", ui.ToggleMusic, out ui.lbMusic);
+        UiKit.Localize(UiKit.Button(t, "Options", 180f, ToggleY, ToggleWidth, ToggleHeight, "", () => options?.ClickShow(), UiKit.SecondaryButtonColor), lang, "options.title");
         panel.gameObject.AddComponent(new FocusScope { onBack = ui.Resume, defaultFocus = resume });
         game.pauseTweener = panel.gameObject.AddComponent(new TweenScale { from = new Vector3(0.7f, 0.7f, 1f), to = Vector3.One, duration = 0.2f, curve = Curve.BackOut, ignoreTimeScale = true });
         panel.gameObject.SetActive(false);

@@ -25,8 +25,9 @@ public static class MenuScreen
 
         var adventure = UiKit.Button(t, "ButtonAdventure", 0f, 40f, 380f, 96f, "ADVENTURE", () => ui.LoadAdventure(0, 0));
         var endless = UiKit.Button(t, "ButtonEndless", 0f, -80f, 380f, 96f, "ENDLESS", ui.LoadEndless, Engine.Rendering.Color.FromHex("#FF4D4D"));
-        var optionsButton = UiKit.Localize(UiKit.Button(t, "ButtonOptions", -130f, -200f, 240f, 72f, "OPTIONS", ui.ShowOptions, UiKit.SecondaryButtonColor), lang, "options.title");
         var exit = UiKit.Button(t, "ButtonExit", 130f, -200f, 240f, 72f, "EXIT", ui.ShowConfirmExit, UiKit.SecondaryButtonColor);
+        // OPTIONS rides on EXIT, so the two slide in together.
+        UiKit.Localize(UiKit.Button(exit.transform, "ButtonOptions", -260f, 0f, 240f, 72f, "OPTIONS", ui.ShowOptions, UiKit.SecondaryButtonColor), lang, "options.title");
         UiKit.Localize(adventure.label, lang, "menu.adventure");
         UiKit.Localize(endless.label, lang, "menu.endless");
         UiKit.Localize(exit.label, lang, "menu.exit");
@@ -35,7 +36,6 @@ public static class MenuScreen
         game.buttonAdventure = UiKit.SlideIn(adventure, new Vector2(SlideOffset, 0f));
         game.buttonEndless = UiKit.SlideIn(endless, new Vector2(SlideOffset, 0f), 0.45f);
         game.exitTween = UiKit.SlideIn(exit, new Vector2(SlideOffset, 0f), 0.55f);
-        UiKit.SlideIn(optionsButton, new Vector2(SlideOffset, 0f), 0.55f);
 
         // The dialog dims the whole menu and sits opaque on top, so nothing shows through its text.
         var dim = UiKit.Panel(canvas.transform, "ConfirmExit", 0f, 0f, Canvas.referenceWidth, Canvas.referenceHeight, UiKit.DimColor);
