@@ -56,8 +56,7 @@ public static class OptionsScreen
             ui.lbKeys[i] = UiKit.Button(t, "Key" + action, RightControlX, RowY(i), ControlWidth, RowHeight, "", () => ui.RebindButton(action), UiKit.SecondaryButtonColor).label;
         }
 
-        var back = UiKit.Localize(UiKit.Button(t, "Back", 0f, -282f, 260f, 60f, "", ui.ClickHide), lang, "options.back");
-        _ = back;
+        UiKit.Localize(UiKit.Button(t, "Back", 0f, -282f, 260f, 60f, "", ui.ClickHide), lang, "options.back");
         ui.allLanguages = new string[lang?.Count ?? 0];
         for (int i = 0; i < ui.allLanguages.Length; i++) ui.allLanguages[i] = lang!.LanguageName(i);
         dim.gameObject.AddComponent(new FocusScope { onBack = ui.Back, defaultFocus = sound });
