@@ -114,12 +114,16 @@ internal sealed class GameWindow : IFrameEdges, IDisposable
     public void Poll(InputState input)
     {
         RaylibInput.Poll(input);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        var app = runner.Application;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || app.fullScreenToggleRequested)
         {
             Raylib.ToggleBorderlessWindowed();
             fullScreen = !fullScreen;
             SavePlacement();
         }
+        // The options screen asks through the application state and shows what the window does.
+        app.fullScreenToggleRequested = false;
+        app.fullScreen = fullScreen;
     }
 
     public float Elapsed()

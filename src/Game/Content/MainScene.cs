@@ -68,10 +68,15 @@ public static class MainScene
             developerKeys = options.DeveloperKeys,
         };
         MatchTuning.Apply(game);
-        game.menuUI = MenuScreen.Build(game);
-        game.ingameUI = IngameScreen.Build(game);
-        // The demo fight behind the menu holds still and stays silent while the exit dialog covers the menu.
-        game.visualEffect = DemoFight.Build(game, game.menuUI.confirmExit != null ? new[] { game.menuUI.confirmExit } : Array.Empty<GameObject>());
+        var optionsUI = OptionsScreen.Build(game);
+        game.menuUI = MenuScreen.Build(game, optionsUI);
+        game.ingameUI = IngameScreen.Build(game, optionsUI);
+        optionsUI.onClosed += game.ingameUI.RefreshTexts;
+        // The demo fight behind the menu holds still and stays silent while the exit dialog or the options screen covers the menu.
+        var covers = new List<GameObject>(2);
+        if (game.menuUI.confirmExit != null) covers.Add(game.menuUI.confirmExit);
+        if (optionsUI.ShowPanel != null) covers.Add(optionsUI.ShowPanel);
+        game.visualEffect = DemoFight.Build(game, covers.ToArray());
         shake.menuVisualEffect = game.visualEffect;
         language.OnTextsChanged += game.RefreshTexts;
         game.shopcoin = CoinCounter.Build(game);

@@ -1,10 +1,13 @@
 using RagdollArena.Engine.Core;
+using RagdollArena.Game.Save;
 
 namespace RagdollArena.Game.Control;
 
 /// <summary>
-/// The keyboard as the player's buttons: a held key is a held button. A/D or the arrows move,
-/// W, Space or Up jump, S or Down sit, J or left Ctrl attack (held), 1/2/3 the power-ups.
+/// The keyboard as the player's buttons: a held key is a held button. By default A/D or the
+/// arrows move, W, Space or Up jump, S or Down sit, J or left Ctrl attack (held), 1/2/3 the
+/// power-ups; the player's own keys (<see cref="KeyBindings"/>) are read every frame, so a key
+/// changed on the options screen works at once.
 /// </summary>
 public sealed class KeyboardInput : Behaviour
 {
@@ -19,10 +22,12 @@ public sealed class KeyboardInput : Behaviour
         var c = controller;
         if (c == null || !Exists(c)) return;
 
-        bool left = Input.GetKey(KeyCode.A) || Input.GetKey(KeyCode.LeftArrow);
-        bool right = Input.GetKey(KeyCode.D) || Input.GetKey(KeyCode.RightArrow);
+        var leftKey = KeyBindings.Get(KeyAction.MoveLeft);
+        var rightKey = KeyBindings.Get(KeyAction.MoveRight);
+        bool left = Input.GetKey(leftKey) || Input.GetKey(KeyCode.LeftArrow);
+        bool right = Input.GetKey(rightKey) || Input.GetKey(KeyCode.RightArrow);
         // The key pressed last wins while both are held.
-        int wanted = left && right ? (LeftPressedNow() ? LeftDirection : RightPressedNow() ? RightDirection : heldDirection)
+        int wanted = left && right ? (PressedNow(leftKey, KeyCode.LeftArrow) ? LeftDirection : PressedNow(rightKey, KeyCode.RightArrow) ? RightDirection : heldDirection)
                    : left ? LeftDirection : right ? RightDirection : 0;
         if (wanted != heldDirection || (wanted != 0 && !c._ismoving))
         {
@@ -31,20 +36,20 @@ public sealed class KeyboardInput : Behaviour
             heldDirection = c._ismoving ? wanted : 0;
         }
 
-        if (Input.GetKeyDown(KeyCode.W) || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.UpArrow)) c.OnJumpPlayer();
-        if (Input.GetKeyDown(KeyCode.S) || Input.GetKeyDown(KeyCode.DownArrow)) c.OnSitPlayer();
+        if (Input.GetKeyDown(KeyBindings.Get(KeyAction.Jump)) || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.UpArrow)) c.OnJumpPlayer();
+        if (PressedNow(KeyBindings.Get(KeyAction.Sit), KeyCode.DownArrow)) c.OnSitPlayer();
 
-        bool attackDown = Input.GetKeyDown(KeyCode.J) || Input.GetKeyDown(KeyCode.LeftControl);
-        bool attackUp = Input.GetKeyUp(KeyCode.J) || Input.GetKeyUp(KeyCode.LeftControl);
-        bool attackHeld = Input.GetKey(KeyCode.J) || Input.GetKey(KeyCode.LeftControl);
+        var attackKey = KeyBindings.Get(KeyAction.Attack);
+        bool attackDown = PressedNow(attackKey, KeyCode.LeftControl);
+        bool attackUp = Input.GetKeyUp(attackKey) || Input.GetKeyUp(KeyCode.LeftControl);
+        bool attackHeld = Input.GetKey(attackKey) || Input.GetKey(KeyCode.LeftControl);
         if (attackDown) c.OnHoldButtonAttack();
         else if (attackUp && !attackHeld) c.OnReleaseButtonAttack();
 
-        if (Input.GetKeyDown(KeyCode.Alpha1)) c.UseHealthPowerUp();
-        if (Input.GetKeyDown(KeyCode.Alpha2)) c.UseImmoPowerUp();
-        if (Input.GetKeyDown(KeyCode.Alpha3)) c.UseFreezePowerUp();
+        if (Input.GetKeyDown(KeyBindings.Get(KeyAction.Heal))) c.UseHealthPowerUp();
+        if (Input.GetKeyDown(KeyBindings.Get(KeyAction.Immortality))) c.UseImmoPowerUp();
+        if (Input.GetKeyDown(KeyBindings.Get(KeyAction.Freeze))) c.UseFreezePowerUp();
     }
 
-    static bool LeftPressedNow() => Input.GetKeyDown(KeyCode.A) || Input.GetKeyDown(KeyCode.LeftArrow);
-    static bool RightPressedNow() => Input.GetKeyDown(KeyCode.D) || Input.GetKeyDown(KeyCode.RightArrow);
+    static bool PressedNow(KeyCode key, KeyCode second) => Input.GetKeyDown(key) || Input.GetKeyDown(second);
 }

@@ -8,8 +8,8 @@ namespace RagdollArena.Game.Screens;
 // The pause panel with its sound and music states.
 public sealed partial class IngameUI
 {
-    static readonly Color OptionOn = new(38f / 255f, 147f / 255f, 40f / 255f, 1f);
-    static readonly Color OptionOff = Color.grey;
+    static Color OptionOn => OptionsUI.OptionOn;
+    static Color OptionOff => OptionsUI.OptionOff;
 
     /// <summary>The how-to-play button of the pause panel.</summary>
     public void ShowHowToPlay() => howToPlay?.Show();

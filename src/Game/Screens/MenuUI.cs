@@ -13,6 +13,10 @@ public sealed class MenuUI : GameUI
     /// <summary>The dialog asking whether to quit.</summary>
     public GameObject? confirmExit;
     public TweenScale? exitTweener;
+    /// <summary>The options screen its OPTIONS button opens.</summary>
+    public OptionsUI? options;
+
+    public void ShowOptions() => options?.ClickShow();
 
     /// <summary>Starts an ENDLESS match.</summary>
     public void LoadEndless() => game?.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);

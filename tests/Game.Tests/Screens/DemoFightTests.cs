@@ -1,5 +1,6 @@
 using System.Numerics;
 using RagdollArena.Engine.Audio;
+using RagdollArena.Engine.Core;
 using RagdollArena.Game.Content;
 using RagdollArena.Game.Save;
 using RagdollArena.Game.Screens;
@@ -87,13 +88,17 @@ public sealed class DemoFightTests
         foreach (var s in demo.demoPlayers) Assert.False(s.freeze);
     }
 
-    [Fact]
-    public void ACoveringScreen_HoldsTheDemoStill_UntilItCloses()
+    static GameObject Cover(MatchWorld w, string which) => which == "exit" ? w.Game.menuUI!.confirmExit! : w.Game.menuUI!.options!.ShowPanel!;
+
+    [Theory]
+    [InlineData("exit")]
+    [InlineData("options")]
+    public void ACoveringScreen_HoldsTheDemoStill_UntilItCloses(string which)
     {
         using var w = new MatchWorld(seed: 5);
         var demo = Demo(w);
         w.Run(4f);
-        var cover = w.Game.menuUI!.confirmExit!;
+        var cover = Cover(w, which);
         cover.SetActive(true);
         w.Run(0.1f);
         Assert.True(demo.IsPaused);

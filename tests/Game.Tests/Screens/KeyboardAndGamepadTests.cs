@@ -14,7 +14,7 @@ using Game = RagdollArena.Game.Match.Game;
 /// <summary>The screens driven without a mouse, and the parts of a match that make way for a keyboard or gamepad player.</summary>
 public class KeyboardAndGamepadTests
 {
-    static void Tap(MatchWorld w, KeyCode key)
+    internal static void Tap(MatchWorld w, KeyCode key)
     {
         w.Runner.Input.TapKey(key);
         w.Runner.Frame(MatchWorld.FrameTime);
@@ -29,7 +29,7 @@ public class KeyboardAndGamepadTests
         w.Runner.Frame(MatchWorld.FrameTime);
     }
 
-    static Button Named(GameObject under, string name) =>
+    internal static Button Named(GameObject under, string name) =>
         under.GetComponentsInChildren<Button>(true).Single(b => b.gameObject.name == name);
 
     [Fact]

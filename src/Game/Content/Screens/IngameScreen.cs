@@ -10,7 +10,8 @@ using Game = RagdollArena.Game.Match.Game;
 
 /// <summary>
 /// The in-match screen: slot health bars along the top, the wave label, the pause button, the
-/// centre message; the results panel (ADVENTURE and ENDLESS parts); the pause panel.
+/// centre message; the results panel (ADVENTURE and ENDLESS parts); the pause panel, which opens
+/// the options screen.
 /// </summary>
 public static class IngameScreen
 {
@@ -19,7 +20,7 @@ public static class IngameScreen
     // The centre message pops from this scale to 1 in this time.
     const float PopFrom = 1.8f, PopSeconds = 0.2f;
 
-    public static IngameUI Build(Game game)
+    public static IngameUI Build(Game game, OptionsUI? options = null)
     {
         ControlIcons.Register();
         var canvas = UiKit.Canvas("IngameCanvas", 20);
@@ -28,7 +29,7 @@ public static class IngameScreen
         ui.ShowPanel = root;
         BuildInplay(ui, root.transform);
         BuildResults(ui, root.transform);
-        BuildPause(ui, game, root.transform);
+        BuildPause(ui, game, options, root.transform);
         root.SetActive(false);
         return ui;
     }
@@ -102,19 +103,22 @@ public static class IngameScreen
         value = l;
     }
 
+    // The pause panel's bottom row: height of its centre, and each button's size, reference pixels.
+    const float ToggleY = -248f, ToggleWidth = 160f, ToggleHeight = 60f;
+
     // A toggle of the pause panel: its name above it, its icon at its left, on or off written on it.
     static Button Toggle(Transform parent, GameLanguguage? lang, string name, float x, string icon, string key, Action onClick, out Label? state)
     {
-        UiKit.Localize(UiKit.Text(parent, name + "Caption", x, -204f, "", 18f, new Color(1f, 1f, 1f, 0.75f), bold: true, w: 220f), lang, key);
-        var b = UiKit.Button(parent, name, x, -248f, 220f, 60f, "", onClick);
-        new GameObject("Icon", b.transform, new Vector3(-72f, 0f, 0f)).AddComponent(new Image { spriteName = icon, size = new Vector2(40f, 40f), raycastTarget = false });
-        b.label.transform.localPosition = new Vector3(24f, 0f, 0f);
-        b.label.size = new Vector2(150f, 60f);
+        UiKit.Localize(UiKit.Text(parent, name + "Caption", x, ToggleY + 44f, "", 18f, new Color(1f, 1f, 1f, 0.75f), bold: true, w: ToggleWidth), lang, key);
+        var b = UiKit.Button(parent, name, x, ToggleY, ToggleWidth, ToggleHeight, "", onClick);
+        new GameObject("Icon", b.transform, new Vector3(-50f, 0f, 0f)).AddComponent(new Image { spriteName = icon, size = new Vector2(36f, 36f), raycastTarget = false });
+        b.label.transform.localPosition = new Vector3(18f, 0f, 0f);
+        b.label.size = new Vector2(110f, ToggleHeight);
         state = b.label;
         return b;
     }
 
-    static void BuildPause(IngameUI ui, Game game, Transform parent)
+    static void BuildPause(IngameUI ui, Game game, OptionsUI? options, Transform parent)
     {
         var panel = UiKit.Panel(parent, "PausePanel", 0f, 0f, 560f, 600f);
         ui.pausePanel = panel.gameObject;
@@ -125,8 +129,10 @@ public static class IngameScreen
         UiKit.Localize(UiKit.Button(t, "Replay", 0f, 45f, 320f, 80f, "", ui.Replay), lang, "pause.replay");
         UiKit.Localize(UiKit.Button(t, "HowToPlay", 0f, -50f, 320f, 80f, "", ui.ShowHowToPlay, UiKit.SecondaryButtonColor), lang, "pause.howtoplay");
         UiKit.Localize(UiKit.Button(t, "ToMenu", 0f, -145f, 320f, 80f, "", ui.ToMenu, UiKit.SecondaryButtonColor), lang, "pause.menu");
-        ui.sprSound = Toggle(t, lang, "Sound", -120f, ControlIcons.Sound, "options.sound", ui.ToggleSound, out ui.lbSound);
-        ui.sprMusic = Toggle(t, lang, "Music", 120f, ControlIcons.Music, "options.music", ui.ToggleMusic, out ui.lbMusic);
+        // The bottom row: the sound and music toggles, then OPTIONS for the rest.
+        ui.sprSound = Toggle(t, lang, "Sound", -180f, ControlIcons.Sound, "options.sound", ui.ToggleSound, out ui.lbSound);
+        ui.sprMusic = Toggle(t, lang, "Music", 0f, ControlIcons.Music, "options.music", ui.ToggleMusic, out ui.lbMusic);
+        UiKit.Localize(UiKit.Button(t, "Options", 180f, ToggleY, ToggleWidth, ToggleHeight, "", () => options?.ClickShow(), UiKit.SecondaryButtonColor), lang, "options.title");
         panel.gameObject.AddComponent(new FocusScope { onBack = ui.Resume, defaultFocus = resume });
         game.pauseTweener = panel.gameObject.AddComponent(new TweenScale { from = new Vector3(0.7f, 0.7f, 1f), to = Vector3.One, duration = 0.2f, curve = Curve.BackOut, ignoreTimeScale = true });
         panel.gameObject.SetActive(false);

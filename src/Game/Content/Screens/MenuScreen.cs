@@ -6,15 +6,15 @@ namespace RagdollArena.Game.Content.Screens;
 
 using Game = RagdollArena.Game.Match.Game;
 
-/// <summary>The main menu: title, ADVENTURE and ENDLESS, and the exit dialog. Its buttons slide in from the left.</summary>
+/// <summary>The main menu: title, ADVENTURE and ENDLESS, OPTIONS, and the exit dialog. Its buttons slide in from the left.</summary>
 public static class MenuScreen
 {
     const float SlideOffset = -900f;
 
-    public static MenuUI Build(Game game)
+    public static MenuUI Build(Game game, OptionsUI? options = null)
     {
         var canvas = UiKit.Canvas("MenuCanvas", 10);
-        var ui = canvas.gameObject.AddComponent(new MenuUI { game = game });
+        var ui = canvas.gameObject.AddComponent(new MenuUI { game = game, options = options });
         var panel = UiKit.Group(canvas.transform, "MenuPanel");
         ui.ShowPanel = panel;
         var t = panel.transform;
@@ -25,7 +25,9 @@ public static class MenuScreen
 
         var adventure = UiKit.Button(t, "ButtonAdventure", 0f, 40f, 380f, 96f, "ADVENTURE", () => ui.LoadAdventure(0, 0));
         var endless = UiKit.Button(t, "ButtonEndless", 0f, -80f, 380f, 96f, "ENDLESS", ui.LoadEndless, Engine.Rendering.Color.FromHex("#FF4D4D"));
-        var exit = UiKit.Button(t, "ButtonExit", 0f, -200f, 240f, 72f, "EXIT", ui.ShowConfirmExit, UiKit.SecondaryButtonColor);
+        var exit = UiKit.Button(t, "ButtonExit", 130f, -200f, 240f, 72f, "EXIT", ui.ShowConfirmExit, UiKit.SecondaryButtonColor);
+        // OPTIONS rides on EXIT, so the two slide in together.
+        UiKit.Localize(UiKit.Button(exit.transform, "ButtonOptions", -260f, 0f, 240f, 72f, "OPTIONS", ui.ShowOptions, UiKit.SecondaryButtonColor), lang, "options.title");
         UiKit.Localize(adventure.label, lang, "menu.adventure");
         UiKit.Localize(endless.label, lang, "menu.endless");
         UiKit.Localize(exit.label, lang, "menu.exit");

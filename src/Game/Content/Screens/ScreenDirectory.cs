@@ -18,6 +18,7 @@ public static class ScreenDirectory
         ("pause", Pause),
         ("results", Results),
         ("howtoplay", HowToPlay),
+        ("options", Options),
     };
 
     /// <summary>The names, in the order they are listed.</summary>
@@ -52,6 +53,12 @@ public static class ScreenDirectory
         game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
         yield return null;
         game.ingameUI?.howToPlay?.Show();
+    }
+
+    static IEnumerator Options(Game game)
+    {
+        game.menuUI?.ShowOptions();
+        yield break;
     }
 
     // An ENDLESS match up to the end of its countdown, when the player has control.
