@@ -33,13 +33,13 @@ public sealed class RagdollDescriptionTests
         Assert.Equal(d.Joints.Length, joints.Count);
         for (int i = 0; i < joints.Count; i++)
         {
-            var spec = d.Joints[i];
+            var want = d.Joints[i];
             var j = joints[i];
-            Assert.Same(bodies[spec.Child].gameObject, j.gameObject);
-            Assert.Same(bodies[spec.Parent], j.connectedBody);
-            Assert.True(Vector3.Distance(root.transform.TransformPoint(offset + spec.Anchor), j.worldAnchor) < Tolerance, $"joint of {j.name} anchored at {j.worldAnchor}");
+            Assert.Same(bodies[want.Child].gameObject, j.gameObject);
+            Assert.Same(bodies[want.Parent], j.connectedBody);
+            Assert.True(Vector3.Distance(root.transform.TransformPoint(offset + want.Anchor), j.worldAnchor) < Tolerance, $"joint of {j.name} anchored at {j.worldAnchor}");
             var twist = j.transform.TransformDirection(j.axis);
-            Assert.True(Vector3.Distance(root.transform.TransformDirection(spec.TwistAxis), twist) < Tolerance, $"joint of {j.name} twists about {twist}");
+            Assert.True(Vector3.Distance(root.transform.TransformDirection(want.TwistAxis), twist) < Tolerance, $"joint of {j.name} twists about {twist}");
         }
     }
 }
