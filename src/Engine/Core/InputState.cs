@@ -40,10 +40,6 @@ public sealed class InputState
     /// <summary>The device the player touched last (default <see cref="InputDevice.Pointer"/>): a key or button going down, a stick pushed past half way, the pointer moved or pressed.</summary>
     public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
 
-    /// <summary>Frame number (of this state's frames) in which <see cref="LastDevice"/> last changed or was touched again.</summary>
-    public long LastDeviceFrame { get; private set; }
-
-    long frames;
     Vector2 lastPointer = new(float.NaN, float.NaN);
     bool lastPointerDown;
     Vector2 lastStick;
@@ -59,7 +55,6 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        frames++;
         Array.Copy(held, previous, held.Length);
         Array.Copy(live, held, live.Length);
         while (taps.Count > 0)
@@ -88,11 +83,7 @@ public sealed class InputState
         lastPointerDown = PointerDown;
     }
 
-    void Touch(InputDevice device)
-    {
-        LastDevice = device;
-        LastDeviceFrame = frames;
-    }
+    void Touch(InputDevice device) => LastDevice = device;
 
     public bool GetKey(KeyCode key) => held[(int)key];
     public bool GetKeyDown(KeyCode key) => held[(int)key] && !previous[(int)key];

@@ -84,20 +84,17 @@ public static class PlayerOptions
     public static string Word(FrameRateMode mode) => mode == FrameRateMode.Fifty ? "50" : "monitor";
 
     /// <summary>Reads "auto", "always" or "never"; false for anything else.</summary>
-    public static bool TryParse(string text, out TouchControlsMode mode)
-    {
-        foreach (var m in Enum.GetValues<TouchControlsMode>())
-            if (Word(m) == text) { mode = m; return true; }
-        mode = TouchControlsMode.Auto;
-        return false;
-    }
+    public static bool TryParse(string text, out TouchControlsMode mode) => TryParse(text, Word, out mode);
 
     /// <summary>Reads "monitor" or "50"; false for anything else.</summary>
-    public static bool TryParse(string text, out FrameRateMode mode)
+    public static bool TryParse(string text, out FrameRateMode mode) => TryParse(text, Word, out mode);
+
+    // The value whose word is the text; the first value (the default) and false for anything else.
+    static bool TryParse<T>(string text, Func<T, string> word, out T value) where T : struct, Enum
     {
-        foreach (var m in Enum.GetValues<FrameRateMode>())
-            if (Word(m) == text) { mode = m; return true; }
-        mode = FrameRateMode.Monitor;
+        foreach (var v in Enum.GetValues<T>())
+            if (word(v) == text) { value = v; return true; }
+        value = default;
         return false;
     }
 }
