@@ -88,6 +88,7 @@ internal sealed unsafe class FontFace : IDisposable
         Add(0x2010, 0x2027);
         Add(0x20AC, 0x20AC);
         Add(0x2190, 0x2195); // arrows, for the names of the arrow keys
+        Add(0x2605, 0x2606); // stars, for the adventures' star thresholds
         return list.ToArray();
     }
 

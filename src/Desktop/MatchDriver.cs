@@ -7,7 +7,10 @@ using Game = RagdollArena.Game.Match.Game;
 
 /// <summary>
 /// Plays matches by itself for --mode / --matches: starts a match from the menu, lets it run,
-/// takes the results back to the menu and starts the next, counting what happened. Without
+/// takes the results back to the menu and starts the next, counting what happened. ADVENTURE
+/// goes on as a player would, through the adventure screen: after a win the next level (or,
+/// when that is still locked, the level of the adventure with the fewest stars), after a loss
+/// the same level again. Without
 /// --autoplay nobody fights, so after a while it settles each stage with the developer hit of key H
 /// (every opponent takes a lethal hit from the player), and in ENDLESS it ends the match after
 /// a few waves with a lethal hit on the player; with --autoplay the fight decides.
@@ -29,7 +32,7 @@ public sealed class MatchDriver
     readonly bool fightsItself;
     float menuTime, fightTime, resultsTime;
     bool inMatch, countedResults;
-    int nextLevel;
+    int nextAdventure, nextLevel;
 
     public int Matches { get; private set; }
     public int Won { get; private set; }
@@ -120,18 +123,30 @@ public sealed class MatchDriver
             game.menuUI!.LoadEndless();
             return;
         }
-        var adventures = RagdollArena.Game.Save.Storage.instance?.adventures;
-        int a = 0, l = 0, k = nextLevel++;
-        if (adventures != null && adventures.Count > 0)
+        var screen = game.adventureUI!;
+        screen.ShowAdventurePanel();
+        screen.LoadAdventure(nextAdventure, nextLevel);
+    }
+
+    // The level to play after this match's results (which have recorded its stars).
+    void ChooseNextLevel(Game game)
+    {
+        if (!game.isWinAdventureMode) return;
+        if (game.IsNextLevelUnlocked())
         {
-            // Walk through every level of every adventure in turn.
-            int total = 0;
-            foreach (var ad in adventures) total += ad.connectedPrefabID.Length;
-            k %= Math.Max(total, 1);
-            while (a < adventures.Count && k >= adventures[a].connectedPrefabID.Length) { k -= adventures[a].connectedPrefabID.Length; a++; }
-            l = k;
+            game.NextLevel();
+            nextAdventure = game.adventureID;
+            nextLevel = game.levelID;
+            return;
         }
-        game.menuUI!.LoadAdventure(a, l);
+        // The next adventure wants more stars: replay the level with the fewest of this one.
+        var stars = RagdollArena.Game.Save.PersistenData.GetAdventureStars(game.adventureID);
+        int levels = RagdollArena.Game.Save.Storage.instance?.adventures[game.adventureID].connectedPrefabID.Length ?? 0;
+        int fewest = game.levelID;
+        for (int l = 0; l < levels && l < stars.Length; l++)
+            if (stars[l] >= 0 && stars[l] < stars[fewest]) fewest = l;
+        nextAdventure = game.adventureID;
+        nextLevel = fewest;
     }
 
     void CountResults(Game game)
@@ -140,6 +155,7 @@ public sealed class MatchDriver
         var p = game.players[0];
         if (game.playingMode == Game.GameplayMode.ADVENTURE && game.isWinAdventureMode) Won++;
         else Lost++;
+        if (game.playingMode == Game.GameplayMode.ADVENTURE) ChooseNextLevel(game);
         if (p != null)
         {
             Waves += p.waves;

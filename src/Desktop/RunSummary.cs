@@ -10,6 +10,6 @@ public static class RunSummary
     {
         var c = CultureInfo.InvariantCulture;
         int objects = driver != null && driver.ObjectsAfterCleanUp >= 0 ? driver.ObjectsAfterCleanUp : runner.ObjectCount;
-        return string.Create(c, $"summary seconds={seconds:0.###} frames={frames} matches={driver?.Matches ?? 0} won={driver?.Won ?? 0} lost={driver?.Lost ?? 0} waves={driver?.Waves ?? 0} kills={driver?.Kills ?? 0} exceptions={runner.ExceptionCount} nan={driver?.NaNFrames ?? 0} objects={objects}");
+        return string.Create(c, $"summary seconds={seconds:0.###} frames={frames} matches={driver?.Matches ?? 0} won={driver?.Won ?? 0} lost={driver?.Lost ?? 0} waves={driver?.Waves ?? 0} kills={driver?.Kills ?? 0} exceptions={runner.ExceptionCount} nan={driver?.NaNFrames ?? 0} objects={objects} stars={Game.Match.Game.StarTotal()} unlocked={Game.Match.Game.UnlockedLevelCount()}");
     }
 }

@@ -19,6 +19,7 @@ public sealed class LogCapture : IDisposable
         world.LogWritten += OnWritten;
     }
 
+    public IReadOnlyList<string> Infos => Of(LogLevel.Info);
     public IReadOnlyList<string> Warnings => Of(LogLevel.Warning);
     public IReadOnlyList<string> Errors => Of(LogLevel.Error);
 

@@ -2,14 +2,36 @@ using RagdollArena.Game.Match;
 
 namespace RagdollArena.Game.Content;
 
-/// <summary>The adventure list of the catalog: thresholds and the map of every level.</summary>
+/// <summary>
+/// The adventure list of the catalog: thresholds, the map of every level and how the fights get
+/// harder. Opponents' health also rises by adventure on its own (see StageHealth).
+/// </summary>
 public static class Adventures
 {
+    /// <summary>Stars that open each adventure after the first: most of the adventures before it played well (24 stars each at most).</summary>
+    public const int SecondRequiredStars = 12, ThirdRequiredStars = 30, FourthRequiredStars = 48;
+    /// <summary>Health every opponent gains per level within an adventure, so an adventure's last level is its hardest.</summary>
+    public const float HealthPerLevel = 2f;
+    /// <summary>Seconds the opponents wait before they act, adventure by adventure: less time each adventure to pick up a weapon or get in the first blow.</summary>
+    public const float FirstStartDelay = 2f, SecondStartDelay = 1.6f, ThirdStartDelay = 1.2f, FourthStartDelay = 0.8f;
+
     public static List<AdventureData> Build() => new()
     {
-        // Open from the start; every arena once, the hazards last.
-        new AdventureData { requiredStars = 0, connectedPrefabID = new[] { 0, 2, 1, 3, 5, 4 } },
-        // Opens at half the stars of the first; mixes the harder arenas.
-        new AdventureData { requiredStars = 9, connectedPrefabID = new[] { 1, 4, 3, 5, 2, 0, 4, 5 } },
+        // Open from the start; every arena once, the hazards last, then the two plainest again.
+        Adventure(0, FirstStartDelay, 0, 2, 1, 3, 5, 4, 0, 2),
+        // Mixes the harder arenas.
+        Adventure(SecondRequiredStars, SecondStartDelay, 1, 4, 3, 5, 2, 0, 4, 5),
+        // The pit and the ledges, where a fall ends a fight, more often.
+        Adventure(ThirdRequiredStars, ThirdStartDelay, 3, 1, 5, 4, 1, 3, 2, 4),
+        // Every level an arena with a hazard: the turret, the pit or the fences.
+        Adventure(FourthRequiredStars, FourthStartDelay, 4, 1, 5, 4, 1, 5, 4, 1),
+    };
+
+    static AdventureData Adventure(int requiredStars, float startDelay, params int[] maps) => new()
+    {
+        requiredStars = requiredStars,
+        connectedPrefabID = maps,
+        opponentHealthPerLevel = HealthPerLevel,
+        opponentStartDelay = startDelay,
     };
 }

@@ -69,13 +69,15 @@ public static class MainScene
         };
         MatchTuning.Apply(game);
         var optionsUI = OptionsScreen.Build(game);
+        game.adventureUI = AdventureScreen.Build(game);
         game.menuUI = MenuScreen.Build(game, optionsUI);
         game.ingameUI = IngameScreen.Build(game, optionsUI);
         optionsUI.onClosed += game.ingameUI.RefreshTexts;
         // The demo fight behind the menu holds still and stays silent while the exit dialog or the options screen covers the menu.
-        var covers = new List<GameObject>(2);
+        var covers = new List<GameObject>(3);
         if (game.menuUI.confirmExit != null) covers.Add(game.menuUI.confirmExit);
         if (optionsUI.ShowPanel != null) covers.Add(optionsUI.ShowPanel);
+        if (game.adventureUI.ShowPanel != null) covers.Add(game.adventureUI.ShowPanel);
         game.visualEffect = DemoFight.Build(game, covers.ToArray());
         shake.menuVisualEffect = game.visualEffect;
         language.OnTextsChanged += game.RefreshTexts;
@@ -84,7 +86,6 @@ public static class MainScene
         numbers.normalSize = DamageNumberSize;
         numbers.criticalSize = HeadshotNumberSize;
         game.damageDisplay = numbers;
-        game.adventureUI = new GameObject("AdventureUI").AddComponent(new AdventureUI());
         var howToPlay = HowToPlayScreen.Build(game);
         howToPlay.showAtFirstMatch = options.FirstMatchTips;
         game.ingameUI.howToPlay = howToPlay;

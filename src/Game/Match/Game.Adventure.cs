@@ -53,10 +53,46 @@ public sealed partial class Game
     }
 
     /// <summary>The star total over all adventures.</summary>
-    public int MaxLevel()
+    public int MaxLevel() => StarTotal();
+
+    /// <summary>The star total over all adventures of the catalog.</summary>
+    public static int StarTotal()
     {
         int total = 0;
         for (int i = 0; i < Adventures.Count; i++) total += PersistenData.GetAdventureStarCount(i);
         return total;
+    }
+
+    /// <summary>Levels that can be played, over all adventures (a level is playable once its stars are 0 or more).</summary>
+    public static int UnlockedLevelCount()
+    {
+        var list = Adventures;
+        int count = 0;
+        for (int a = 0; a < list.Count; a++)
+        {
+            var stars = PersistenData.GetAdventureStars(a);
+            int levels = Math.Min(list[a].connectedPrefabID.Length, stars.Length);
+            for (int l = 0; l < levels; l++)
+                if (stars[l] >= 0) count++;
+        }
+        return count;
+    }
+
+    // The adventure of the ADVENTURE match being built, or null.
+    AdventureData? PlayingAdventure =>
+        playingMode == GameplayMode.ADVENTURE && adventureID >= 0 && adventureID < Adventures.Count ? Adventures[adventureID] : null;
+
+    // Opponents' health on top of the adventure's: it rises level by level.
+    float LevelHealthBonus()
+    {
+        var adventure = PlayingAdventure;
+        return adventure != null && levelID > 0 ? adventure.opponentHealthPerLevel * levelID : 0f;
+    }
+
+    // The adventure's own opening delay of the opponents when it sets one, else the game's.
+    float OpponentStartDelay()
+    {
+        var adventure = PlayingAdventure;
+        return adventure != null && adventure.opponentStartDelay >= 0f ? adventure.opponentStartDelay : opponentStartDelay;
     }
 }

@@ -170,7 +170,7 @@ public sealed partial class Game
         var playerHealth = players[0]!.Health;
         if (playerHealth != null) playerHealth.damageReduceMultiplier = StageHealth.PlayerDamageReduce;
         players[0]!.Health?.SetMaxHealth(StageHealth.Player(playingMode));
-        float opponent = StageHealth.Opponent(playingMode, adventureID);
+        float opponent = StageHealth.Opponent(playingMode, adventureID) + LevelHealthBonus();
         for (int i = 1; i < 4; i++) players[i]!.Health?.SetMaxHealth(opponent);
         ingameUI?.BindStickmen(players);
     }
@@ -191,7 +191,7 @@ public sealed partial class Game
         for (int i = 1; i < players.Length; i++)
         {
             var ai = players[i]?.GetComponent<AIController>();
-            if (ai != null) ai.startDelay = opponentStartDelay;
+            if (ai != null) ai.startDelay = OpponentStartDelay();
         }
         if (ingameUI != null && ingameUI.lbWaveName != null) ingameUI.lbWaveName.text = WaveLabel();
         if (playerController != null)

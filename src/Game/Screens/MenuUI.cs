@@ -6,7 +6,7 @@ namespace RagdollArena.Game.Screens;
 
 using Game = RagdollArena.Game.Match.Game;
 
-/// <summary>The main menu: ENDLESS, the adventure entry and the exit dialog.</summary>
+/// <summary>The main menu: ENDLESS, the adventure entries and the exit dialog.</summary>
 public sealed class MenuUI : GameUI
 {
     public Game? game;
@@ -20,9 +20,6 @@ public sealed class MenuUI : GameUI
 
     /// <summary>Starts an ENDLESS match.</summary>
     public void LoadEndless() => game?.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
-
-    /// <summary>Starts an ADVENTURE level (the menu's entry plays level 0 of adventure 0 until the adventure screen picks levels).</summary>
-    public void LoadAdventure(int adventure, int level) => game?.LoadGameplay(Game.GameplayMode.ADVENTURE, adventure, level);
 
     public void ShowConfirmExit()
     {

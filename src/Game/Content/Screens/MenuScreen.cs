@@ -6,7 +6,7 @@ namespace RagdollArena.Game.Content.Screens;
 
 using Game = RagdollArena.Game.Match.Game;
 
-/// <summary>The main menu: title, ADVENTURE and ENDLESS, OPTIONS, and the exit dialog. Its buttons slide in from the left.</summary>
+/// <summary>The main menu: title, ADVENTURE with QUICK PLAY, ENDLESS, OPTIONS, and the exit dialog. Its buttons slide in from the left.</summary>
 public static class MenuScreen
 {
     const float SlideOffset = -900f;
@@ -23,7 +23,9 @@ public static class MenuScreen
         UiKit.Localize(UiKit.Text(t, "Title", 0f, 230f, "", 84f, UiKit.Gold, bold: true, w: 1000f), lang, "menu.title");
         UiKit.Localize(UiKit.Text(t, "Subtitle", 0f, 160f, "", 26f, new Engine.Rendering.Color(1f, 1f, 1f, 0.7f)), lang, "menu.subtitle");
 
-        var adventure = UiKit.Button(t, "ButtonAdventure", 0f, 40f, 380f, 96f, "ADVENTURE", () => ui.LoadAdventure(0, 0));
+        var adventure = UiKit.Button(t, "ButtonAdventure", 0f, 40f, 380f, 96f, "ADVENTURE", () => game.adventureUI?.ShowAdventurePanel());
+        // QUICK PLAY beside ADVENTURE: straight into the level a player would play next.
+        var quickPlay = UiKit.Localize(UiKit.Button(t, "ButtonQuickPlay", 320f, 40f, 220f, 96f, "", () => game.adventureUI?.ClickQuickPlay(), Engine.Rendering.Color.FromHex("#3DDC84")), lang, "adventure.quickplay");
         var endless = UiKit.Button(t, "ButtonEndless", 0f, -80f, 380f, 96f, "ENDLESS", ui.LoadEndless, Engine.Rendering.Color.FromHex("#FF4D4D"));
         var exit = UiKit.Button(t, "ButtonExit", 130f, -200f, 240f, 72f, "EXIT", ui.ShowConfirmExit, UiKit.SecondaryButtonColor);
         // OPTIONS rides on EXIT, so the two slide in together.
@@ -34,6 +36,7 @@ public static class MenuScreen
         // Keyboard and gamepad: the buttons in a column; Esc or B asks whether to quit.
         panel.AddComponent(new FocusScope { onBack = ui.ShowConfirmExit, defaultFocus = adventure });
         game.buttonAdventure = UiKit.SlideIn(adventure, new Vector2(SlideOffset, 0f));
+        game.buttonQuickPlay = UiKit.SlideIn(quickPlay, new Vector2(SlideOffset, 0f), 0.4f);
         game.buttonEndless = UiKit.SlideIn(endless, new Vector2(SlideOffset, 0f), 0.45f);
         game.exitTween = UiKit.SlideIn(exit, new Vector2(SlideOffset, 0f), 0.55f);
 

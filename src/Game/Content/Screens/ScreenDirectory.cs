@@ -19,6 +19,7 @@ public static class ScreenDirectory
         ("results", Results),
         ("howtoplay", HowToPlay),
         ("options", Options),
+        ("adventure", Adventure),
     };
 
     /// <summary>The names, in the order they are listed.</summary>
@@ -58,6 +59,12 @@ public static class ScreenDirectory
     static IEnumerator Options(Game game)
     {
         game.menuUI?.ShowOptions();
+        yield break;
+    }
+
+    static IEnumerator Adventure(Game game)
+    {
+        game.adventureUI?.ShowAdventurePanel();
         yield break;
     }
 
