@@ -61,6 +61,22 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void AdventureRun_PlaysOnLevelByLevel_AndItsSummaryCountsTheSavedStarsAndUnlockedLevels()
+    {
+        var r = ExecutableRunner.Run(new[] { "--headless", "--mode", "adventure", "--matches", "4", "--seed", "7", "--data-dir", dataDir });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        var summary = r.Stdout.Split('\n').Last(l => l.StartsWith("summary ", StringComparison.Ordinal));
+        int Field(string name) => int.Parse(summary.Split(' ').Single(f => f.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..]);
+        using var prefs = Engine.Storage.SqlitePreferenceStore.Open(dataDir);
+        var saved = prefs.GetString("Adventure0", "").Split(':').Select(int.Parse).ToArray();
+        Assert.True(Field("won") > 0, summary);
+        // A win opens the level after it and the run plays that one next; a loss plays the same level again.
+        Assert.Equal(Field("won") + 1, Field("unlocked"));
+        Assert.Equal(Field("unlocked"), saved.Count(s => s >= 0));
+        Assert.Equal(saved.Where(s => s > 0).Sum(), Field("stars"));
+    }
+
+    [Fact]
     public void Help_ListsTheOptions()
     {
         var r = ExecutableRunner.Run(new[] { "--help" });

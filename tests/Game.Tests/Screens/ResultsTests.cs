@@ -39,6 +39,28 @@ public sealed class ResultsTests
         Assert.Equal(2, w.Game.playingMap!.id); // level 1 of adventure 0 is map 2
     }
 
+    [Theory]
+    [InlineData(1, false)] // 7 × 1 + 3 stars: short of the next adventure's threshold
+    [InlineData(2, true)]  // 7 × 2 + 3 stars: enough
+    public void AdventureWin_OfAnAdventuresLastLevel_OffersTheNextAdventureOnlyWhenItOpened(int starsEach, bool offered)
+    {
+        using var w = new MatchWorld();
+        for (int level = 0; level < 7; level++) PersistenData.SetLevelStar(0, level, starsEach);
+        PersistenData.SetLevelStar(0, 7, 0);
+        w.StartFight(Game.GameplayMode.ADVENTURE, 0, 7);
+        w.KillOpponents();
+        w.Run(2.6f);
+        var ui = w.Game.ingameUI!;
+        Assert.True(w.Game.IsShowingResults);
+        Assert.Equal(3, PersistenData.GetAdventureStars(0)[7]);
+        Assert.Equal(offered, ui.buttonNextLevelA!.activeSelf);
+        if (!offered) return;
+
+        ui.NextLevel();
+        Assert.Equal((1, 0), (w.Game.adventureID, w.Game.levelID));
+        Assert.Equal(Storage.instance!.adventures[1].connectedPrefabID[0], w.Game.playingMap!.id);
+    }
+
     [Fact]
     public void Replay_FromThePausePanel_RestoresTimeAndRestarts()
     {
