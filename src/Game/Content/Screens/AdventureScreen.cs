@@ -19,7 +19,7 @@ public static class AdventureScreen
 
     // Rows: the first row's centre and the step between rows; the info column and the level buttons; reference pixels.
     const float FirstRowY = 190f, RowStep = 122f;
-    const float InfoX = -430f, InfoWidth = 330f, FirstLevelX = -170f, LevelStep = 106f, LevelSize = 94f;
+    const float InfoX = -440f, InfoWidth = 330f, FirstLevelX = -182f, LevelStep = 106f, LevelSize = 94f;
     const float StarSize = 22f, StarStep = 25f, StarY = -27f;
     static readonly Color LevelColor = Color.FromHex("#2C3447");
     static readonly Color RequiredColor = new(1f, 1f, 1f, 0.7f);
@@ -30,7 +30,7 @@ public static class AdventureScreen
         var canvas = UiKit.Canvas("AdventureCanvas", 30);
         var lang = game.language;
         var ui = canvas.gameObject.AddComponent(new AdventureUI { game = game });
-        var panel = UiKit.Panel(canvas.transform, "AdventurePanel", 0f, 0f, Canvas.referenceWidth, Canvas.referenceHeight, new Color(0.08f, 0.09f, 0.12f, 0.94f));
+        var panel = UiKit.Panel(canvas.transform, "AdventurePanel", 0f, 0f, Canvas.referenceWidth, Canvas.referenceHeight, UiKit.DialogColor);
         ui.ShowPanel = panel.gameObject;
         var card = UiKit.Group(panel.transform, "Card");
         var t = card.transform;

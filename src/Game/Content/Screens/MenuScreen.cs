@@ -25,7 +25,8 @@ public static class MenuScreen
 
         var adventure = UiKit.Button(t, "ButtonAdventure", 0f, 40f, 380f, 96f, "ADVENTURE", () => game.adventureUI?.ShowAdventurePanel());
         // QUICK PLAY beside ADVENTURE: straight into the level a player would play next.
-        var quickPlay = UiKit.Localize(UiKit.Button(t, "ButtonQuickPlay", 320f, 40f, 220f, 96f, "", () => game.adventureUI?.ClickQuickPlay(), Engine.Rendering.Color.FromHex("#3DDC84")), lang, "adventure.quickplay");
+        var quickPlay = UiKit.Localize(UiKit.Button(t, "ButtonQuickPlay", 335f, 40f, 250f, 96f, "", () => game.adventureUI?.ClickQuickPlay(), Engine.Rendering.Color.FromHex("#3DDC84")), lang, "adventure.quickplay");
+        quickPlay.label.fontSize = 26f;
         var endless = UiKit.Button(t, "ButtonEndless", 0f, -80f, 380f, 96f, "ENDLESS", ui.LoadEndless, Engine.Rendering.Color.FromHex("#FF4D4D"));
         var exit = UiKit.Button(t, "ButtonExit", 130f, -200f, 240f, 72f, "EXIT", ui.ShowConfirmExit, UiKit.SecondaryButtonColor);
         // OPTIONS rides on EXIT, so the two slide in together.
