@@ -6,7 +6,8 @@ namespace RagdollArena.Game.Match;
 // Adventure stars and unlocks, used by the results screen.
 public sealed partial class Game
 {
-    static List<AdventureData> Adventures => Storage.instance?.adventures ?? EmptyAdventures;
+    /// <summary>The catalog's adventures (none without a catalog).</summary>
+    internal static List<AdventureData> Adventures => Storage.instance?.adventures ?? EmptyAdventures;
     static readonly List<AdventureData> EmptyAdventures = new();
 
     /// <summary>Records the stars of the won level and unlocks the next level, or the next adventure when the star total allows.</summary>

@@ -21,14 +21,11 @@ public sealed class AdventureUI : GameUI
     public FocusScope? focusScope;
     public TweenScale? tweener;
 
-    static List<AdventureData> Adventures => Storage.instance?.adventures ?? EmptyAdventures;
-    static readonly List<AdventureData> EmptyAdventures = new();
-
     /// <summary>Unlocks what the star total allows, fills every block and opens the screen over the menu.</summary>
     public void ShowAdventurePanel()
     {
         int total = UnlockReachedAdventures();
-        var list = Adventures;
+        var list = Game.Adventures;
         for (int k = 0; k < items.Length && k < list.Count; k++)
             items[k].SetItem(k, PersistenData.GetAdventureStars(k), total, list[k].requiredStars, this);
         if (focusScope != null) focusScope.defaultFocus = NextLevelButton();
@@ -59,7 +56,7 @@ public sealed class AdventureUI : GameUI
     {
         if (game == null) return;
         UnlockReachedAdventures();
-        var (adventure, level) = QuickPlay.Pick(game.adventureID, game.MaxLevel(), Adventures, PersistenData.GetAdventureStars);
+        var (adventure, level) = QuickPlay.Pick(game.adventureID, game.MaxLevel(), Game.Adventures, PersistenData.GetAdventureStars);
         if (adventure < 0)
         {
             Log.Warn("Quick play found no playable level: no adventure's star threshold is met.");
@@ -74,7 +71,7 @@ public sealed class AdventureUI : GameUI
     // Every adventure whose threshold the star total meets gets its first level; returns the total.
     int UnlockReachedAdventures()
     {
-        var list = Adventures;
+        var list = Game.Adventures;
         int total = Game.StarTotal();
         for (int k = 0; k < list.Count; k++)
             if (total >= list[k].requiredStars && PersistenData.GetAdventureStars(k)[0] < 0) PersistenData.SetLevelStar(k, 0, 0);
