@@ -119,6 +119,7 @@ public class GameWindowTests
     [InlineData("pause", 280)]
     [InlineData("results", 420)]
     [InlineData("howtoplay", 150)]
+    [InlineData("adventure", 150)]
     public void Open_ShowsTheScreen(string screen, int frame)
     {
         using var run = new WindowRun();
@@ -132,6 +133,12 @@ public class GameWindowTests
                 // The REPLAY button of the results, with the focus ring over its top edge.
                 Assert.True(Near(img[490, 570], Hex("#3D8BFF"), 30), $"no REPLAY button: {img[490, 570]}");
                 Ring(img, (490, 529), true, "results");
+                break;
+            case "adventure":
+                // A new player's first level: its number in green, the focus ring over its top edge.
+                int green = Count(img, 430, 135, 490, 185, p => Near(p, Hex("#8BD841"), 40));
+                Assert.True(green > 60, $"only {green} pixels of the first level's number");
+                Ring(img, (458, 120), true, "adventure");
                 break;
             default:
                 int gold = Count(img, 440, 110, 840, 160, p => Near(p, Hex("#FFC83D"), 40));
