@@ -20,7 +20,7 @@ public static class Program
         var fixedStep = new Option<bool>("--fixed-frame-time") { Description = "Developer: every window frame counts exactly 1/50 s, so a window run repeats", Hidden = true };
         var keys = new Option<string?>("--keys") { Description = "Developer: scripted key presses, FRAME:KEY+ / FRAME:KEY- separated by commas", Hidden = true };
         var physicsDebug = new Option<bool>("--physics-debug") { Description = "Draw body outlines and contact points over the picture" };
-        var mode = new Option<string?>("--mode") { Description = "Play matches by themselves: endless or adventure (levels in turn)" };
+        var mode = new Option<string?>("--mode") { Description = "Play matches by themselves: endless or adventure (the next level after a win, the same after a loss)" };
         var matches = new Option<int>("--matches") { Description = "With --mode: close after N matches" };
         var windowSize = new Option<string?>("--window-size") { Description = "Window size at start, WIDTHxHEIGHT (default 1280x720)", Hidden = true };
         var autoplay = new Option<bool>("--autoplay") { Description = "A computer player drives the player's stickman through the on-screen controls" };

@@ -73,7 +73,7 @@ public static class MainScene
         game.menuUI = MenuScreen.Build(game, optionsUI);
         game.ingameUI = IngameScreen.Build(game, optionsUI);
         optionsUI.onClosed += game.ingameUI.RefreshTexts;
-        // The demo fight behind the menu holds still and stays silent while the exit dialog or the options screen covers the menu.
+        // The demo fight behind the menu holds still and stays silent while the exit dialog, the options or the adventure screen covers the menu.
         var covers = new List<GameObject>(3);
         if (game.menuUI.confirmExit != null) covers.Add(game.menuUI.confirmExit);
         if (optionsUI.ShowPanel != null) covers.Add(optionsUI.ShowPanel);

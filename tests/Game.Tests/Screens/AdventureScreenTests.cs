@@ -52,13 +52,16 @@ public sealed class AdventureScreenTests
     public void QuickPlay_ForANewPlayer_AndAfterEndless_PlaysTheHighestUnlockedLevel()
     {
         using var w = new MatchWorld();
-        w.Game.adventureUI!.ClickQuickPlay();
+        w.Run(1f);
+        Tap(w, KeyCode.RightArrow);
+        Assert.True(Named(w.Game.menuUI!.ShowPanel!, "ButtonQuickPlay").isFocused, "Right from ADVENTURE did not reach QUICK PLAY");
+        Tap(w, KeyCode.Return);
         Assert.Equal((Game.GameplayMode.ADVENTURE, 0, 0), (w.Game.playingMode, w.Game.adventureID, w.Game.levelID));
 
         PersistenData.SetLevelStar(0, 1, 1);
         w.Game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
         w.Game.LoadMenu(false);
-        w.Game.adventureUI.ClickQuickPlay();
+        w.Game.adventureUI!.ClickQuickPlay();
         Assert.Equal((Game.GameplayMode.ADVENTURE, 0, 1), (w.Game.playingMode, w.Game.adventureID, w.Game.levelID));
     }
 }
