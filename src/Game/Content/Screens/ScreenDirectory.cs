@@ -19,6 +19,8 @@ public static class ScreenDirectory
         ("results", Results),
         ("howtoplay", HowToPlay),
         ("options", Options),
+        ("missions", Missions),
+        ("daily", Daily),
     };
 
     /// <summary>The names, in the order they are listed.</summary>
@@ -58,6 +60,18 @@ public static class ScreenDirectory
     static IEnumerator Options(Game game)
     {
         game.menuUI?.ShowOptions();
+        yield break;
+    }
+
+    static IEnumerator Missions(Game game)
+    {
+        game.menuUI?.ShowDailyMissions();
+        yield break;
+    }
+
+    static IEnumerator Daily(Game game)
+    {
+        game.menuUI?.ShowDailyReward();
         yield break;
     }
 

@@ -1,0 +1,40 @@
+using RagdollArena.Engine.UI;
+using RagdollArena.Game.Meta;
+
+namespace RagdollArena.Game.Screens;
+
+/// <summary>The daily missions screen: one row per mission of the day, each collected on its own.</summary>
+public sealed class DailyMissionUI : GameUI
+{
+    public DailyMissionController? controller;
+    /// <summary>One row per mission slot, in slot order.</summary>
+    public DailyMissionPrefab[] items = Array.Empty<DailyMissionPrefab>();
+    public TweenScale? tweener;
+    /// <summary>The coin counter that counts up when a row pays.</summary>
+    public ShopCoinUI? coins;
+
+    /// <summary>Shows the screen with the day's missions and plays its opening tween.</summary>
+    public new void ShowPanel()
+    {
+        Show();
+        if (controller != null)
+            for (int i = 0; i < items.Length && i < controller.todayMissions.Length; i++)
+            {
+                var mission = controller.todayMissions[i];
+                items[i].gameObject.SetActive(mission != null);
+                items[i].coins = coins;
+                if (mission != null) items[i].SetItem(mission, controller);
+            }
+        if (tweener != null)
+        {
+            tweener.ResetToBeginning();
+            tweener.PlayForward();
+        }
+    }
+
+    /// <summary>Back to the menu (the close button, Esc, gamepad B).</summary>
+    public void ClickHide()
+    {
+        Hide();
+    }
+}
