@@ -10,6 +10,9 @@ public sealed class DailyMissionUI : GameUI
     /// <summary>One row per mission slot, in slot order.</summary>
     public DailyMissionPrefab[] items = Array.Empty<DailyMissionPrefab>();
     public TweenScale? tweener;
+    /// <summary>The screen's focus stop and its BACK button: the focus opens on the first reward to claim, else on BACK.</summary>
+    public FocusScope? focusScope;
+    public Button? backButton;
     /// <summary>The coin counter that counts up when a row pays.</summary>
     public ShopCoinUI? coins;
 
@@ -25,11 +28,19 @@ public sealed class DailyMissionUI : GameUI
                 items[i].coins = coins;
                 if (mission != null) items[i].SetItem(mission, controller);
             }
+        if (focusScope != null) focusScope.defaultFocus = FirstReady() ?? backButton;
         if (tweener != null)
         {
             tweener.ResetToBeginning();
             tweener.PlayForward();
         }
+    }
+
+    Button? FirstReady()
+    {
+        foreach (var row in items)
+            if (row.gameObject.activeSelf && row.sprButton is Button { interactable: true } b) return b;
+        return null;
     }
 
     /// <summary>Back to the menu (the close button, Esc, gamepad B).</summary>

@@ -195,6 +195,8 @@ public sealed class DailyScreensTests
         Assert.False(((Button)rows[1].sprButton!).interactable);
         Assert.Equal(1f / started.Amount, rows[1].progressBar!.fillAmount, 5);
 
+        game.Runner.Frame(FrameTime);
+        Assert.True(((Button)rows[0].sprButton!).isFocused, "the focus did not open on the reward to claim");
         rows[1].CollectPrize();
         Assert.Equal(0, PersistenData.Coin);
         rows[0].CollectPrize();
@@ -241,6 +243,7 @@ public sealed class DailyScreensTests
         Assert.True(KeyboardAndGamepadTests.Named(menu, "ButtonDailyMissions").isFocused, "Left from ADVENTURE did not reach MISSIONS");
         game.Tap(KeyCode.Return);
         Assert.True(game.Missions.IsShowing);
+        Assert.True(game.Missions.backButton!.isFocused, "with nothing to claim the focus is not on BACK");
         game.Tap(KeyCode.Escape);
         Assert.False(game.Missions.IsShowing);
         Assert.False(game.Game.menuUI.confirmExit!.activeSelf, "Esc went past the missions screen to the exit dialog");

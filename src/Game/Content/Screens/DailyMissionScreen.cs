@@ -34,7 +34,8 @@ public static class DailyMissionScreen
         for (int i = 0; i < count; i++) ui.items[i] = Row(t, lang, i, top - 100f - RowStep / 2f - i * RowStep);
 
         var back = UiKit.Localize(UiKit.Button(t, "Back", 0f, -top + 50f, 260f, 60f, "", ui.ClickHide), lang, "options.back");
-        dim.gameObject.AddComponent(new FocusScope { onBack = ui.ClickHide, defaultFocus = back });
+        ui.backButton = back;
+        ui.focusScope = dim.gameObject.AddComponent(new FocusScope { onBack = ui.ClickHide, defaultFocus = back });
         ui.tweener = card.gameObject.AddComponent(new TweenScale { from = new Vector3(0.7f, 0.7f, 1f), to = Vector3.One, duration = 0.2f, curve = Curve.BackOut, ignoreTimeScale = true });
         dim.gameObject.SetActive(false);
         return ui;
