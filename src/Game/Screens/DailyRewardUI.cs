@@ -32,6 +32,8 @@ public sealed class DailyRewardUI : GameUI
     public GameObject? comeBackTomorrow;
     /// <summary>The coin counter that counts up when the calendar pays.</summary>
     public ShopCoinUI? coins;
+    /// <summary>Seconds the card waits before it grows in when it opens by itself, so the menu is seen first.</summary>
+    public float openDelay = 0.5f;
     /// <summary>Whether the calendar opens by itself on the first menu of a day (off for runs nobody plays).</summary>
     public bool openAtFirstMenu;
 
@@ -39,7 +41,7 @@ public sealed class DailyRewardUI : GameUI
     public bool IsDue { get; private set; }
 
     DateTime checkedDay;
-    bool recordRead, hasRecord, movedBackLogged;
+    bool recordRead, hasRecord, movedBackLogged, openingByItself;
     DateTime lastDay;
     int lastIndex = -1;
 
@@ -58,7 +60,12 @@ public sealed class DailyRewardUI : GameUI
         if (today == checkedDay) return;
         checkedDay = today;
         var rules = Today();
-        if (rules.State == DailyRewardState.Due) Show(rules.TodayIndex);
+        if (rules.State == DailyRewardState.Due)
+        {
+            openingByItself = true;
+            Show(rules.TodayIndex);
+            openingByItself = false;
+        }
         else if (rules.State == DailyRewardState.ClockMovedBack && !movedBackLogged)
         {
             movedBackLogged = true;
@@ -136,6 +143,7 @@ public sealed class DailyRewardUI : GameUI
         Show();
         if (tweener != null)
         {
+            tweener.delay = openingByItself ? openDelay : 0f;
             tweener.ResetToBeginning();
             tweener.PlayForward();
         }

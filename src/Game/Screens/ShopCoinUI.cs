@@ -28,7 +28,9 @@ public sealed class ShopCoinUI : GameUI
     {
         if (show) Show();
         else Hide();
+        // A hidden counter stops counting, so nothing is written while a match runs.
         if (show) Refresh();
+        else countTime = -1f;
     }
 
     /// <summary>Rewrites the label from the saved balance (only when it changed); a count-up under way ends there.</summary>

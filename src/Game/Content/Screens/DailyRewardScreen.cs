@@ -13,7 +13,7 @@ public static class DailyRewardScreen
     /// <summary>Coins of each calendar day: a week rising steadily, with a big seventh day worth coming back for.</summary>
     public static readonly int[] Rewards = { 100, 150, 200, 250, 300, 400, 1000 };
 
-    /// <summary>Seconds the card waits before it grows in, so the menu is seen first.</summary>
+    /// <summary>Seconds the card waits before it grows in when it opens by itself, so the menu is seen first.</summary>
     public const float OpenDelay = 0.5f;
 
     // Reference pixels: a day's tile and the step between tiles.
@@ -23,7 +23,7 @@ public static class DailyRewardScreen
     {
         var canvas = UiKit.Canvas("DailyRewardCanvas", 27);
         var lang = game.language;
-        var ui = canvas.gameObject.AddComponent(new DailyRewardUI { rewards = Rewards, openAtFirstMenu = openAtFirstMenu });
+        var ui = canvas.gameObject.AddComponent(new DailyRewardUI { rewards = Rewards, openAtFirstMenu = openAtFirstMenu, openDelay = OpenDelay });
         var dim = UiKit.Panel(canvas.transform, "DailyRewardPanel", 0f, 0f, Canvas.referenceWidth, Canvas.referenceHeight, UiKit.DimColor);
         ui.ShowPanel = dim.gameObject;
         var card = UiKit.Panel(dim.transform, "Card", 0f, 0f, 1020f, 560f, UiKit.DialogColor);
@@ -45,7 +45,7 @@ public static class DailyRewardScreen
 
         // The focus opens on CLAIM, or on BACK once there is nothing to claim.
         dim.gameObject.AddComponent(new FocusScope { onBack = ui.ClickHide, defaultFocus = collect });
-        ui.tweener = card.gameObject.AddComponent(new TweenScale { from = new Vector3(0.01f, 0.01f, 1f), to = Vector3.One, duration = 0.3f, delay = OpenDelay, curve = Curve.BackOut, ignoreTimeScale = true });
+        ui.tweener = card.gameObject.AddComponent(new TweenScale { from = new Vector3(0.01f, 0.01f, 1f), to = Vector3.One, duration = 0.3f, curve = Curve.BackOut, ignoreTimeScale = true });
         dim.gameObject.SetActive(false);
         return ui;
     }
