@@ -52,6 +52,7 @@ public static class GameHost
         ReportFile? reportFile = null;
         runner.Application.dataPath = dataPath;
         runner.Preferences = prefs;
+        if (options.Date is { } startDay) runner.Clock = new ShiftedClock(startDay);
         try
         {
             // Choices given on the command line are saved, as the options screen saves them.
@@ -87,7 +88,7 @@ public static class GameHost
                 analytics = new JsonlAnalytics(dataPath);
                 // The how-to-play card is for people: a match the computer plays goes straight on.
                 bool personPlays = !options.Autoplay && options.Mode == null;
-                GameScenes.Register(analytics, new SceneOptions { OpenScreen = options.Open, FirstMatchTips = personPlays, DeveloperKeys = options.Dev, StageReport = reportFile != null ? reportFile.Write : null, ReportSeed = options.Seed });
+                GameScenes.Register(analytics, new SceneOptions { OpenScreen = options.Open, FirstMatchTips = personPlays, DailyRewardAtStart = personPlays && options.Open == null, DeveloperKeys = options.Dev, StageReport = reportFile != null ? reportFile.Write : null, ReportSeed = options.Seed });
                 runner.LoadScene(GameScenes.Splash);
                 if (options.Mode != null)
                 {

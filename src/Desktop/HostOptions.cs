@@ -74,6 +74,9 @@ public sealed record HostOptions
     /// <summary>A screen to open straight after start (see ScreenDirectory.Names); null for none.</summary>
     public string? Open { get; init; }
 
+    /// <summary>The day the game's clock starts on (a testing aid for the daily screens); null: the device's date.</summary>
+    public DateTime? Date { get; init; }
+
     /// <summary>Pictures saved while running: game frame and PNG file, by frame.</summary>
     public IReadOnlyList<(long frame, string path)> Shots { get; init; } = Array.Empty<(long, string)>();
 

@@ -37,6 +37,7 @@ public static class Program
         var drawRate = new Option<int>("--draw-rate") { Description = "Developer: drawn frames per second at --frame-rate monitor, instead of the monitor's rate", Hidden = true };
         var frameReport = new Option<bool>("--frame-report") { Description = "Developer: print drawn and game frames per second when the window closes", Hidden = true };
         var report = new Option<string?>("--report") { Description = "Write the fight report of every stage to this file, one JSON line per stage" };
+        var date = new Option<string?>("--date") { Description = "Testing aid: start the game's clock on this day, YYYY-MM-DD (for trying the daily missions and the daily reward calendar)" };
         var shots = new Option<string?>("--shots") { Description = "Developer: pictures saved while running, FRAME=FILE.png separated by commas", Hidden = true };
 
         var root = new RootCommand("Ragdoll Arena: four ragdoll stickmen fight in small arenas.")
@@ -58,6 +59,7 @@ public static class Program
         root.Add(frameReport);
         root.Add(shots);
         root.Add(report);
+        root.Add(date);
         root.SetAction(parse =>
         {
             var size = parse.GetValue(windowSize);
@@ -99,6 +101,16 @@ public static class Program
                 Console.Error.WriteLine($"--shots: {shotError}.");
                 return 2;
             }
+            DateTime? startDay = null;
+            if (parse.GetValue(date) is { } dateText)
+            {
+                if (!DateTime.TryParseExact(dateText, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var day))
+                {
+                    Console.Error.WriteLine($"--date takes a day as YYYY-MM-DD, got '{dateText}'.");
+                    return 2;
+                }
+                startDay = day;
+            }
             KeyScript? keyScript = null;
             var keyText = parse.GetValue(keys);
             if (keyText != null && !KeyScript.TryParse(keyText, out keyScript, out var keyError))
@@ -138,6 +150,7 @@ public static class Program
                 Brawl = parse.GetValue(brawl),
                 SandboxScript = parse.GetValue(sandboxScript),
                 Report = parse.GetValue(report),
+                Date = startDay,
             };
             if (options.Frames < 0 || options.Seconds < 0)
             {

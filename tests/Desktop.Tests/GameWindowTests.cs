@@ -14,11 +14,16 @@ public class GameWindowTests
     // Inside the attack button, beside its icon.
     static readonly (int x, int y) AttackButton = (1228, 612);
 
-    /// <summary>Runs the game in a window with scripted input, saving pictures at the given game frames.</summary>
+    /// <summary>
+    /// Runs the game in a window with scripted input, saving pictures at the given game frames. The
+    /// day's reward is already collected, so the menu opens without the calendar over it.
+    /// </summary>
     static Dictionary<int, PngImage> Play(WindowRun run, string keys, int frames, int[] shotFrames, params string[] extra)
     {
+        Directory.CreateDirectory(run.DataDir);
+        using (var prefs = SqlitePreferenceStore.Open(run.DataDir)) prefs.SetString("DailyRewardDay", "2030:6:1:0");
         var shots = string.Join(",", shotFrames.Select(f => $"{f}={Path.Combine(run.Folder, $"shot{f}.png")}"));
-        var args = new List<string> { "--frames", frames.ToString(CultureInfo.InvariantCulture), "--draw-rate", "60", "--keys", keys, "--shots", shots };
+        var args = new List<string> { "--frames", frames.ToString(CultureInfo.InvariantCulture), "--draw-rate", "60", "--keys", keys, "--shots", shots, "--date", "2030-06-01" };
         args.AddRange(extra);
         var (exit, stdout, stderr) = run.Run(true, args.ToArray());
         Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
@@ -88,6 +93,23 @@ public class GameWindowTests
         var shown = shots[300][AttackButton.x, AttackButton.y];
         Assert.True(shown.r - shown.g > 40, $"the attack button did not come back after the mouse moved: {shown}");
         Assert.True(hidden.r - hidden.g < 10, $"the attack button still shows after keyboard input: {hidden}");
+    }
+
+    [WindowFact]
+    public void Calendar_OpensByItselfOnTheFirstMenuOfTheDay_AndEnterCollectsDayOne()
+    {
+        using var run = new WindowRun();
+        var shots = string.Join(",", new[] { 190, 260 }.Select(f => $"{f}={Path.Combine(run.Folder, $"shot{f}.png")}"));
+        var (exit, stdout, stderr) = run.Run(true, "--frames", "270", "--draw-rate", "60", "--date", "2030-06-02", "--keys", Tap(200, "Return"), "--shots", shots);
+        Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
+        var open = PngImage.Load(Path.Combine(run.Folder, "shot190.png"));
+        var closed = PngImage.Load(Path.Combine(run.Folder, "shot260.png"));
+        // Day 1's tile, green for today, at the left end of the week.
+        Assert.True(Near(open[180, 320], Hex("#29C136"), 30), $"no calendar with day 1 today: {open[180, 320]}");
+        Assert.True(Near(closed[EndlessButton.x, EndlessButton.y], Hex("#FF4D4D"), 30), $"the menu is not back after collecting: {closed[EndlessButton.x, EndlessButton.y]}");
+        using var prefs = SqlitePreferenceStore.Open(run.DataDir);
+        Assert.Equal("2030:6:2:0", prefs.GetString("DailyRewardDay", ""));
+        Assert.Equal(100, prefs.GetInt("UserCoin", 0));
     }
 
     [WindowFact]

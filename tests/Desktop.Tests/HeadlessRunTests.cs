@@ -81,7 +81,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var r = ExecutableRunner.Run(new[] { "--help" });
         Assert.Equal(0, r.ExitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--seed", "--data-dir", "--open", "--touch-controls", "--frame-rate", "--dev", "--report", "--language" })
+        foreach (var option in new[] { "--headless", "--frames", "--seconds", "--seed", "--data-dir", "--open", "--touch-controls", "--frame-rate", "--dev", "--report", "--language", "--date" })
             Assert.Contains(option, r.Stdout);
     }
 

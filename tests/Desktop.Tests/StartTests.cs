@@ -26,6 +26,7 @@ public class StartTests
     [InlineData("--effects-volume", "-1", "--music-volume and --effects-volume take a percentage from 0 to 100")]
     [InlineData("--keys", "10:PadZ+", "'10:PadZ+' is not FRAME:KEY+")]
     [InlineData("--shots", "10=a.bmp", "'10=a.bmp' is not FRAME=FILE.png")]
+    [InlineData("--date", "2026-02-30", "--date takes a day as YYYY-MM-DD")]
     public void CommandLine_BadValue_ExitsTwoWithAMessage(string option, string value, string message)
     {
         using var run = new WindowRun();

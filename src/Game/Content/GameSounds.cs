@@ -78,6 +78,12 @@ public static class GameSounds
         .Tone(Waveform.Sine, 110f, 30f, 0f, 0.7f, 0.9f, new Envelope(0.002f, 0.5f, 0f, 0.15f))
         .ToClip("explosion");
 
+    /// <summary>Coins paid on a menu screen: a bright two-note ding.</summary>
+    public static readonly AudioClip Coin = new Synth(0.3f)
+        .Tone(Waveform.Square, 988f, 988f, 0f, 0.07f, 0.3f, Envelope.Blip, duty: 0.25f)
+        .Tone(Waveform.Square, 1319f, 1319f, 0.06f, 0.22f, 0.3f, Envelope.Pluck, duty: 0.25f)
+        .ToClip("coin");
+
     public static void GiveStickmanSounds(CharacterInformation info)
     {
         info.gethit = GetHit;

@@ -18,7 +18,7 @@ public static class MainScene
 {
     /// <summary>Font size of a damage number, and of a headshot's.</summary>
     public const float DamageNumberSize = 30f, HeadshotNumberSize = 50f;
-    /// <summary>Missions drawn each day.</summary>
+    /// <summary>Missions drawn each day: three rows fit one card, and four of the seven kinds left out make each day different.</summary>
     public const int DailyMissionCount = 3;
 
     public static Game Build(SceneOptions? options = null)
@@ -73,15 +73,22 @@ public static class MainScene
         game.menuUI = MenuScreen.Build(game, optionsUI);
         game.ingameUI = IngameScreen.Build(game, optionsUI);
         optionsUI.onClosed += game.ingameUI.RefreshTexts;
-        // The demo fight behind the menu holds still and stays silent while the exit dialog, the options or the adventure screen covers the menu.
-        var covers = new List<GameObject>(3);
+        var dailyMissions = DailyMissionScreen.Build(game, missions);
+        var dailyReward = DailyRewardScreen.Build(game, options.DailyRewardAtStart);
+        game.menuUI.dailyMission = missions;
+        game.menuUI.dailyMissions = dailyMissions;
+        game.menuUI.dailyReward = dailyReward;
+        // The demo fight behind the menu holds still and stays silent while the exit dialog or another screen covers the menu.
+        var covers = new List<GameObject>(5);
         if (game.menuUI.confirmExit != null) covers.Add(game.menuUI.confirmExit);
-        if (optionsUI.ShowPanel != null) covers.Add(optionsUI.ShowPanel);
-        if (game.adventureUI.ShowPanel != null) covers.Add(game.adventureUI.ShowPanel);
+        foreach (GameUI screen in new GameUI[] { optionsUI, game.adventureUI, dailyMissions, dailyReward })
+            if (screen.ShowPanel != null) covers.Add(screen.ShowPanel);
         game.visualEffect = DemoFight.Build(game, covers.ToArray());
         shake.menuVisualEffect = game.visualEffect;
         language.OnTextsChanged += game.RefreshTexts;
         game.shopcoin = CoinCounter.Build(game);
+        dailyMissions.coins = game.shopcoin;
+        dailyReward.coins = game.shopcoin;
         var numbers = DamageNumbers.Build(camera);
         numbers.normalSize = DamageNumberSize;
         numbers.criticalSize = HeadshotNumberSize;

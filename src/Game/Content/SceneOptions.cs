@@ -9,6 +9,9 @@ public sealed record SceneOptions
     /// <summary>Show the how-to-play card at a new player's first match (default false: the host asks for it when a person plays).</summary>
     public bool FirstMatchTips { get; init; }
 
+    /// <summary>The daily-reward calendar opens by itself on the first menu of a day (default false: the host asks for it when a person plays).</summary>
+    public bool DailyRewardAtStart { get; init; }
+
     /// <summary>The developer keys work in matches: H knocks out every opponent, O arms the player (default false).</summary>
     public bool DeveloperKeys { get; init; }
 

@@ -51,6 +51,8 @@ public sealed class DailyMissionController : Behaviour
         {
             for (int i = 0; i < todayMissions.Length; i++) todayMissions[i] = new Mission(i);
         }
+        // A reward left waiting on an earlier run is marked from the start.
+        CheckMissions();
     }
 
     /// <summary>Adds to the first unfinished mission of that kind today; other kinds change nothing.</summary>

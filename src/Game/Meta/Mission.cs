@@ -1,6 +1,7 @@
 using System.Globalization;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Storage;
+using RagdollArena.Game.Screens;
 
 namespace RagdollArena.Game.Meta;
 
@@ -87,6 +88,21 @@ public sealed class Mission
     }
 
     public bool IsDone => CurrentProgress >= Amount;
+
+    /// <summary>
+    /// The kind's text with the target in place of {0}: a run's target in whole meters, any other
+    /// in its shortest form. Empty for a kind outside the table.
+    /// </summary>
+    public string Description(GameLanguguage? language)
+    {
+        if (!MissionTable.TryGet(type, out var row)) return "";
+        string format = language != null ? language.Text(row.languageKey) : row.languageKey;
+        float target = Amount;
+        string shown = type == MissionType.Run
+            ? ((int)MathF.Round(target)).ToString(CultureInfo.InvariantCulture)
+            : target.ToString(CultureInfo.InvariantCulture);
+        return PackFormat.Apply(format, shown);
+    }
 
     /// <summary>Coins paid: the target times the kind's factor, rounded half to even.</summary>
     public int Reward => MissionTable.TryGet(type, out var row) ? (int)MathF.Round(Amount * row.rewardFactor, MidpointRounding.ToEven) : 0;

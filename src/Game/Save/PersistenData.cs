@@ -151,6 +151,27 @@ public static class PersistenData
         }
     }
 
+    /// <summary>
+    /// The daily-reward record read once: the date of the last collection and the index collected
+    /// then. False when nothing is saved, or (with one warning) when the entry lacks its form.
+    /// </summary>
+    public static bool TryGetRewardRecord(out DateTime day, out int progress)
+    {
+        day = default;
+        progress = -1;
+        if (!Store.HasKey(KeyRewardDay)) return false;
+        var fields = Store.GetString(KeyRewardDay, RewardProgressDefault).Split(':');
+        if (fields.Length == 4 && TryInt(fields[0], out int y) && TryInt(fields[1], out int m) && TryInt(fields[2], out int d) && TryInt(fields[3], out progress)
+            && y >= 1 && y <= 9999 && m >= 1 && m <= 12 && d >= 1 && d <= DateTime.DaysInMonth(y, m))
+        {
+            day = new DateTime(y, m, d);
+            return true;
+        }
+        progress = -1;
+        WarnDamaged(KeyRewardDay, "year:month:day:progress", "nothing collected yet");
+        return false;
+    }
+
     /// <summary>Saves today's local date and <paramref name="saveProg"/> as the daily-reward record ("year:month:day:progress").</summary>
     public static void SaveRewardProgress(int saveProg)
     {

@@ -1,6 +1,7 @@
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.UI;
 using RagdollArena.Game.Match;
+using RagdollArena.Game.Meta;
 
 namespace RagdollArena.Game.Screens;
 
@@ -16,7 +17,26 @@ public sealed class MenuUI : GameUI
     /// <summary>The options screen its OPTIONS button opens.</summary>
     public OptionsUI? options;
 
+    /// <summary>The daily missions screen its MISSIONS button opens.</summary>
+    public DailyMissionUI? dailyMissions;
+    /// <summary>The day's missions, whose waiting rewards the MISSIONS button marks.</summary>
+    public DailyMissionController? dailyMission;
+    /// <summary>The daily-reward calendar, opened by itself on the first menu of a day and by its button.</summary>
+    public DailyRewardUI? dailyReward;
+
     public void ShowOptions() => options?.ClickShow();
+
+    public void ShowDailyMissions() => dailyMissions?.ShowPanel();
+
+    public void ShowDailyReward() => dailyReward?.ShowCalendar();
+
+    /// <summary>Shows the menu: the missions marker is brought up to date and the day's calendar opens if it waits.</summary>
+    public override void Show()
+    {
+        base.Show();
+        dailyMission?.CheckMissions();
+        dailyReward?.OpenAtMenu();
+    }
 
     /// <summary>Starts an ENDLESS match.</summary>
     public void LoadEndless() => game?.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);

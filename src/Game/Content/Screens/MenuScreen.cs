@@ -34,6 +34,7 @@ public static class MenuScreen
         UiKit.Localize(adventure.label, lang, "menu.adventure");
         UiKit.Localize(endless.label, lang, "menu.endless");
         UiKit.Localize(exit.label, lang, "menu.exit");
+        DailyButtons(ui, game, t);
         // Keyboard and gamepad: the buttons in a column; Esc or B asks whether to quit.
         panel.AddComponent(new FocusScope { onBack = ui.ShowConfirmExit, defaultFocus = adventure });
         game.buttonAdventure = UiKit.SlideIn(adventure, new Vector2(SlideOffset, 0f));
@@ -55,5 +56,25 @@ public static class MenuScreen
         ui.exitTweener = dialog.gameObject.AddComponent(new TweenScale { from = new Vector3(0.6f, 0.6f, 1f), to = Vector3.One, duration = 0.25f, curve = Curve.BackOut, ignoreTimeScale = true });
         dim.gameObject.SetActive(false);
         return ui;
+    }
+
+    // Reference pixels of the left column: MISSIONS with its marker, the calendar's button below.
+    const float DailyColumnX = -470f, MissionsY = 40f, CalendarY = -62f, DailyColumnWidth = 290f;
+
+    /// <summary>MISSIONS, with the pulsing marker that a mission's reward waits, and the calendar's button under it; they slide in with the menu.</summary>
+    static void DailyButtons(MenuUI ui, Game game, Engine.Core.Transform panel)
+    {
+        var lang = game.language;
+        var missions = UiKit.Localize(UiKit.Button(panel, "ButtonDailyMissions", DailyColumnX, MissionsY, DailyColumnWidth, 80f, "", ui.ShowDailyMissions, UiKit.SecondaryButtonColor), lang, "menu.dailymission");
+        missions.label.fontSize = 26f;
+        // The calendar's button rides on MISSIONS, so the two slide in together.
+        UiKit.Localize(UiKit.Button(missions.transform, "ButtonDailyReward", 0f, CalendarY - MissionsY, DailyColumnWidth, 60f, "", ui.ShowDailyReward, UiKit.SecondaryButtonColor), lang, "dailyreward.title").label.fontSize = 22f;
+        var marker = new Engine.Core.GameObject("RewardMarker", missions.transform, new Vector3(DailyColumnWidth / 2f - 6f, 34f, 0f))
+            .AddComponent(new Image { spriteName = "circle", size = new Vector2(34f, 34f), color = Engine.Rendering.Color.FromHex("#FF3B30"), raycastTarget = false });
+        UiKit.Text(marker.transform, "Mark", 0f, 0f, "!", 24f, bold: true, w: 34f);
+        var pulse = marker.gameObject.AddComponent(new TweenAlpha { from = 1f, to = 0.45f, duration = 0.6f, style = TweenStyle.PingPong, playOnStart = true, ignoreTimeScale = true });
+        if (game.dailyMission != null) game.dailyMission.tweener = pulse;
+        marker.gameObject.SetActive(false);
+        game.buttonDailyMisson = UiKit.SlideIn(missions, new Vector2(SlideOffset, 0f), 0.5f);
     }
 }

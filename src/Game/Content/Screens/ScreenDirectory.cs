@@ -20,6 +20,8 @@ public static class ScreenDirectory
         ("howtoplay", HowToPlay),
         ("options", Options),
         ("adventure", Adventure),
+        ("missions", Missions),
+        ("daily", Daily),
     };
 
     /// <summary>The names, in the order they are listed.</summary>
@@ -65,6 +67,18 @@ public static class ScreenDirectory
     static IEnumerator Adventure(Game game)
     {
         game.adventureUI?.ShowAdventurePanel();
+        yield break;
+    }
+
+    static IEnumerator Missions(Game game)
+    {
+        game.menuUI?.ShowDailyMissions();
+        yield break;
+    }
+
+    static IEnumerator Daily(Game game)
+    {
+        game.menuUI?.ShowDailyReward();
         yield break;
     }
 
