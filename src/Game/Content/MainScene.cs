@@ -35,6 +35,7 @@ public static class MainScene
             var catalog = new GameObject("Storage").AddComponent(new Storage());
             catalog.weapons.AddRange(WeaponTemplates.All);
             catalog.adventures.AddRange(Adventures.Build());
+            catalog.powerUps.AddRange(PowerUpCatalog.Build());
         }
 
         var shake = CameraRig.Build();
@@ -69,13 +70,15 @@ public static class MainScene
         };
         MatchTuning.Apply(game);
         var optionsUI = OptionsScreen.Build(game);
-        game.menuUI = MenuScreen.Build(game, optionsUI);
+        var shop = ShopScreen.Build(game);
+        game.menuUI = MenuScreen.Build(game, optionsUI, shop);
         game.ingameUI = IngameScreen.Build(game, optionsUI);
         optionsUI.onClosed += game.ingameUI.RefreshTexts;
-        // The demo fight behind the menu holds still and stays silent while the exit dialog or the options screen covers the menu.
-        var covers = new List<GameObject>(2);
+        // The demo fight behind the menu holds still and stays silent while the exit dialog, the options screen or the shop covers the menu.
+        var covers = new List<GameObject>(3);
         if (game.menuUI.confirmExit != null) covers.Add(game.menuUI.confirmExit);
         if (optionsUI.ShowPanel != null) covers.Add(optionsUI.ShowPanel);
+        if (shop.ShowPanel != null) covers.Add(shop.ShowPanel);
         game.visualEffect = DemoFight.Build(game, covers.ToArray());
         shake.menuVisualEffect = game.visualEffect;
         language.OnTextsChanged += game.RefreshTexts;

@@ -15,8 +15,12 @@ public sealed class MenuUI : GameUI
     public TweenScale? exitTweener;
     /// <summary>The options screen its OPTIONS button opens.</summary>
     public OptionsUI? options;
+    /// <summary>The shop its SHOP button opens.</summary>
+    public ShopItemUI? shopItem;
 
     public void ShowOptions() => options?.ClickShow();
+
+    public void OpenShop() => shopItem?.ShowShop();
 
     /// <summary>Starts an ENDLESS match.</summary>
     public void LoadEndless() => game?.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);

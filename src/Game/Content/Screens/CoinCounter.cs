@@ -12,11 +12,10 @@ public static class CoinCounter
     public static ShopCoinUI Build(Game game)
     {
         var canvas = UiKit.Canvas("CoinCanvas", 30);
-        var ui = canvas.gameObject.AddComponent(new ShopCoinUI());
         var box = UiKit.Panel(canvas.transform, "CoinBox", 520f, 315f, 210f, 64f);
-        ui.ShowPanel = box.gameObject;
         new Engine.Core.GameObject("Icon", box.transform, new Vector3(-70f, 0f, 0f)).AddComponent(new Image { spriteName = "coin", size = new Vector2(44f, 44f), color = UiKit.Gold });
-        ui.lbCoin = UiKit.Text(box.transform, "Coins", 25f, 0f, "0", 32f, UiKit.Gold, bold: true, w: 140f);
+        var value = UiKit.Text(box.transform, "Coins", 25f, 0f, "0", 32f, UiKit.Gold, bold: true, w: 140f);
+        var ui = canvas.gameObject.AddComponent(new ShopCoinUI { ShowPanel = box.gameObject, coinTopRight = box.gameObject, _coinValue = value });
         game.coinTween = UiKit.SlideIn(box, new Vector2(0f, 160f));
         return ui;
     }

@@ -19,6 +19,8 @@ public static class ScreenDirectory
         ("results", Results),
         ("howtoplay", HowToPlay),
         ("options", Options),
+        ("shop", Shop),
+        ("weaponpicker", WeaponPicker),
     };
 
     /// <summary>The names, in the order they are listed.</summary>
@@ -61,12 +63,38 @@ public static class ScreenDirectory
         yield break;
     }
 
+    static IEnumerator Shop(Game game)
+    {
+        game.menuUI?.OpenShop();
+        yield break;
+    }
+
+    // With no weapon owned the picker is not offered; it opens anyway, listing the equipped weapon and "No Weapon".
+    static IEnumerator WeaponPicker(Game game)
+    {
+        if (game.ingameUI?.howToPlay != null) game.ingameUI.howToPlay.showAtFirstMatch = false;
+        game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
+        yield return null;
+        if (game.ingameUI != null && !game.ingameUI.IsShowingWeaponPicker)
+        {
+            // Back to before the countdown, where the picker waits.
+            if (game.countCoro != null) game.StopRoutine(game.countCoro);
+            game.countCoro = null;
+            game.ingameUI.ShowTime("", 0f);
+            game.ingameUI.OfferWeaponPicker(evenWithoutWeapons: true);
+        }
+    }
+
     // An ENDLESS match up to the end of its countdown, when the player has control.
     static IEnumerator StartFight(Game game)
     {
         if (game.ingameUI?.howToPlay != null) game.ingameUI.howToPlay.showAtFirstMatch = false;
         game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
-        while (game.playerController == null || !game.playerController.canControl) yield return null;
+        while (game.playerController == null || !game.playerController.canControl)
+        {
+            if (game.ingameUI != null && game.ingameUI.IsShowingWeaponPicker) game.ingameUI.StartPlayGame();
+            yield return null;
+        }
     }
 
     /// <summary>Runs the steps of one screen once the menu is up after start.</summary>
