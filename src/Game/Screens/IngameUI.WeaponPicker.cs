@@ -64,9 +64,6 @@ public sealed partial class IngameUI
         currentListing.Add(entry);
     }
 
-    /// <summary>A text of the language in use, for the picker's entries.</summary>
-    public string PickerText(string key) => game != null ? game.Text(key) : key;
-
     /// <summary>Equips the weapon (an unowned one is not equipped) and moves the tick.</summary>
     public void UseWeapon(int id)
     {

@@ -32,17 +32,17 @@ public sealed class SelectWeaponPrefab : Behaviour
         if (weapon == null)
         {
             connectWeaponID = -1;
-            SetText(lbName, owner.PickerText("weaponpicker.noweapon"));
+            SetText(lbName, Text("weaponpicker.noweapon"));
             SetIcon(NoWeaponSprite);
             levelGroup?.SetActive(false);
         }
         else
         {
             connectWeaponID = weapon.id;
-            SetText(lbName, owner.PickerText("weapon." + weapon.id.ToString(CultureInfo.InvariantCulture)));
+            SetText(lbName, Text("weapon." + weapon.id.ToString(CultureInfo.InvariantCulture)));
             SetIcon(weapon.sprName);
             levelGroup?.SetActive(true);
-            SetText(lbLevel, owner.PickerText("shop.level") + " " + (weapon.Level + 1).ToString(CultureInfo.InvariantCulture));
+            SetText(lbLevel, Text("shop.level") + " " + (weapon.Level + 1).ToString(CultureInfo.InvariantCulture));
         }
         transform.localScale = Vector3.One;
         ShowUsing();
@@ -63,6 +63,8 @@ public sealed class SelectWeaponPrefab : Behaviour
 
     /// <summary>Takes the entry's weapon into the match.</summary>
     public void ClickItem() => ingameUI?.PickWeapon(connectWeaponID);
+
+    string Text(string key) => ingameUI?.game != null ? ingameUI.game.Text(key) : key;
 
     static void SetText(Label? label, string text)
     {

@@ -148,6 +148,9 @@ public sealed partial class ShopItemUI : GameUI
     /// <summary>Ammunition of a weapon at its level: the base, and the upgrades' bonus in brackets ("25 (+15)").</summary>
     public static string AmmoText(int baseAmmo, int bonus) => bonus > 0 ? Number(baseAmmo) + " (+" + Number(bonus) + ")" : Number(baseAmmo);
 
+    /// <summary>The recoil the holder feels: a fan adds its fan kick, times the recoil, to the shot's own.</summary>
+    public static float HolderKick(Weapon w) => w.attackType == Weapon_Attack_Type.Multiple ? w.recoilForce * (1f + w.fanKick) : w.recoilForce;
+
     /// <summary>Fills the weapon detail view.</summary>
     public void ShowItemData(Weapon w)
     {
@@ -159,7 +162,7 @@ public sealed partial class ShopItemUI : GameUI
         if (weaponIcon != null) weaponIcon.spriteName = w.sprName;
         if (sprDamage != null) sprDamage.fillAmount = w.damage / fullBarDamage;
         if (sprROF != null) sprROF.fillAmount = 1f - w.shootCooldown / emptyBarCooldown;
-        if (sprRecoil != null) sprRecoil.fillAmount = w.recoilForce / fullBarRecoil;
+        if (sprRecoil != null) sprRecoil.fillAmount = HolderKick(w) / fullBarRecoil;
         int level = w.Level;
         SetText(lbAmmoCount, AmmoText(w.baseAmmo, level >= 1 ? w.upgradeAmmo * level : 0));
         bool owned = PersistenData.checkHasItem(w.PrefKey);

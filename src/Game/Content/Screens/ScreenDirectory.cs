@@ -63,10 +63,11 @@ public static class ScreenDirectory
         yield break;
     }
 
+    // After the menu buttons have slid in at boot, as a player would find them.
     static IEnumerator Shop(Game game)
     {
+        yield return new WaitSeconds(game.menuButtonsBootDelay + 0.5f);
         game.menuUI?.OpenShop();
-        yield break;
     }
 
     // With no weapon owned the picker is not offered; it opens anyway, listing the equipped weapon and "No Weapon".

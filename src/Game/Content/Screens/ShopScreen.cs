@@ -59,11 +59,13 @@ public static class ShopScreen
         ui.lbName = UiKit.Text(t, "ItemName", DetailX, 215f, "", 40f, bold: true, w: 560f);
         BuildWeaponDetail(ui, t, lang);
         BuildPowerUpDetail(ui, t, lang);
-        BuildButtons(ui, t, lang);
+        BuildButtons(ui, t, ui.groupWeapon!.transform, lang);
 
+        ui.groupWeapon.SetActive(false);
         var back = UiKit.Localize(UiKit.Button(t, "Back", -445f, -300f, 270f, 64f, "", ui.HideShop, UiKit.SecondaryButtonColor), lang, "shop.back");
         var free = UiKit.Localize(UiKit.Button(t, "FreeCoins", -165f, -300f, 270f, 64f, "", ui.WatchVideoGet250Coins, UiKit.Gold), lang, "shop.freecoins");
         free.label.color = Color.FromHex("#262A33");
+        free.label.fontSize = 22f;
         dim.gameObject.AddComponent(new FocusScope { onBack = ui.HideShop, defaultFocus = ui._listWeapon.Count > 0 ? ui._listWeapon[0].button : back });
         dim.gameObject.SetActive(false);
         return ui;
@@ -106,7 +108,6 @@ public static class ShopScreen
         ui.textEditUpgrade = UiKit.Text(g, "UpgradeOffer", 0f, -130f, "", 24f, Color.FromHex("#7FD4FF"), bold: true, w: 560f);
         ui.textLevelUpgrade = UiKit.Text(g, "MaxLevel", 0f, -130f, "", 28f, ShopItemUI.MaxLevelColor, bold: true, w: 560f);
         ui.textLevelUpgrade.gameObject.SetActive(false);
-        group.SetActive(false);
     }
 
     static void BuildPowerUpDetail(ShopItemUI ui, Transform parent, GameLanguguage? lang)
@@ -121,14 +122,13 @@ public static class ShopScreen
         group.SetActive(false);
     }
 
-    // BUY with the price, UPGRADE with its price, EQUIP; each hidden when it does not apply.
-    static void BuildButtons(ShopItemUI ui, Transform parent, GameLanguguage? lang)
+    // BUY with the price for both tabs; UPGRADE with its price and EQUIP in the weapon detail view. Each hides when it does not apply.
+    static void BuildButtons(ShopItemUI ui, Transform parent, Transform weaponDetail, GameLanguguage? lang)
     {
         const float y = -215f, w = 180f, h = 76f;
-        var buy = PriceButton(parent, lang, "Buy", DetailX - 195f, y, w, h, "shop.buy", ui.BuyWithCoin, out ui.lbCoin);
-        ui.buttonCoin = buy;
-        ui.buttonUpgrade = PriceButton(parent, lang, "Upgrade", DetailX, y, w, h, "shop.upgrade", ui.UpgradeWeapon, out ui.lbUpgradePrice);
-        ui.buttonEquip = UiKit.Button(parent, "Equip", DetailX + 195f, y, w, h, "", ui.EquipWeapon, UiKit.ButtonColor);
+        ui.buttonCoin = PriceButton(parent, lang, "Buy", DetailX - 195f, y, w, h, "shop.buy", ui.BuyWithCoin, out ui.lbCoin);
+        ui.buttonUpgrade = PriceButton(weaponDetail, lang, "Upgrade", 0f, y, w, h, "shop.upgrade", ui.UpgradeWeapon, out ui.lbUpgradePrice);
+        ui.buttonEquip = UiKit.Button(weaponDetail, "Equip", 195f, y, w, h, "", ui.EquipWeapon, UiKit.ButtonColor);
     }
 
     // A button with its caption above and its price with a coin below.
