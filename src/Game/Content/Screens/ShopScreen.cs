@@ -129,6 +129,7 @@ public static class ShopScreen
         ui.buttonCoin = PriceButton(parent, lang, "Buy", DetailX - 195f, y, w, h, "shop.buy", ui.BuyWithCoin, out ui.lbCoin);
         ui.buttonUpgrade = PriceButton(weaponDetail, lang, "Upgrade", 0f, y, w, h, "shop.upgrade", ui.UpgradeWeapon, out ui.lbUpgradePrice);
         ui.buttonEquip = UiKit.Button(weaponDetail, "Equip", 195f, y, w, h, "", ui.EquipWeapon, UiKit.ButtonColor);
+        ui.buttonEquip.label.fontSize = 26f;
     }
 
     // A button with its caption above and its price with a coin below.
