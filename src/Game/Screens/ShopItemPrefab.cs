@@ -27,24 +27,24 @@ public sealed class ShopItemPrefab : Behaviour
 
     public void SetItem(ShopItemUI shop, Weapon weapon)
     {
-        showType = ShopItemType.Weapon;
-        shopItemUI = shop;
         weaponData = weapon;
         powerUpData = null;
-        if (lbName != null) lbName.text = shop.ItemName(weapon);
-        SetIcon(weapon.sprName);
-        UpdateShowItem();
-        transform.localScale = Vector3.One;
+        Set(shop, ShopItemType.Weapon, shop.ItemName(weapon), weapon.sprName);
     }
 
     public void SetItem(ShopItemUI shop, PowerUp powerUp)
     {
-        showType = ShopItemType.PowerUp;
-        shopItemUI = shop;
         powerUpData = powerUp;
         weaponData = null;
-        if (lbName != null) lbName.text = shop.ItemName(powerUp);
-        SetIcon(powerUp.sprName);
+        Set(shop, ShopItemType.PowerUp, shop.ItemName(powerUp), powerUp.sprName);
+    }
+
+    void Set(ShopItemUI shop, ShopItemType type, string name, string sprite)
+    {
+        showType = type;
+        shopItemUI = shop;
+        if (lbName != null) lbName.text = name;
+        SetIcon(sprite);
         UpdateShowItem();
         transform.localScale = Vector3.One;
     }

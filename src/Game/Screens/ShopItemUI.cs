@@ -154,11 +154,8 @@ public sealed partial class ShopItemUI : GameUI
     /// <summary>Fills the weapon detail view.</summary>
     public void ShowItemData(Weapon w)
     {
-        showType = ShopItemType.Weapon;
-        groupWeapon?.SetActive(true);
-        groupPowerUp?.SetActive(false);
         showingWeapon = w;
-        SetText(lbName, ItemName(w));
+        ShowDetailOf(ShopItemType.Weapon, ItemName(w));
         if (weaponIcon != null) weaponIcon.spriteName = w.sprName;
         if (sprDamage != null) sprDamage.fillAmount = w.damage / fullBarDamage;
         if (sprROF != null) sprROF.fillAmount = 1f - w.shootCooldown / emptyBarCooldown;
@@ -201,16 +198,22 @@ public sealed partial class ShopItemUI : GameUI
     /// <summary>Fills the power-up detail view; the count is what a match can use (its own stock and the bought ones).</summary>
     public void ShowItemData(PowerUp p)
     {
-        showType = ShopItemType.PowerUp;
-        groupWeapon?.SetActive(false);
-        groupPowerUp?.SetActive(true);
         showingPowerUp = p;
-        SetText(lbName, ItemName(p));
+        ShowDetailOf(ShopItemType.PowerUp, ItemName(p));
         if (_iconItem != null) _iconItem.spriteName = p.sprName;
         SetText(lbDesc, Description(p));
         SetText(lbAmount, Number(PowerUpStock.Count(p.type)));
         CheckShowItemUnlocked();
         ShowPrices(p.price);
+    }
+
+    // The detail group of the kind on, the other off, and the item's name.
+    void ShowDetailOf(ShopItemType kind, string name)
+    {
+        showType = kind;
+        groupWeapon?.SetActive(kind == ShopItemType.Weapon);
+        groupPowerUp?.SetActive(kind == ShopItemType.PowerUp);
+        SetText(lbName, name);
     }
 
     void ShowPrices(int coin)

@@ -16,6 +16,18 @@ public sealed class WeaponPickerTests
 
     static bool Counting(MatchWorld w) => w.Game.countCoro != null;
 
+    // A player owning weapons 0 and 4, with one of them equipped, on the way into an ENDLESS match.
+    static MatchWorld AtThePicker(int equipped)
+    {
+        var w = new MatchWorld();
+        Own(0, 4);
+        PersistenData.UseWeapon(equipped);
+        w.Run(0.5f);
+        w.Game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
+        w.Run(0.1f);
+        return w;
+    }
+
     [Fact]
     public void WithoutAnOwnedWeapon_TheMatchGoesStraightToTheCountdown()
     {
@@ -48,11 +60,7 @@ public sealed class WeaponPickerTests
     [InlineData(-1)]
     public void PressingAnEntry_EquipsItsWeapon_AndStartsTheMatch(int pick)
     {
-        using var w = new MatchWorld();
-        Own(0, 4);
-        PersistenData.UseWeapon(4);
-        w.Run(0.5f);
-        w.Game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
+        using var w = AtThePicker(4);
         var ui = w.Game.ingameUI!;
         ui.currentListing.Single(e => e.connectWeaponID == pick).ClickItem();
         Assert.Equal(pick, PersistenData.UsingWeapon);
@@ -69,12 +77,7 @@ public sealed class WeaponPickerTests
     [InlineData(KeyCode.Escape)]
     public void KeyboardOnTheEquippedWeapon_KeepsIt_AndStartsTheMatch(KeyCode key)
     {
-        using var w = new MatchWorld();
-        Own(0, 4);
-        PersistenData.UseWeapon(4);
-        w.Run(0.5f);
-        w.Game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
-        w.Run(0.1f);
+        using var w = AtThePicker(4);
         KeyboardAndGamepadTests.Tap(w, key);
         Assert.Equal(4, PersistenData.UsingWeapon);
         Assert.False(w.Game.ingameUI!.IsShowingWeaponPicker);
@@ -85,12 +88,7 @@ public sealed class WeaponPickerTests
     [Fact]
     public void GamepadRightThenA_EquipsTheNextWeapon()
     {
-        using var w = new MatchWorld();
-        Own(0, 4);
-        PersistenData.UseWeapon(0);
-        w.Run(0.5f);
-        w.Game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
-        w.Run(0.1f);
+        using var w = AtThePicker(0);
         foreach (var button in new[] { GamepadButton.DpadRight, GamepadButton.A })
         {
             w.Runner.Input.SetGamepadButton(button, true);
