@@ -119,6 +119,8 @@ public class GameWindowTests
     [InlineData("pause", 280)]
     [InlineData("results", 420)]
     [InlineData("howtoplay", 150)]
+    [InlineData("shop", 200)]
+    [InlineData("weaponpicker", 150)]
     public void Open_ShowsTheScreen(string screen, int frame)
     {
         using var run = new WindowRun();
@@ -132,6 +134,14 @@ public class GameWindowTests
                 // The REPLAY button of the results, with the focus ring over its top edge.
                 Assert.True(Near(img[490, 570], Hex("#3D8BFF"), 30), $"no REPLAY button: {img[490, 570]}");
                 Ring(img, (490, 529), true, "results");
+                break;
+            case "shop":
+                // The WEAPONS tab shown, and its first entry selected.
+                Assert.True(Near(img[368, 62], Hex("#3D8BFF"), 30), $"the weapons tab is not the one shown: {img[368, 62]}");
+                Assert.True(Near(img[100, 160], Hex("#FFC83D"), 30), $"the first weapon is not selected: {img[100, 160]}");
+                break;
+            case "weaponpicker":
+                Assert.True(Near(img[560, 582], Hex("#3DDC84"), 30), $"no START button: {img[560, 582]}");
                 break;
             default:
                 int gold = Count(img, 440, 110, 840, 160, p => Near(p, Hex("#FFC83D"), 40));
