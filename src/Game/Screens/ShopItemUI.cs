@@ -39,6 +39,8 @@ public sealed partial class ShopItemUI : GameUI
     /// <summary>The tab buttons; the shown tab's is coloured.</summary>
     public Button? tabWeapons, tabPowerUps;
     public Color tabOnColor = Color.white, tabOffColor = Color.white;
+    /// <summary>The screen's focus scope: the shop opens with the focus on the selected entry.</summary>
+    public FocusScope? focusScope;
 
     /// <summary>Damage that fills the damage bar, and the recoil that fills the recoil bar.</summary>
     public float fullBarDamage = 100f, fullBarRecoil = 500f;
@@ -71,6 +73,9 @@ public sealed partial class ShopItemUI : GameUI
         Show();
         Show(ShopItemType.Weapon);
         RefreshShown();
+        if (focusScope != null && currentListing != null)
+            foreach (var entry in currentListing)
+                if (entry.weaponData != null && entry.weaponData == showingWeapon) focusScope.defaultFocus = entry.button;
         game?.HideMenuButton();
         game?.coinTween?.Play(true);
     }

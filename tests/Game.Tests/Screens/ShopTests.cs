@@ -7,6 +7,8 @@ using RagdollArena.Game.Weapons;
 
 namespace RagdollArena.Game.Tests.Screens;
 
+using Game = RagdollArena.Game.Match.Game;
+
 /// <summary>The shop in the real scene: its tabs, buying, upgrading, equipping, the free coins and the buttons' colours.</summary>
 public sealed class ShopTests
 {
@@ -41,9 +43,12 @@ public sealed class ShopTests
 
         shop._listWeapon[2].ClickItem();
         shop.HideShop();
+        w.Run(0.1f);
         w.Game.menuUI!.OpenShop();
+        w.Run(0.1f);
         Assert.Same(catalog[2].Asset, shop.showingWeapon);
         Assert.True(shop.IsShowing);
+        Assert.True(shop._listWeapon[2].button!.isFocused, "the shop reopens with the focus elsewhere than on the selected weapon");
     }
 
     [Fact]
@@ -268,6 +273,31 @@ public sealed class ShopTests
         Assert.Equal(2, p.Amount);
         Assert.Equal(shown + 2, int.Parse(shop.lbAmount.text));
         Assert.Equal((3, 3, 3), (PersistenData.HealPowerUps, PersistenData.ImmoPowerUps, PersistenData.FreezePowerUps));
+    }
+
+    [Fact]
+    public void BoughtHeal_WithTheMatchStockUsedUp_HealsInTheNextMatch()
+    {
+        using var w = new MatchWorld();
+        var shop = Open(w);
+        shop.ShowPowerUps();
+        var heal = Storage.instance!.powerUps.Single(p => p.type == PowerUpType.Heal);
+        shop._listItem[Storage.instance.powerUps.IndexOf(heal)].ClickItem();
+        PersistenData.HealPowerUps = 0;
+        PersistenData.Coin = heal.price;
+        shop.BuyWithCoin();
+        shop.HideShop();
+
+        w.StartFight(Game.GameplayMode.ENDLESS);
+        var c = w.Game.playerController!;
+        Assert.Equal("1", c._countItemHealthText!.text);
+        w.Player.Health!.currentHealth = 10f;
+        c.UseHealthPowerUp();
+
+        Assert.Equal(w.Player.Health.maxHealth, w.Player.Health.currentHealth);
+        Assert.Equal(0, heal.Amount);
+        Assert.Equal(0, PersistenData.HealPowerUps);
+        Assert.Equal("0", c._countItemHealthText.text);
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public static class ShopScreen
         var free = UiKit.Localize(UiKit.Button(t, "FreeCoins", -165f, -300f, 270f, 64f, "", ui.WatchVideoGet250Coins, UiKit.Gold), lang, "shop.freecoins");
         free.label.color = Color.FromHex("#262A33");
         free.label.fontSize = 22f;
-        dim.gameObject.AddComponent(new FocusScope { onBack = ui.HideShop, defaultFocus = ui._listWeapon.Count > 0 ? ui._listWeapon[0].button : back });
+        ui.focusScope = dim.gameObject.AddComponent(new FocusScope { onBack = ui.HideShop, defaultFocus = ui._listWeapon.Count > 0 ? ui._listWeapon[0].button : back });
         dim.gameObject.SetActive(false);
         return ui;
     }
