@@ -84,6 +84,12 @@ public sealed class MatchDriver
             return;
         }
         if (!inMatch) return;
+        // A player who owns weapons is offered the picker first: the driver keeps the equipped one.
+        if (game.ingameUI.IsShowingWeaponPicker)
+        {
+            game.ingameUI.StartPlayGame();
+            return;
+        }
 
         if (game.IsShowingResults)
         {

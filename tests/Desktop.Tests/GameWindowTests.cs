@@ -142,6 +142,8 @@ public class GameWindowTests
     [InlineData("results", 420)]
     [InlineData("howtoplay", 150)]
     [InlineData("adventure", 150)]
+    [InlineData("shop", 200)]
+    [InlineData("weaponpicker", 150)]
     public void Open_ShowsTheScreen(string screen, int frame)
     {
         using var run = new WindowRun();
@@ -161,6 +163,14 @@ public class GameWindowTests
                 int green = Count(img, 430, 135, 490, 185, p => Near(p, Hex("#8BD841"), 40));
                 Assert.True(green > 60, $"only {green} pixels of the first level's number");
                 Ring(img, (458, 120), true, "adventure");
+                break;
+            case "shop":
+                // The WEAPONS tab shown, and its first entry selected.
+                Assert.True(Near(img[368, 62], Hex("#3D8BFF"), 30), $"the weapons tab is not the one shown: {img[368, 62]}");
+                Assert.True(Near(img[100, 160], Hex("#FFC83D"), 30), $"the first weapon is not selected: {img[100, 160]}");
+                break;
+            case "weaponpicker":
+                Assert.True(Near(img[560, 582], Hex("#3DDC84"), 30), $"no START button: {img[560, 582]}");
                 break;
             default:
                 int gold = Count(img, 440, 110, 840, 160, p => Near(p, Hex("#FFC83D"), 40));

@@ -19,7 +19,7 @@ public class StartTests
     }
 
     [Theory]
-    [InlineData("--open", "shop", "no screen is called 'shop'. The screens are: menu, pause, results, howtoplay")]
+    [InlineData("--open", "market", "no screen is called 'market'. The screens are: menu, pause, results, howtoplay")]
     [InlineData("--touch-controls", "sometimes", "--touch-controls takes auto, always or never")]
     [InlineData("--frame-rate", "144", "--frame-rate takes monitor or 50")]
     [InlineData("--music-volume", "101", "--music-volume and --effects-volume take a percentage from 0 to 100")]

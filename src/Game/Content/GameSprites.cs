@@ -9,6 +9,8 @@ public static class GameSprites
     public const string Crown = "stickman.crown";
     public const string Tracer = "shot.tracer", HeavyTracer = "shot.heavy", Ball = "shot.ball", Grenade = "shot.grenade", Shell = "shot.shell";
     public const string Crate = "crate", FusedCrate = "crate.fused";
+    /// <summary>The weapon picker's entry without a weapon, and the tick on the equipped weapon's entry.</summary>
+    public const string NoWeapon = RagdollArena.Game.Screens.SelectWeaponPrefab.NoWeaponSprite, Tick = "picker.tick";
 
     /// <summary>Name of a weapon's picture (also its icon in the shop).</summary>
     public static string WeaponSprite(int id) =>
@@ -53,6 +55,10 @@ public static class GameSprites
         SpriteLibrary.Register(FusedCrate, 64, 64, p => p.Fill(Color.FromHex("#5A3A1E")).Rect(5, 5, 54, 54, wood).Rect(5, 26, 54, 12, gold).Circle(32, 14, 8f, Color.FromHex("#FF3B30")));
 
         foreach (var entry in WeaponCatalog.All) RegisterWeapon(entry);
+
+        // No weapon: a ring struck through. The tick: white on green.
+        SpriteLibrary.Register(NoWeapon, 64, 64, p => p.Ring(32, 32, 26f, 6f, Steel).Line(14, 50, 50, 14, 6f, Steel));
+        SpriteLibrary.Register(Tick, 40, 40, p => p.Circle(20, 20, 19.5f, Color.FromHex("#3DDC84")).Line(10, 21, 17, 29, 5f, Color.white).Line(17, 29, 31, 12, 5f, Color.white));
     }
 
     /// <summary>A chunky silhouette: body, barrel, grip and magazine in dark steel, with the weapon's accent colour.</summary>

@@ -35,6 +35,7 @@ public static class MainScene
             var catalog = new GameObject("Storage").AddComponent(new Storage());
             catalog.weapons.AddRange(WeaponTemplates.All);
             catalog.adventures.AddRange(Adventures.Build());
+            catalog.powerUps.AddRange(PowerUpCatalog.Build());
         }
 
         var shake = CameraRig.Build();
@@ -70,7 +71,8 @@ public static class MainScene
         MatchTuning.Apply(game);
         var optionsUI = OptionsScreen.Build(game);
         game.adventureUI = AdventureScreen.Build(game);
-        game.menuUI = MenuScreen.Build(game, optionsUI);
+        var shop = ShopScreen.Build(game);
+        game.menuUI = MenuScreen.Build(game, optionsUI, shop);
         game.ingameUI = IngameScreen.Build(game, optionsUI);
         optionsUI.onClosed += game.ingameUI.RefreshTexts;
         var dailyMissions = DailyMissionScreen.Build(game, missions);
@@ -79,9 +81,9 @@ public static class MainScene
         game.menuUI.dailyMissions = dailyMissions;
         game.menuUI.dailyReward = dailyReward;
         // The demo fight behind the menu holds still and stays silent while the exit dialog or another screen covers the menu.
-        var covers = new List<GameObject>(5);
+        var covers = new List<GameObject>(6);
         if (game.menuUI.confirmExit != null) covers.Add(game.menuUI.confirmExit);
-        foreach (GameUI screen in new GameUI[] { optionsUI, game.adventureUI, dailyMissions, dailyReward })
+        foreach (GameUI screen in new GameUI[] { optionsUI, game.adventureUI, shop, dailyMissions, dailyReward })
             if (screen.ShowPanel != null) covers.Add(screen.ShowPanel);
         game.visualEffect = DemoFight.Build(game, covers.ToArray());
         shake.menuVisualEffect = game.visualEffect;

@@ -89,7 +89,7 @@ public sealed class AutoPlayer : Behaviour
         if (jump) c.OnJumpPlayer();
 
         var health = me.Health;
-        if (health != null && health.maxHealth > 0f && health.currentHealth / health.maxHealth < healBelow && PersistenData.HealPowerUps > 0)
+        if (health != null && health.maxHealth > 0f && health.currentHealth / health.maxHealth < healBelow && PowerUpStock.Count(PowerUpType.Heal) > 0)
             c.UseHealthPowerUp();
     }
 

@@ -56,9 +56,9 @@ public sealed partial class Controller : Behaviour
 
     void ShowCounts()
     {
-        ShowCount(_countItemFreezeText, PersistenData.FreezePowerUps);
-        ShowCount(_countItemHealthText, PersistenData.HealPowerUps);
-        ShowCount(_countItemImmortalText, PersistenData.ImmoPowerUps);
+        ShowCount(_countItemFreezeText, PowerUpStock.Count(PowerUpType.Freeze));
+        ShowCount(_countItemHealthText, PowerUpStock.Count(PowerUpType.Heal));
+        ShowCount(_countItemImmortalText, PowerUpStock.Count(PowerUpType.Immortal));
     }
 
     protected override void OnDestroy() => Unsubscribe();
@@ -192,17 +192,17 @@ public sealed partial class Controller : Behaviour
 
     public void UseHealthPowerUp()
     {
-        if (CanAct && PersistenData.HealPowerUps >= 1) UsePowerUp((int)PowerUpType.Heal);
+        if (CanAct && PowerUpStock.Count(PowerUpType.Heal) >= 1) UsePowerUp((int)PowerUpType.Heal);
     }
 
     public void UseImmoPowerUp()
     {
-        if (CanAct && PersistenData.ImmoPowerUps >= 1) UsePowerUp((int)PowerUpType.Immortal);
+        if (CanAct && PowerUpStock.Count(PowerUpType.Immortal) >= 1) UsePowerUp((int)PowerUpType.Immortal);
     }
 
     public void UseFreezePowerUp()
     {
-        if (CanAct && PersistenData.FreezePowerUps >= 1) UsePowerUp((int)PowerUpType.Freeze);
+        if (CanAct && PowerUpStock.Count(PowerUpType.Freeze) >= 1) UsePowerUp((int)PowerUpType.Freeze);
     }
 
     /// <summary>Applies a power-up without any test: 0 heal, 1 immortality, 2 world freeze.</summary>
@@ -212,18 +212,18 @@ public sealed partial class Controller : Behaviour
         switch ((PowerUpType)id)
         {
             case PowerUpType.Heal:
-                PersistenData.HealPowerUps -= 1;
-                ShowCount(_countItemHealthText, PersistenData.HealPowerUps);
+                PowerUpStock.Spend(PowerUpType.Heal);
+                ShowCount(_countItemHealthText, PowerUpStock.Count(PowerUpType.Heal));
                 info.Heal();
                 break;
             case PowerUpType.Immortal:
-                PersistenData.ImmoPowerUps -= 1;
-                ShowCount(_countItemImmortalText, PersistenData.ImmoPowerUps);
+                PowerUpStock.Spend(PowerUpType.Immortal);
+                ShowCount(_countItemImmortalText, PowerUpStock.Count(PowerUpType.Immortal));
                 info.Immortal(immortalSeconds);
                 break;
             case PowerUpType.Freeze:
-                PersistenData.FreezePowerUps -= 1;
-                ShowCount(_countItemFreezeText, PersistenData.FreezePowerUps);
+                PowerUpStock.Spend(PowerUpType.Freeze);
+                ShowCount(_countItemFreezeText, PowerUpStock.Count(PowerUpType.Freeze));
                 // The freeze runs on the match controller when there is one: a pause hides this
                 // panel, which would end a routine of its own and leave the opponents frozen.
                 // On the match object the count only waits while game time stands still.

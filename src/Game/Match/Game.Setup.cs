@@ -111,7 +111,8 @@ public sealed partial class Game
         spawnWeaponCoro = StartRoutine(coroSpawnWeapon(reDropTime));
         allowSpawn = false;
         watchToContinue?.HidePanel();
-        TouchToStartGame();
+        // A player who owns a weapon picks one first; the picker starts the countdown.
+        if (ingameUI == null || !ingameUI.OfferWeaponPicker()) TouchToStartGame();
     }
 
     /// <summary>Destroys every stickman, weapon, crate and the map of the previous match.</summary>

@@ -22,15 +22,18 @@ public sealed class PowerUp
     public string sprName = "";
 
     /// <summary>Saved-data key of the bought count: "PowerUp" + the name of <see cref="type"/>.</summary>
-    public string PrefKey => type switch
+    public string PrefKey => KeyOf(type);
+
+    /// <summary>Saved-data key of the bought count of <paramref name="kind"/>: "PowerUp" + the kind's name.</summary>
+    public static string KeyOf(PowerUpType kind) => kind switch
     {
         PowerUpType.Heal => "PowerUpHeal",
         PowerUpType.Immortal => "PowerUpImmortal",
         PowerUpType.Freeze => "PowerUpFreeze",
-        _ => "PowerUp" + ((int)type).ToString(CultureInfo.InvariantCulture), // what the enum's own name would give
+        _ => "PowerUp" + ((int)kind).ToString(CultureInfo.InvariantCulture), // what the enum's own name would give
     };
 
-    /// <summary>How many of this kind were bought in the shop (default 0). Separate from the match stocks.</summary>
+    /// <summary>How many of this kind were bought in the shop and not used yet (default 0). A match draws on them after its own stock (<see cref="PowerUpStock"/>).</summary>
     public int Amount
     {
         get => Runner.Current.Preferences.GetInt(PrefKey, 0);

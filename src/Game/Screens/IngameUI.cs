@@ -105,7 +105,4 @@ public sealed partial class IngameUI : GameUI
 
     /// <summary>The resume button of the pause panel.</summary>
     public void Resume() => game?.ResumeGame();
-
-    /// <summary>Restarts the countdown and closes the weapon picker.</summary>
-    public void StartPlayGame() => game?.TouchToStartGame();
 }

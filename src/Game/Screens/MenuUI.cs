@@ -16,6 +16,8 @@ public sealed class MenuUI : GameUI
     public TweenScale? exitTweener;
     /// <summary>The options screen its OPTIONS button opens.</summary>
     public OptionsUI? options;
+    /// <summary>The shop its SHOP button opens.</summary>
+    public ShopItemUI? shopItem;
 
     /// <summary>The daily missions screen its MISSIONS button opens.</summary>
     public DailyMissionUI? dailyMissions;
@@ -37,6 +39,7 @@ public sealed class MenuUI : GameUI
         dailyMission?.CheckMissions();
         dailyReward?.OpenAtMenu();
     }
+    public void OpenShop() => shopItem?.ShowShop();
 
     /// <summary>Starts an ENDLESS match.</summary>
     public void LoadEndless() => game?.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);

@@ -6,63 +6,88 @@ using RagdollArena.Game.Save;
 
 namespace RagdollArena.Game.Screens;
 
-/// <summary>The coin counter in the top right corner.</summary>
+/// <summary>
+/// The coin counter in the top right corner: after every change of the saved balance it counts
+/// up or down to it in about 15 frames.
+/// </summary>
 public sealed class ShopCoinUI : GameUI
 {
-    public Label? lbCoin;
-    /// <summary>Seconds a count-up takes from the shown figure to the new balance (real time).</summary>
-    public float countUpSeconds = 0.8f;
-    /// <summary>Where the coin sound of a count-up plays, and the sound; none plays nothing.</summary>
+    /// <summary>Frames a change of the balance is spread over.</summary>
+    public const int StepsPerChange = 15;
+
+    /// <summary>The number shown.</summary>
+    public Label? _coinValue;
+    /// <summary>The counter's group in the top right corner.</summary>
+    public GameObject? coinTopRight;
+    /// <summary>The value now shown.</summary>
+    public int currentCoinShow;
+    /// <summary>Added per frame while the shown value differs from the saved balance.</summary>
+    public int currentAdd;
+
+    /// <summary>Where the coin sound of a payment plays, and the sound; none plays nothing.</summary>
     public AudioSource? coinSound;
     public AudioClip? coinClip;
 
-    int shown = int.MinValue;
-    int countFrom, countTo;
-    float countTime = -1f;
+    /// <summary>The figure the counter reads now (while counting, the figure reached so far).</summary>
+    public int ShownCoins => currentCoinShow;
 
-    /// <summary>The figure the counter reads now (during a count-up, the figure reached so far).</summary>
-    public int ShownCoins => shown;
+    Action<int>? onChangeCoin;
 
-    /// <summary>Shows or hides the counter; a shown counter reads the saved balance.</summary>
-    public void ShowCoinTopRight(bool show)
+    protected override void Awake()
     {
-        if (show) Show();
-        else Hide();
-        // A hidden counter stops counting, so nothing is written while a match runs.
-        if (show) Refresh();
-        else countTime = -1f;
+        onChangeCoin = OnChangeCoin;
+        PersistenData.OnCoinChange += onChangeCoin;
     }
 
-    /// <summary>Rewrites the label from the saved balance (only when it changed); a count-up under way ends there.</summary>
-    public void Refresh()
+    protected override void OnDestroy()
     {
-        countTime = -1f;
-        SetShown(PersistenData.Coin);
+        if (onChangeCoin != null) PersistenData.OnCoinChange -= onChangeCoin;
     }
 
-    /// <summary>Coins were just paid: plays the coin sound and counts the figure up to the saved balance.</summary>
+    protected override void Start()
+    {
+        currentCoinShow = PersistenData.Coin;
+        ShowCoin();
+    }
+
+    /// <summary>Shows or hides the counter.</summary>
+    public void ShowCoinTopRight(bool flag)
+    {
+        var group = coinTopRight ?? ShowPanel;
+        group?.SetActive(flag);
+    }
+
+    /// <summary>Coins were just paid on a menu screen: plays the coin sound; the figure counts to the balance by itself.</summary>
     public void CountUp()
     {
         if (coinSound != null && coinClip != null && PersistenData.Sound) coinSound.PlayOneShot(coinClip);
-        countFrom = shown == int.MinValue ? 0 : shown;
-        countTo = PersistenData.Coin;
-        countTime = 0f;
-        if (countUpSeconds <= 0f) Refresh();
     }
+
+    /// <summary>Rewrites the label from the value now shown.</summary>
+    public void Refresh() => ShowCoin();
+
+    void ShowCoin()
+    {
+        if (_coinValue != null) _coinValue.text = currentCoinShow.ToString("0", CultureInfo.InvariantCulture);
+    }
+
+    void OnChangeCoin(int coin) => currentAdd = (coin - currentCoinShow) / StepsPerChange;
 
     protected override void Update()
     {
-        if (countTime < 0f) return;
-        countTime += Time.unscaledDeltaTime;
-        float t = Math.Min(1f, countTime / countUpSeconds);
-        SetShown(countFrom + (int)MathF.Round((countTo - countFrom) * t));
-        if (t >= 1f) countTime = -1f;
+        int coin = PersistenData.Coin;
+        if (currentCoinShow == coin) return;
+        currentCoinShow = Step(currentCoinShow, coin, currentAdd);
+        ShowCoin();
     }
 
-    void SetShown(int coins)
+    /// <summary>
+    /// One frame of the count: a fall moves by the step (or straight to the balance when the step is 0);
+    /// a rise smaller than 15 coins has a step of 0 and counts up by 1 a frame, so it still ends on the balance.
+    /// </summary>
+    public static int Step(int shown, int coin, int add)
     {
-        if (coins == shown || lbCoin == null) return;
-        shown = coins;
-        lbCoin.text = coins.ToString(CultureInfo.InvariantCulture);
+        if (coin < shown) return add < 0 ? Math.Max(shown + add, coin) : coin;
+        return Math.Min(shown + Math.Max(add, 1), coin);
     }
 }

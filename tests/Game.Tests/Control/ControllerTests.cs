@@ -239,6 +239,50 @@ public sealed class ControllerTests
         Assert.Null(c.worldFreezeCoro);
     }
 
+    [Theory]
+    [InlineData(PowerUpType.Heal)]
+    [InlineData(PowerUpType.Immortal)]
+    [InlineData(PowerUpType.Freeze)]
+    public void BoughtPowerUps_AreUsableInAMatch_AfterTheMatchStock(PowerUpType kind)
+    {
+        using var w = new ControlWorld();
+        var s = w.Put(0, 0f);
+        w.Put(1, -4f);
+        var c = w.Panel().Controller;
+        w.Run(0.2f);
+        PersistenData.HealPowerUps = PersistenData.ImmoPowerUps = PersistenData.FreezePowerUps = 1;
+        var bought = new PowerUp { type = kind };
+        bought.Amount = 2;
+        Func<int> stock = kind switch
+        {
+            PowerUpType.Heal => () => PersistenData.HealPowerUps,
+            PowerUpType.Immortal => () => PersistenData.ImmoPowerUps,
+            _ => () => PersistenData.FreezePowerUps,
+        };
+        var label = kind switch
+        {
+            PowerUpType.Heal => c._countItemHealthText,
+            PowerUpType.Immortal => c._countItemImmortalText,
+            _ => c._countItemFreezeText,
+        };
+        Action use = kind switch
+        {
+            PowerUpType.Heal => c.UseHealthPowerUp,
+            PowerUpType.Immortal => c.UseImmoPowerUp,
+            _ => c.UseFreezePowerUp,
+        };
+
+        var seen = new List<(int stock, int bought, string shown)>();
+        for (int i = 0; i < 4; i++)
+        {
+            s.Health!.currentHealth = 40f;
+            use();
+            seen.Add((stock(), bought.Amount, label!.text));
+        }
+
+        Assert.Equal(new[] { (0, 2, "2"), (0, 1, "1"), (0, 0, "0"), (0, 0, "0") }, seen);
+    }
+
     static void PressEverything(RagdollArena.Game.Control.Controller c)
     {
         c.OnMovePlayer(1);

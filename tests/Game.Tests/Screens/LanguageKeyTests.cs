@@ -74,7 +74,13 @@ public sealed class LanguageKeyTests
     {
         if (!key.EndsWith('+')) { yield return key; yield break; }
         string prefix = key[..^1];
-        int count = prefix == "adventure" ? Adventures.Build().Count : throw new InvalidOperationException($"The code looks up keys \"{prefix}\" + a number; say here how many there are.");
+        int count = prefix switch
+        {
+            "adventure" => Adventures.Build().Count,
+            "weapon." => WeaponCatalog.All.Length,
+            "powerup." or "powerupdesc." => PowerUpCatalog.Build().Count,
+            _ => throw new InvalidOperationException($"The code looks up keys \"{prefix}\" + a number; say here how many there are."),
+        };
         for (int i = 0; i < count; i++) yield return prefix + i;
     }
 

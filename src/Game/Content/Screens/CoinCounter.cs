@@ -9,18 +9,17 @@ using Game = RagdollArena.Game.Match.Game;
 /// <summary>The coin counter in the top right corner; it slides in with the menu buttons.</summary>
 public static class CoinCounter
 {
-    /// <summary>Seconds the figure takes to count up to a new balance after coins are paid on a menu screen.</summary>
-    public const float CountUpSeconds = 0.8f;
+    /// <summary>Seconds the figure takes to count to a new balance: its frames at 50 frames a second.</summary>
+    public const float CountUpSeconds = ShopCoinUI.StepsPerChange / 50f;
 
     public static ShopCoinUI Build(Game game)
     {
         var canvas = UiKit.Canvas("CoinCanvas", 30);
-        var ui = canvas.gameObject.AddComponent(new ShopCoinUI { countUpSeconds = CountUpSeconds, coinClip = GameSounds.Coin });
-        ui.coinSound = canvas.gameObject.AddComponent(new Engine.Audio.AudioSource());
         var box = UiKit.Panel(canvas.transform, "CoinBox", 520f, 315f, 210f, 64f);
-        ui.ShowPanel = box.gameObject;
         new Engine.Core.GameObject("Icon", box.transform, new Vector3(-70f, 0f, 0f)).AddComponent(new Image { spriteName = "coin", size = new Vector2(44f, 44f), color = UiKit.Gold });
-        ui.lbCoin = UiKit.Text(box.transform, "Coins", 25f, 0f, "0", 32f, UiKit.Gold, bold: true, w: 140f);
+        var value = UiKit.Text(box.transform, "Coins", 25f, 0f, "0", 32f, UiKit.Gold, bold: true, w: 140f);
+        var ui = canvas.gameObject.AddComponent(new ShopCoinUI { ShowPanel = box.gameObject, coinTopRight = box.gameObject, _coinValue = value, coinClip = GameSounds.Coin });
+        ui.coinSound = canvas.gameObject.AddComponent(new Engine.Audio.AudioSource());
         game.coinTween = UiKit.SlideIn(box, new Vector2(0f, 160f));
         return ui;
     }

@@ -30,6 +30,7 @@ public static class IngameScreen
         BuildInplay(ui, root.transform);
         BuildResults(ui, root.transform);
         BuildPause(ui, game, options, root.transform);
+        WeaponPickerPanel.Build(ui, root.transform);
         root.SetActive(false);
         return ui;
     }

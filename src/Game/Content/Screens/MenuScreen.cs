@@ -11,10 +11,10 @@ public static class MenuScreen
 {
     const float SlideOffset = -900f;
 
-    public static MenuUI Build(Game game, OptionsUI? options = null)
+    public static MenuUI Build(Game game, OptionsUI? options = null, ShopItemUI? shop = null)
     {
         var canvas = UiKit.Canvas("MenuCanvas", 10);
-        var ui = canvas.gameObject.AddComponent(new MenuUI { game = game, options = options });
+        var ui = canvas.gameObject.AddComponent(new MenuUI { game = game, options = options, shopItem = shop });
         var panel = UiKit.Group(canvas.transform, "MenuPanel");
         ui.ShowPanel = panel;
         var t = panel.transform;
@@ -35,6 +35,9 @@ public static class MenuScreen
         UiKit.Localize(endless.label, lang, "menu.endless");
         UiKit.Localize(exit.label, lang, "menu.exit");
         DailyButtons(ui, game, t);
+        var shopButton = UiKit.Localize(UiKit.Button(t, "ButtonShop", 0f, -310f, 380f, 72f, "SHOP", ui.OpenShop, UiKit.Gold), lang, "menu.shop");
+        shopButton.label.color = Engine.Rendering.Color.FromHex("#262A33");
+        game.buttonShop = UiKit.SlideIn(shopButton, new Vector2(SlideOffset, 0f), 0.6f);
         // Keyboard and gamepad: the buttons in a column; Esc or B asks whether to quit.
         panel.AddComponent(new FocusScope { onBack = ui.ShowConfirmExit, defaultFocus = adventure });
         game.buttonAdventure = UiKit.SlideIn(adventure, new Vector2(SlideOffset, 0f));

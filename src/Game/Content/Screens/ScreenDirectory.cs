@@ -22,6 +22,8 @@ public static class ScreenDirectory
         ("adventure", Adventure),
         ("missions", Missions),
         ("daily", Daily),
+        ("shop", Shop),
+        ("weaponpicker", WeaponPicker),
     };
 
     /// <summary>The names, in the order they are listed.</summary>
@@ -82,12 +84,39 @@ public static class ScreenDirectory
         yield break;
     }
 
+    // After the menu buttons have slid in at boot, as a player would find them.
+    static IEnumerator Shop(Game game)
+    {
+        yield return new WaitSeconds(game.menuButtonsBootDelay + 0.5f);
+        game.menuUI?.OpenShop();
+    }
+
+    // With no weapon owned the picker is not offered; it opens anyway, listing the equipped weapon and "No Weapon".
+    static IEnumerator WeaponPicker(Game game)
+    {
+        if (game.ingameUI?.howToPlay != null) game.ingameUI.howToPlay.showAtFirstMatch = false;
+        game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
+        yield return null;
+        if (game.ingameUI != null && !game.ingameUI.IsShowingWeaponPicker)
+        {
+            // Back to before the countdown, where the picker waits.
+            if (game.countCoro != null) game.StopRoutine(game.countCoro);
+            game.countCoro = null;
+            game.ingameUI.ShowTime("", 0f);
+            game.ingameUI.OfferWeaponPicker(evenWithoutWeapons: true);
+        }
+    }
+
     // An ENDLESS match up to the end of its countdown, when the player has control.
     static IEnumerator StartFight(Game game)
     {
         if (game.ingameUI?.howToPlay != null) game.ingameUI.howToPlay.showAtFirstMatch = false;
         game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
-        while (game.playerController == null || !game.playerController.canControl) yield return null;
+        while (game.playerController == null || !game.playerController.canControl)
+        {
+            if (game.ingameUI != null && game.ingameUI.IsShowingWeaponPicker) game.ingameUI.StartPlayGame();
+            yield return null;
+        }
     }
 
     /// <summary>Runs the steps of one screen once the menu is up after start.</summary>
