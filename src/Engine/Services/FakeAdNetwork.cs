@@ -17,6 +17,7 @@ public sealed class FakeAdNetwork : IAdNetwork
     public AdPanel Showing { get; set; }
     public float ShowingSeconds { get; set; }
     public bool CanClose { get; set; }
+    public float SecondsLeft { get; set; }
     public float RewardProgress { get; set; }
     public bool BannerShowing { get; set; }
 

@@ -48,6 +48,12 @@ public sealed class HouseAdNetwork : IAdNetwork
         AdPanel.RewardedVideo => true,
         _ => false,
     };
+    public float SecondsLeft => Showing switch
+    {
+        AdPanel.Interstitial => MathF.Max(0f, interstitialCloseSeconds - ShowingSeconds),
+        AdPanel.RewardedVideo => MathF.Max(0f, rewardedSeconds - ShowingSeconds),
+        _ => 0f,
+    };
     public float RewardProgress => Showing == AdPanel.RewardedVideo && rewardedSeconds > 0f ? Math.Clamp(ShowingSeconds / rewardedSeconds, 0f, 1f) : 0f;
     public bool BannerShowing => bannerLoaded && bannerDisplayed;
 

@@ -57,6 +57,9 @@ public interface IAdNetwork
     /// <summary>Whether the player may close the ad that is up now.</summary>
     bool CanClose { get; }
 
+    /// <summary>Seconds (real time) until the interstitial that is up may close, or until the rewarded video that is up pays; 0 when none is up.</summary>
+    float SecondsLeft { get; }
+
     /// <summary>How far the rewarded video that is up has played, 0..1.</summary>
     float RewardProgress { get; }
 

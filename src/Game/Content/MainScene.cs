@@ -71,6 +71,7 @@ public static class MainScene
         var optionsUI = OptionsScreen.Build(game);
         game.menuUI = MenuScreen.Build(game, optionsUI);
         game.ingameUI = IngameScreen.Build(game, optionsUI);
+        game.watchToContinue = ReviveScreen.Build(game);
         optionsUI.onClosed += game.ingameUI.RefreshTexts;
         // The demo fight behind the menu holds still and stays silent while the exit dialog or the options screen covers the menu.
         var covers = new List<GameObject>(2);

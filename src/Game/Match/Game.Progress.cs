@@ -243,8 +243,11 @@ public sealed partial class Game
         }
     }
 
-    /// <summary>The step after the player's death: the match ends (there is no revive).</summary>
-    public void ShowCallRespawn() => EndGame();
+    /// <summary>The step after the player's death: a revive is offered when the match allows one, else the match ends.</summary>
+    public void ShowCallRespawn()
+    {
+        if (!OfferRevive()) EndGame();
+    }
 
     /// <summary>Ends the match: the end message, then the results after 2.5 s.</summary>
     public void EndGame()
