@@ -221,7 +221,11 @@ public sealed partial class Game
         bool lastOpponent = !playerDied && AlivePlayers <= 1 && player != null && player.isAlive;
         if (playingMode == GameplayMode.ENDLESS)
         {
-            if (playerDied) Invoke(showCallRespawn ??= ShowCallRespawn, deathToEnd);
+            if (playerDied)
+            {
+                NoteReviveChance();
+                Invoke(showCallRespawn ??= ShowCallRespawn, deathToEnd);
+            }
             else if (lastOpponent)
             {
                 if (nextGameCoro != null) StopRoutine(nextGameCoro);

@@ -2,7 +2,7 @@ using RagdollArena.Engine.Core;
 
 namespace RagdollArena.Game.Match;
 
-// The revive offer: once per ENDLESS match, when the player falls after clearing a wave.
+// The revive offer: once per ENDLESS match, when the player falls in a fight after clearing a wave.
 public sealed partial class Game
 {
     /// <summary>Waves the player must have cleared in an ENDLESS match before a death is offered a revive (default 1).</summary>
@@ -12,13 +12,18 @@ public sealed partial class Game
     public bool reviveOffered { get; private set; }
 
     Action? revivePlayer, declineRevive;
+    bool diedInFight;
+
+    // Only a death in the fight itself can be revived: one during a wave change or its countdown
+    // ends the match as it always has, since the next stage is already on its way.
+    void NoteReviveChance() => diedInFight = nextGameCoro == null && countCoro == null;
 
     /// <summary>Opens the revive panel when this death may be revived; false when the match should end.</summary>
     bool OfferRevive()
     {
         var player = Player;
         if (playingMode != GameplayMode.ENDLESS || reviveOffered || watchToContinue == null || player == null || player.isAlive) return false;
-        if (player.waves < reviveAfterWaves) return false;
+        if (!diedInFight || player.waves < reviveAfterWaves) return false;
         reviveOffered = true;
         watchToContinue.ShowPanel(revivePlayer ??= RevivePlayer, declineRevive ??= EndGame);
         return true;
