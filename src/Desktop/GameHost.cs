@@ -91,8 +91,10 @@ public static class GameHost
                 bool personPlays = !options.Autoplay && options.Mode == null;
                 var settings = SettingsFile.Load(dataPath);
                 remote = RemoteSource(settings);
-                // The start-up scene keeps its full time only where someone watches it.
-                bool watchesSplash = personPlays && !options.Headless && (options.Open == null || options.Open == ScreenDirectory.SplashName);
+                // The start-up scene keeps its full time only where a person watches it: not in runs
+                // that are scripted, cut to a length or opened at a screen, unless that screen is the start-up scene.
+                bool scripted = options.FrameLimit > 0 || options.Keys != null || options.Shots.Count > 0 || options.Screenshot != null || options.Open != null;
+                bool watchesSplash = personPlays && !options.Headless && (!scripted || options.Open == ScreenDirectory.SplashName);
                 var services = new StartUpServices
                 {
                     Analytics = analytics,

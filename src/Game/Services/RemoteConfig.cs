@@ -40,6 +40,9 @@ public sealed class RemoteConfig : Behaviour
 
     Task<RemoteFetch>? fetching;
 
+    /// <summary>The fetch under way, until its result is taken (tests wait on it).</summary>
+    internal Task<RemoteFetch>? Fetching => fetching;
+
     protected override void Awake() => slot.Set(this);
 
     protected override void OnDestroy() => slot.Release(this);
