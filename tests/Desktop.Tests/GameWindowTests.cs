@@ -41,6 +41,8 @@ public class GameWindowTests
     public void Menu_WithKeysOnly_StartsEndless_Pauses_AndGoesBackToTheMenu()
     {
         using var run = new WindowRun();
+        // The way back to the menu without the interstitial that may come in between: the ad tests look at that.
+        run.WriteSettings("""{"ads.enabled": false}""");
         var keys = string.Join(",", Tap(130, "DownArrow"), Tap(150, "Return"), Tap(200, "Space"), Tap(300, "Escape"),
             Tap(320, "DownArrow"), Tap(330, "DownArrow"), Tap(340, "DownArrow"), Tap(360, "Return"));
         var shots = Play(run, keys, 480, new[] { 120, 140, 260, 350, 470 });
