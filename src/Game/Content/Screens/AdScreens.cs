@@ -34,12 +34,12 @@ public static class AdScreens
 
         var banner = UiKit.Panel(canvas.transform, "Banner", 0f, -Canvas.referenceHeight / 2f + BannerHeight / 2f, Canvas.referenceWidth, BannerHeight, AdCard);
         banner.raycastTarget = false;
-        UiKit.Text(banner.transform, "Tag", -590f, 0f, "AD", 18f, UiKit.Gold, bold: true, w: 60f);
+        UiKit.Localize(UiKit.Text(banner.transform, "Tag", -570f, 0f, "", 18f, UiKit.Gold, bold: true, w: 120f), lang, "ad.tag");
         UiKit.Localize(UiKit.Text(banner.transform, "Text", 0f, 0f, "", 22f, w: 1000f), lang, "ad.banner");
         overlay.banner = banner.gameObject;
         banner.gameObject.SetActive(false);
 
-        var toast = UiKit.Panel(canvas.transform, "Toast", 0f, -230f, ToastWidth, 64f, new Color(0.05f, 0.05f, 0.07f, 0.9f));
+        var toast = UiKit.Panel(canvas.transform, "Toast", 0f, -275f, ToastWidth, 56f, new Color(0.05f, 0.05f, 0.07f, 0.9f));
         toast.raycastTarget = false;
         overlay.lbToast = UiKit.Text(toast.transform, "Text", 0f, 0f, "", 26f, w: ToastWidth - 30f);
         overlay.toast = toast.gameObject;
@@ -52,9 +52,9 @@ public static class AdScreens
         // Covers the screen: a click anywhere on it is a click on the ad, never on the game below.
         var body = Body(parent, "Interstitial", overlay);
         var t = body.transform;
-        Tag(t);
+        Tag(t, lang);
         UiKit.Text(t, "Name", 0f, 170f, "RAGDOLL ARENA", 40f, new Color(1f, 1f, 1f, 0.6f), bold: true, w: 900f);
-        overlay.lbTip = UiKit.Text(t, "Tip", 0f, 40f, "", 52f, UiKit.Gold, bold: true, w: 1000f, h: 160f);
+        overlay.lbTip = UiKit.Text(t, "Tip", 0f, 40f, "", 46f, UiKit.Gold, bold: true, w: 1000f, h: 160f);
         Stickmen(t, -120f);
         overlay.lbCloseIn = UiKit.Text(t, "CloseIn", 0f, -250f, "", 24f, new Color(1f, 1f, 1f, 0.7f), w: 800f);
         var close = UiKit.Localize(UiKit.Button(t, "Close", 500f, 290f, 200f, 64f, "", overlay.Close, UiKit.SecondaryButtonColor), lang, "ad.close");
@@ -68,10 +68,10 @@ public static class AdScreens
     {
         var body = Body(parent, "RewardedVideo", overlay);
         var t = body.transform;
-        Tag(t);
+        Tag(t, lang);
         UiKit.Localize(UiKit.Text(t, "Title", 0f, 200f, "", 44f, bold: true, w: 900f), lang, "ad.video");
-        overlay.lbVideoTip = UiKit.Text(t, "Tip", 0f, 90f, "", 40f, UiKit.Gold, bold: true, w: 1000f, h: 130f);
-        Stickmen(t, -40f);
+        overlay.lbVideoTip = UiKit.Text(t, "Tip", 0f, 110f, "", 40f, UiKit.Gold, bold: true, w: 1000f, h: 110f);
+        Stickmen(t, -60f);
         UiKit.Panel(t, "ProgressBack", 0f, -170f, 808f, 30f, BarBack).raycastTarget = false;
         overlay.progress = new GameObject("Progress", t, new Vector3(0f, -170f, 0f)).AddComponent(new Image { size = new Vector2(800f, 22f), color = UiKit.Gold, fillAmount = 0f, raycastTarget = false });
         overlay.lbRewardIn = UiKit.Text(t, "RewardIn", 0f, -215f, "", 26f, w: 800f);
@@ -89,10 +89,10 @@ public static class AdScreens
         return body;
     }
 
-    static void Tag(Transform parent)
+    static void Tag(Transform parent, GameLanguguage? lang)
     {
-        UiKit.Panel(parent, "TagBack", -580f, 320f, 70f, 36f, UiKit.Gold).raycastTarget = false;
-        UiKit.Text(parent, "Tag", -580f, 320f, "AD", 22f, Color.black, bold: true, w: 70f);
+        UiKit.Panel(parent, "TagBack", -560f, 320f, 130f, 36f, UiKit.Gold).raycastTarget = false;
+        UiKit.Localize(UiKit.Text(parent, "Tag", -560f, 320f, "", 22f, Color.black, bold: true, w: 130f), lang, "ad.tag");
     }
 
     // The house ad's picture: four stickmen of the slot colours, bobbing as if squaring up.
