@@ -142,6 +142,20 @@ public class GameWindowTests
         }
     }
 
+    // The ad network's panels and the revive offer, each opened as a screenshot would open it.
+    [WindowTheory]
+    [InlineData("interstitial", 340, 150, 650, 500, 700, "#1B2233", 15000)]   // the ad's own card, under its tip
+    [InlineData("rewarded", 190, 240, 520, 440, 540, "#FFC83D", 2000)]         // the first half of the progress bar, in gold
+    [InlineData("revive", 300, 460, 385, 820, 455, "#3DDC84", 10000)]          // WATCH A VIDEO
+    [InlineData("toast", 90, 270, 610, 1010, 660, "#121217", 10000)]          // the toast's dark strip
+    public void Open_ShowsTheAdPanel(string screen, int frame, int x0, int y0, int x1, int y1, string color, int atLeast)
+    {
+        using var run = new WindowRun();
+        var img = Play(run, "", frame + 5, new[] { frame }, "--open", screen)[frame];
+        int found = Count(img, x0, y0, x1, y1, p => Near(p, Hex(color), 14));
+        Assert.True(found >= atLeast, $"{screen}: only {found} pixels of {color}");
+    }
+
     [WindowFact]
     public void Window_OpensAtTheSavedSize_AndSavesWhereItWas()
     {
