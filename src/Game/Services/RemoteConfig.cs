@@ -51,7 +51,7 @@ public sealed class RemoteConfig : Behaviour
     {
         dependencyStatus = source != null ? DependencyStatus.Available : DependencyStatus.UnavailableOther;
         if (dependencyStatus == DependencyStatus.Available) InitializeRemoteConfig();
-        else Log.Error($"Could not resolve all RemoteConfig dependencies: {dependencyStatus}");
+        else Log.Error("Could not resolve all RemoteConfig dependencies: unavailable (no usable remote_config.url in settings.json)");
     }
 
     void InitializeRemoteConfig()
