@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using RagdollArena.Engine.Core;
 
 namespace RagdollArena.Engine.Services;
@@ -122,10 +123,21 @@ public sealed class HouseAdNetwork : IAdNetwork
     {
         // What became due before this frame is raised now; what this frame causes waits for the next.
         (due, delivering) = (delivering, due);
-        foreach (var note in delivering) Raise(note);
+        // A handler that throws does not keep the others from hearing theirs; the first error is
+        // thrown again at the end, so the frame loop counts it.
+        Exception? failed = null;
+        foreach (var note in delivering)
+        {
+            try { Raise(note); }
+            catch (Exception e) { failed ??= e; }
+        }
         delivering.Clear();
-        if (!(seconds > 0f)) return;
+        if (seconds > 0f) Advance(seconds);
+        if (failed != null) ExceptionDispatchInfo.Capture(failed).Throw();
+    }
 
+    void Advance(float seconds)
+    {
         if (Showing != AdPanel.None) ShowingSeconds += seconds;
         if (Showing == AdPanel.RewardedVideo && ShowingSeconds >= rewardedSeconds)
         {

@@ -145,6 +145,19 @@ public sealed class HouseAdNetworkTests
     }
 
     [Fact]
+    public void Update_AHandlerThrows_TheOthersStillHearTheirs_AndTheErrorSurfacesOnce()
+    {
+        var w = new Watched();
+        w.Network.InterstitialShowFailed += () => throw new InvalidOperationException("handler fault");
+        w.Network.ShowInterstitial();
+        w.Network.ShowRewardedVideo();
+        Assert.Throws<InvalidOperationException>(() => w.Network.Update(Frame));
+        Assert.Equal(new[] { "show failed", "video show failed" }, w.Events);
+        w.Run(Frame);
+        Assert.Equal(new[] { "show failed", "video show failed" }, w.Events);
+    }
+
+    [Fact]
     public void Banner_ShowsOnceLoadedAndDisplayed_UntilHidden()
     {
         var w = new Watched();
