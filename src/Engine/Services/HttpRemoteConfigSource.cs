@@ -20,10 +20,12 @@ public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
     readonly HttpClient client;
     readonly Uri url;
 
-    HttpRemoteConfigSource(Uri url, TimeSpan timeout)
+    HttpRemoteConfigSource(Uri url, TimeSpan timeout, bool local)
     {
         this.url = url;
-        client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = timeout };
+        // No redirects: a reply may not send the fetch on to another scheme or host. A fetch from
+        // this machine never goes through a proxy, which would carry it off the machine.
+        client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseProxy = !local }) { Timeout = timeout };
     }
 
     /// <summary>
@@ -46,7 +48,7 @@ public sealed class HttpRemoteConfigSource : IRemoteConfigSource, IDisposable
             refused = $"'{url}' uses {uri.Scheme}: only https, or http to this machine (127.0.0.1, localhost), is used";
             return null;
         }
-        return new HttpRemoteConfigSource(uri, timeout ?? TimeSpan.FromSeconds(DefaultTimeoutSeconds));
+        return new HttpRemoteConfigSource(uri, timeout ?? TimeSpan.FromSeconds(DefaultTimeoutSeconds), IsLoopback(uri));
     }
 
     static bool IsLoopback(Uri uri) =>
