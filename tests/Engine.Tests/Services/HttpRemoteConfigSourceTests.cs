@@ -77,6 +77,15 @@ public sealed class HttpRemoteConfigSourceTests
     }
 
     [Fact]
+    public void Fetch_ARedirect_IsAnError_AndNotFollowed()
+    {
+        using var elsewhere = new LoopbackHttpServer(200, """{"time_show_ads": 1}""");
+        using var server = new LoopbackHttpServer(302, "", $"Location: {elsewhere.Url}\r\n");
+        Assert.Equal(RemoteFetchStatus.Error, Fetch(server.Url).Status);
+        Assert.Equal(0, elsewhere.Requests);
+    }
+
+    [Fact]
     public void Fetch_NobodyListening_IsAnError()
     {
         string url;
