@@ -12,9 +12,12 @@ public static class ReviveScreen
 {
     /// <summary>Seconds the offer counts down, and the seconds left when NO, THANKS appears.</summary>
     public const float CountSeconds = 10f, NoThanksAfter = 5f;
+    /// <summary>Waves an ENDLESS player must have cleared before a death in a fight is offered a revive.</summary>
+    public const int AfterWaves = 1;
 
     public static WatchVideoContinue Build(Game game)
     {
+        game.reviveAfterWaves = AfterWaves;
         var canvas = UiKit.Canvas("ReviveCanvas", 30);
         var lang = game.language;
         var ui = canvas.gameObject.AddComponent(new WatchVideoContinue { countSeconds = CountSeconds, noThanksAfter = NoThanksAfter });
