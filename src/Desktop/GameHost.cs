@@ -3,6 +3,7 @@ using RagdollArena.Engine.Hosting;
 using RagdollArena.Engine.Services;
 using RagdollArena.Engine.Storage;
 using RagdollArena.Game.Content;
+using RagdollArena.Game.Content.Screens;
 using RagdollArena.Game.Control;
 using RagdollArena.Game.Save;
 
@@ -48,6 +49,7 @@ public static class GameHost
 
         using var runner = new Runner(options.Seed);
         JsonlAnalytics? analytics = null;
+        HttpRemoteConfigSource? remote = null;
         MatchDriver? driver = null;
         ReportFile? reportFile = null;
         runner.Application.dataPath = dataPath;
@@ -88,7 +90,21 @@ public static class GameHost
                 analytics = new JsonlAnalytics(dataPath);
                 // The how-to-play card is for people: a match the computer plays goes straight on.
                 bool personPlays = !options.Autoplay && options.Mode == null;
-                GameScenes.Register(analytics, new SceneOptions { OpenScreen = options.Open, FirstMatchTips = personPlays, DailyRewardAtStart = personPlays && options.Open == null, DeveloperKeys = options.Dev, StageReport = reportFile != null ? reportFile.Write : null, ReportSeed = options.Seed });
+                var settings = SettingsFile.Load(dataPath);
+                remote = RemoteSource(settings);
+                // The start-up scene keeps its full time only where a person watches it: not in runs
+                // that are scripted, cut to a length or opened at a screen, unless that screen is the start-up scene.
+                bool scripted = options.FrameLimit > 0 || options.Keys != null || options.Shots.Count > 0 || options.Screenshot != null || options.Open != null;
+                bool watchesSplash = personPlays && !options.Headless && (!scripted || options.Open == ScreenDirectory.SplashName);
+                var services = new StartUpServices
+                {
+                    Analytics = analytics,
+                    AdNetwork = AdTuning.Network(settings, options.Seed),
+                    AppKey = AdTuning.Key(settings),
+                    RemoteSource = remote,
+                    SplashSeconds = watchesSplash ? AdTuning.SplashSeconds : AdTuning.QuickSplashSeconds,
+                };
+                GameScenes.Register(services, new SceneOptions { OpenScreen = options.Open, FirstMatchTips = personPlays, DailyRewardAtStart = personPlays && options.Open == null, DeveloperKeys = options.Dev, StageReport = reportFile != null ? reportFile.Write : null, ReportSeed = options.Seed });
                 runner.LoadScene(GameScenes.Splash);
                 if (options.Mode != null)
                 {
@@ -118,8 +134,19 @@ public static class GameHost
         {
             reportFile?.Dispose();
             analytics?.Dispose();
+            remote?.Dispose();
             prefs.Dispose();
             Log.CloseFile();
         }
+    }
+
+    /// <summary>The remote settings' source from "remote_config.url", or null when none is set or its URL is refused (logged).</summary>
+    static HttpRemoteConfigSource? RemoteSource(SettingsFile settings)
+    {
+        var url = settings.GetText("remote_config.url", null);
+        if (string.IsNullOrWhiteSpace(url)) return null;
+        var source = HttpRemoteConfigSource.TryCreate(url, out var refused);
+        if (source == null) Log.Warn($"Remote settings are not fetched: {refused}.");
+        return source;
     }
 }

@@ -1,4 +1,6 @@
 using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Services;
+using RagdollArena.Game.Services;
 using RagdollArena.Game.Stickman;
 
 namespace RagdollArena.Desktop;
@@ -31,7 +33,7 @@ public sealed class MatchDriver
     readonly int matchLimit;
     readonly bool fightsItself;
     float menuTime, fightTime, resultsTime;
-    bool inMatch, countedResults;
+    bool inMatch, countedResults, askedDouble;
     int nextAdventure, nextLevel;
 
     public int Matches { get; private set; }
@@ -60,6 +62,7 @@ public sealed class MatchDriver
         var game = Game.instance;
         if (game == null || game.ingameUI == null) return;
         CheckPoses(game);
+        if (AdIsUp()) return;
 
         if (game.IsInMenu)
         {
@@ -99,6 +102,12 @@ public sealed class MatchDriver
                 resultsTime = 0f;
             }
             countedResults = true;
+            if (fightsItself && !askedDouble && DoubleOffered(game.ingameUI))
+            {
+                askedDouble = true;
+                game.ingameUI.x2Coin();
+                return;
+            }
             resultsTime += frameSeconds;
             if (resultsTime < ResultsSeconds) return;
             // Back to the menu, where the clean-up happens; the objects are counted there.
@@ -107,6 +116,11 @@ public sealed class MatchDriver
             return;
         }
 
+        if (fightsItself && game.watchToContinue is { panel.activeSelf: true, watching: false } revive)
+        {
+            revive.WatchAdsToRevive();
+            return;
+        }
         var player = game.players[0];
         bool fighting = player != null && player.isAlive && game.playerController != null && game.playerController.canControl && game.AlivePlayers > 1;
         if (!fighting || fightsItself) { fightTime = 0f; return; }
@@ -123,6 +137,7 @@ public sealed class MatchDriver
     {
         inMatch = true;
         countedResults = false;
+        askedDouble = false;
         fightTime = 0f;
         if (mode == Game.GameplayMode.ENDLESS)
         {
@@ -153,6 +168,18 @@ public sealed class MatchDriver
             if (stars[l] >= 0 && stars[l] < stars[fewest]) fewest = l;
         nextAdventure = game.adventureID;
         nextLevel = fewest;
+    }
+
+    static bool DoubleOffered(RagdollArena.Game.Screens.IngameUI ui) =>
+        (ui.x2CoinButton?.activeInHierarchy ?? false) || (ui.x2CoinButtonA?.activeInHierarchy ?? false);
+
+    // An interstitial is closed as soon as it may be; a rewarded video plays to its end.
+    static bool AdIsUp()
+    {
+        var network = VantAD.m_instance?.network;
+        if (network == null || network.Showing == AdPanel.None) return false;
+        if (network.Showing == AdPanel.Interstitial && network.CanClose) network.Close();
+        return true;
     }
 
     void CountResults(Game game)

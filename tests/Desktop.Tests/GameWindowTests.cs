@@ -46,6 +46,8 @@ public class GameWindowTests
     public void Menu_WithKeysOnly_StartsEndless_Pauses_AndGoesBackToTheMenu()
     {
         using var run = new WindowRun();
+        // The way back to the menu without the interstitial that may come in between: the ad tests look at that.
+        run.WriteSettings("""{"ads.enabled": false}""");
         var keys = string.Join(",", Tap(130, "DownArrow"), Tap(150, "Return"), Tap(200, "Space"), Tap(300, "Escape"),
             Tap(320, "DownArrow"), Tap(330, "DownArrow"), Tap(340, "DownArrow"), Tap(360, "Return"));
         var shots = Play(run, keys, 480, new[] { 120, 140, 260, 350, 470 });
@@ -177,6 +179,20 @@ public class GameWindowTests
                 Assert.True(gold > 1500, $"only {gold} pixels of the card's gold title");
                 break;
         }
+    }
+
+    // The ad network's panels and the revive offer, each opened as a screenshot would open it.
+    [WindowTheory]
+    [InlineData("interstitial", 340, 150, 650, 500, 700, "#1B2233", 15000)]   // the ad's own card, under its tip
+    [InlineData("rewarded", 190, 240, 520, 440, 540, "#FFC83D", 2000)]         // the first half of the progress bar, in gold
+    [InlineData("revive", 300, 460, 385, 820, 455, "#3DDC84", 10000)]          // WATCH A VIDEO
+    [InlineData("toast", 90, 270, 610, 1010, 660, "#121217", 10000)]          // the toast's dark strip
+    public void Open_ShowsTheAdPanel(string screen, int frame, int x0, int y0, int x1, int y1, string color, int atLeast)
+    {
+        using var run = new WindowRun();
+        var img = Play(run, "", frame + 5, new[] { frame }, "--open", screen)[frame];
+        int found = Count(img, x0, y0, x1, y1, p => Near(p, Hex(color), 14));
+        Assert.True(found >= atLeast, $"{screen}: only {found} pixels of {color}");
     }
 
     [WindowFact]

@@ -46,6 +46,13 @@ public sealed class WindowRun : IDisposable
         return null;
     }
 
+    /// <summary>Writes the service settings (settings.json) into the run's data folder.</summary>
+    public void WriteSettings(string json)
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, "settings.json"), json);
+    }
+
     /// <summary>Writes an ALSA configuration into the child's home whose default playback device is <paramref name="pcm"/>.</summary>
     public void SetAlsaDefault(string pcm) => File.WriteAllText(Path.Combine(Home, ".asoundrc"), "pcm.!default {\n  " + pcm + "\n}\n");
 

@@ -1,5 +1,4 @@
 using RagdollArena.Engine.Core;
-using RagdollArena.Engine.Services;
 
 namespace RagdollArena.Game.Content;
 
@@ -9,9 +8,9 @@ public static class GameScenes
     public const int Splash = 0, Main = 1;
 
     /// <summary>Registers both scenes with the current runner.</summary>
-    public static void Register(IAnalytics? analytics, SceneOptions? options = null)
+    public static void Register(StartUpServices services, SceneOptions? options = null)
     {
-        SceneManager.Register(Splash, "splash", () => SplashScene.Build(analytics));
+        SceneManager.Register(Splash, "splash", () => SplashScene.Build(services));
         SceneManager.Register(Main, "main", () => MainScene.Build(options));
     }
 }

@@ -74,6 +74,7 @@ public static class MainScene
         var shop = ShopScreen.Build(game);
         game.menuUI = MenuScreen.Build(game, optionsUI, shop);
         game.ingameUI = IngameScreen.Build(game, optionsUI);
+        game.watchToContinue = ReviveScreen.Build(game);
         optionsUI.onClosed += game.ingameUI.RefreshTexts;
         var dailyMissions = DailyMissionScreen.Build(game, missions);
         var dailyReward = DailyRewardScreen.Build(game, options.DailyRewardAtStart);

@@ -221,7 +221,11 @@ public sealed partial class Game
         bool lastOpponent = !playerDied && AlivePlayers <= 1 && player != null && player.isAlive;
         if (playingMode == GameplayMode.ENDLESS)
         {
-            if (playerDied) Invoke(showCallRespawn ??= ShowCallRespawn, deathToEnd);
+            if (playerDied)
+            {
+                NoteReviveChance();
+                Invoke(showCallRespawn ??= ShowCallRespawn, deathToEnd);
+            }
             else if (lastOpponent)
             {
                 if (nextGameCoro != null) StopRoutine(nextGameCoro);
@@ -243,8 +247,11 @@ public sealed partial class Game
         }
     }
 
-    /// <summary>The step after the player's death: the match ends (there is no revive).</summary>
-    public void ShowCallRespawn() => EndGame();
+    /// <summary>The step after the player's death: a revive is offered when the match allows one, else the match ends.</summary>
+    public void ShowCallRespawn()
+    {
+        if (!OfferRevive()) EndGame();
+    }
 
     /// <summary>Ends the match: the end message, then the results after 2.5 s.</summary>
     public void EndGame()

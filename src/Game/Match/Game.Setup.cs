@@ -252,6 +252,7 @@ public sealed partial class Game
         StopAllRoutines();
         CancelInvoke();
         countCoro = endgameCoro = nextGameCoro = spawnWeaponCoro = SpawnExplodingBoxCoro = null;
+        WithdrawRevive();
         // A wave change stopped half way would leave the world in slow motion.
         Time.timeScale = 1f;
         Time.fixedDeltaTime = normalStep;

@@ -1,5 +1,6 @@
 using System.Collections;
 using RagdollArena.Engine.Core;
+using RagdollArena.Game.Services;
 
 namespace RagdollArena.Game.Content.Screens;
 
@@ -24,7 +25,15 @@ public static class ScreenDirectory
         ("daily", Daily),
         ("shop", Shop),
         ("weaponpicker", WeaponPicker),
+        (SplashName, Menu),
+        ("interstitial", Interstitial),
+        ("rewarded", RewardedVideo),
+        ("revive", Revive),
+        ("toast", Toast),
     };
+
+    /// <summary>The start-up scene: a run that opens it keeps the scene its full time, then goes on to the menu.</summary>
+    public const string SplashName = "splash";
 
     /// <summary>The names, in the order they are listed.</summary>
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(screens, s => s.name);
@@ -105,6 +114,35 @@ public static class ScreenDirectory
             game.ingameUI.ShowTime("", 0f);
             game.ingameUI.OfferWeaponPicker(evenWithoutWeapons: true);
         }
+    }
+
+    // The ad network's panels, as soon as it has an ad loaded.
+    static IEnumerator Interstitial(Game game)
+    {
+        while (VantAD.m_instance is not { m_interstialIsReady: true }) yield return null;
+        VantAD.Interstitial(static () => { });
+    }
+
+    static IEnumerator RewardedVideo(Game game)
+    {
+        while (VantAD.m_instance is not { m_rewadedIsReady: true }) yield return null;
+        VantAD.Rewarded(static () => { }, "x2_coin_endgame");
+    }
+
+    static IEnumerator Toast(Game game)
+    {
+        VantAD.m_instance?.ShowToast(game.Text("toast.videonotready"));
+        yield break;
+    }
+
+    // The player falls in the second wave of an ENDLESS match.
+    static IEnumerator Revive(Game game)
+    {
+        yield return StartFight(game);
+        var player = game.players[0];
+        if (player?.Health == null) yield break;
+        player.waves = game.reviveAfterWaves;
+        player.Health.TakeDamage(1000f, game.players[1], false);
     }
 
     // An ENDLESS match up to the end of its countdown, when the player has control.
