@@ -50,13 +50,13 @@ public static class MapKit
     public static GameObject Platform(Transform parent, string name, float z, float top, float width) =>
         ArenaKit.Block(parent, name, z, top - PlatformThickness / 2f, width, PlatformThickness);
 
-    /// <summary>Closes an arena whose floor reaches out to <paramref name="edgeZ"/> on both sides, its top at <paramref name="floorTop"/>: a wall on each outer edge up to a ceiling over the whole width.</summary>
+    /// <summary>Closes an arena whose floor reaches out to <paramref name="edgeZ"/> on both sides, its top at <paramref name="floorTop"/>: a wall on each outer edge up to a ceiling over the whole width, neither of them ground.</summary>
     public static void Enclose(Transform parent, float edgeZ, float floorTop)
     {
         float z = edgeZ - WallWidth / 2f, height = CeilingY - floorTop, y = floorTop + height / 2f;
-        ArenaKit.Block(parent, "LeftWall", z, y, WallWidth, height);
-        ArenaKit.Block(parent, "RightWall", -z, y, WallWidth, height);
-        ArenaKit.Block(parent, "Ceiling", 0f, CeilingY + WallWidth / 2f, 2f * edgeZ, WallWidth);
+        ArenaKit.Barrier(parent, "LeftWall", z, y, WallWidth, height);
+        ArenaKit.Barrier(parent, "RightWall", -z, y, WallWidth, height);
+        ArenaKit.Barrier(parent, "Ceiling", 0f, CeilingY + WallWidth / 2f, 2f * edgeZ, WallWidth);
     }
 
     /// <summary>
