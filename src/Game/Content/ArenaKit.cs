@@ -26,6 +26,18 @@ public static class ArenaKit
         return go;
     }
 
+    /// <summary>
+    /// A solid block with no tag, drawn as a platform: nothing stands on it or jumps off it. The
+    /// outer walls and ceilings of closed arenas, so a stickman cannot wall-jump into the corner
+    /// under the ceiling and stay pinned there.
+    /// </summary>
+    public static GameObject Barrier(Transform parent, string name, float centreZ, float centreY, float width, float height)
+    {
+        var go = Block(parent, name, centreZ, centreY, width, height);
+        go.tag = "Untagged";
+        return go;
+    }
+
     /// <summary>A deadly border (tag "KillOnTouch"); its name tells which side it guards ("Left", "Right", "Top", "Bottom").</summary>
     public static GameObject Border(Transform parent, string name, float centreZ, float centreY, float width, float height)
     {

@@ -35,7 +35,8 @@ public static class CrateTemplates
     static BombCrate Build(string name, string sprite, bool fused)
     {
         GameSprites.Register();
-        var root = new GameObject(name) { layer = Layers.Default };
+        // A crate is footing: a stickman that lands on crates stands up on them and jumps off them.
+        var root = new GameObject(name) { layer = Layers.Default, tag = "Ground" };
         root.AddComponent(new BoxCollider { size = new Vector3(Size, Size, Size), friction = Friction });
         // Kept in the play plane and turning only within it.
         root.AddComponent(new Rigidbody { mass = Mass, freezePositionX = true, freezeRotationY = true, freezeRotationZ = true });

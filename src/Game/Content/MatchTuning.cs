@@ -49,8 +49,8 @@ public static class MatchTuning
     public const int GrenadeCopies = 6;
     /// <summary>Explosions going off or fading at once (each lasts four seconds).</summary>
     public const int BlastCopies = 8;
-    /// <summary>Crates in the arena at once: one falls every 1.5 s and stays until something sets it off or the wave ends, so a minute-long stage may hold forty.</summary>
-    public const int CrateCopies = 40;
+    /// <summary>Crates in the arena at once: one falls every 1.5 s and stays until something sets it off or the wave ends (the closed arenas keep every crate), so a two-minute stage may hold eighty.</summary>
+    public const int CrateCopies = 80;
     /// <summary>Crate blasts going off or fading at once: every crate in the arena may go off in one chain.</summary>
     public const int CrateBlastCopies = CrateCopies;
 

@@ -100,7 +100,7 @@ public static class StickmanTemplate
         {
             var go = parts[part.Name];
             // Bodies are footing: a stickman that lands on other stickmen, alive or dead, stands up on them.
-            go.tag = "Ground";
+            go.tag = StickmanTuning.BodyTag;
             go.AddComponent(new CharacterPart
             {
                 isHead = part.Name == Head,
@@ -108,7 +108,14 @@ public static class StickmanTemplate
                 struckPartMaxAngularSpeed = StickmanTuning.StruckPartMaxAngularSpeed,
             });
             if (part.SensesGround)
-                go.AddComponent(new PartCheckCollision { info = info, groundAngle = StickmanTuning.GroundAngle, wallAngle = StickmanTuning.WallAngle });
+                go.AddComponent(new PartCheckCollision
+                {
+                    info = info,
+                    groundAngle = StickmanTuning.GroundAngle,
+                    wallAngle = StickmanTuning.WallAngle,
+                    bodyTag = StickmanTuning.BodyTag,
+                    bodyGroundAngle = StickmanTuning.BodyGroundAngle,
+                });
         }
         foreach (var limb in new[] { LeftForearm, RightForearm, LeftShin })
             parts[limb].AddComponent(new CharacterPunch

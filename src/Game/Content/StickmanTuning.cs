@@ -100,6 +100,10 @@ public static class StickmanTuning
     public const float ReversalNudge = 0.5f;
     /// <summary>Contact angles from world up, degrees: up to the first is ground, up to the second a wall, beyond a ceiling.</summary>
     public const float GroundAngle = 75f, WallAngle = 95f;
+    /// <summary>Tag of a stickman's parts: footing for another stickman, but never a wall to jump off.</summary>
+    public const string BodyTag = "Body";
+    /// <summary>A contact with another body is footing up to this angle from world up, degrees: standing on a body, not leaning on one (two stickmen side by side must not keep lifting each other with jumps).</summary>
+    public const float BodyGroundAngle = 40f;
     /// <summary>Fastest spin of every body part, and of a part that has just been struck, radians per second.</summary>
     public const float PartMaxAngularSpeed = 20f, StruckPartMaxAngularSpeed = 30f;
 

@@ -46,6 +46,7 @@ public sealed class FightRecorder : Behaviour
     readonly float[] weaponDamage = new float[MaxWeapons];
     int deathCount, getUpCount, contactCount, weaponCount, pickups;
     float punchDamage, blastDamage, laserDamage, borderDamage, otherDamage, downMax, firstPickup;
+    int downMaxSlot = -1;
 
     bool open, decided;
     float fightStart, decidedAt;
@@ -125,7 +126,7 @@ public sealed class FightRecorder : Behaviour
             var s = w.info;
             if (s == null || !s.isAlive || s.freeze || !Exists(s)) continue;
             float spell = w.down.Sample(HeadOverLowestPart(s) < downBelow, dt);
-            if (w.down.IsRunning) downMax = MathF.Max(downMax, w.down.Seconds);
+            if (w.down.IsRunning && w.down.Seconds > downMax) { downMax = w.down.Seconds; downMaxSlot = i; }
             if (spell > 0f)
             {
                 w.downSeconds += spell;
@@ -260,7 +261,7 @@ public sealed class FightRecorder : Behaviour
     {
         float spell = w.down.End();
         w.downSeconds += spell;
-        downMax = MathF.Max(downMax, spell);
+        if (spell > downMax) { downMax = spell; downMaxSlot = Array.IndexOf(slots, w); }
     }
 
     void PickedUp()
@@ -297,6 +298,8 @@ public sealed class FightRecorder : Behaviour
             DownSeconds = Array.ConvertAll(slots, w => w.downSeconds),
             GetUpSeconds = getUps.AsSpan(0, getUpCount).ToArray(),
             DownMaxSeconds = downMax,
+            DownMaxSlot = downMaxSlot,
+            Map = game != null && game.playingMap != null ? game.playingMap.id : -1,
             Contacts = longContacts.AsSpan(0, contactCount).ToArray(),
             FirstPickupSeconds = pickups > 0 ? firstPickup : null,
             Pickups = pickups,
@@ -326,6 +329,7 @@ public sealed class FightRecorder : Behaviour
     {
         deathCount = getUpCount = contactCount = weaponCount = pickups = 0;
         punchDamage = blastDamage = laserDamage = borderDamage = otherDamage = downMax = firstPickup = 0f;
+        downMaxSlot = -1;
         foreach (var w in slots)
         {
             w.down.End();

@@ -53,6 +53,10 @@ public sealed class StageReport
     public IReadOnlyList<float> GetUpSeconds { get; init; } = Array.Empty<float>();
     /// <summary>The longest spell down of the stage, got up from or not, seconds.</summary>
     public float DownMaxSeconds { get; init; }
+    /// <summary>The slot of that longest spell, or -1 when nobody went down.</summary>
+    public int DownMaxSlot { get; init; } = -1;
+    /// <summary>The id of the stage's map, or -1 when none was playing.</summary>
+    public int Map { get; init; } = -1;
     /// <summary>Contacts of two living stickmen lasting at least the recorder's shortest kept contact.</summary>
     public IReadOnlyList<ContactRecord> Contacts { get; init; } = Array.Empty<ContactRecord>();
     /// <summary>Seconds from "FIGHT!" to the first pick-up of a weapon, or null when nobody picked one up.</summary>
@@ -108,6 +112,7 @@ public sealed class StageReport
             json.WriteNumber("stage", Stage);
             json.WriteString("mode", Mode);
             json.WriteNumber("seed", Seed);
+            json.WriteNumber("map", Map);
             Number(json, "duration_s", DurationSeconds);
             json.WriteString("end", End);
 
@@ -140,6 +145,7 @@ public sealed class StageReport
             Numbers(json, "down_s", DownSeconds);
             Numbers(json, "getups_s", GetUpSeconds);
             Number(json, "down_max_s", DownMaxSeconds);
+            json.WriteNumber("down_max_slot", DownMaxSlot);
 
             json.WriteStartArray("contacts");
             foreach (var c in Contacts)

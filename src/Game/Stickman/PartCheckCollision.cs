@@ -7,6 +7,7 @@ namespace RagdollArena.Game.Stickman;
 /// <summary>
 /// Ground and wall sensor on a body part. It reports ground while the part touches ground and
 /// for one more physics step after the last contact; steep contacts mark a wall for jumps.
+/// Another stickman's body is ground only where the part rests on top of it.
 /// </summary>
 public sealed class PartCheckCollision : PhysicsBehaviour
 {
@@ -14,6 +15,11 @@ public sealed class PartCheckCollision : PhysicsBehaviour
     public float groundAngle = 75f;
     /// <summary>Contacts up to this angle from world up (and past the ground angle) are a wall, degrees. Default 95.</summary>
     public float wallAngle = 95f;
+
+    /// <summary>Tag of other bodies (empty: none). A contact with one is ground only up to <see cref="bodyGroundAngle"/> and never a wall.</summary>
+    public string bodyTag = "";
+    /// <summary>Contacts with a body up to this angle from world up are ground, degrees. Default 40.</summary>
+    public float bodyGroundAngle = 40f;
 
     public bool isGrounded;
     public Vector3 collisionPosition;
@@ -31,9 +37,13 @@ public sealed class PartCheckCollision : PhysicsBehaviour
 
     void Sense(Collision collision)
     {
-        if (collision.contactCount == 0 || !collision.gameObject.CompareTag("Ground")) return;
+        if (collision.contactCount == 0) return;
+        var other = collision.gameObject;
+        bool body = bodyTag.Length > 0 && other.CompareTag(bodyTag);
+        if (!body && !other.CompareTag("Ground")) return;
         var contact = collision.GetContact(0);
         float a = Mathf.Angle(Vector3.UnitY, contact.normal);
+        if (body && a > bodyGroundAngle) return;
         if (a > wallAngle) return;
         if (a > groundAngle)
         {

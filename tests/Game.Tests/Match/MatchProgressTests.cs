@@ -142,6 +142,7 @@ public sealed class MatchProgressTests
         }
     }
 
+    /// <summary>Each arena drops one weapon a time: the one taken stays, the next one left lying goes when the third falls.</summary>
     [Fact]
     public void Drops_UntakenWeaponsGoAtTheNextDrop_TakenOnesStay()
     {
@@ -153,12 +154,17 @@ public sealed class MatchProgressTests
         Assert.Equal(w.Game.playingMap!.weaponSpawnPoints.Length, first.Length);
         var taken = first[0];
         w.Player.GetComponent<CharacterFighting>()!.PickupWeapon(taken, true);
-        w.Run(17.5f);
-        Assert.All(first, x => Assert.False(x.IsDestroyed));
+        w.Run(18f);
+        Assert.False(taken.IsDestroyed);
+        var second = w.Game.previousSpawn.ToArray();
+        Assert.Equal(first.Length, second.Length);
+        Assert.DoesNotContain(taken, second);
+        w.Run(17.4f);
+        Assert.All(second, x => Assert.False(x.IsDestroyed));
         w.Run(0.6f);
         Assert.False(taken.IsDestroyed);
-        for (int i = 1; i < first.Length; i++) Assert.True(first[i].IsDestroyed);
-        Assert.DoesNotContain(first[1], w.Game.weaponCreated);
+        Assert.All(second, x => Assert.True(x.IsDestroyed || x.owner != null));
+        foreach (var x in second) if (x.owner == null) Assert.DoesNotContain(x, w.Game.weaponCreated);
         Assert.Equal(first.Length, w.Game.previousSpawn.Count);
     }
 

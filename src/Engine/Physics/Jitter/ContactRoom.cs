@@ -1,3 +1,4 @@
+using Jitter2.Dynamics.Constraints;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -72,9 +73,9 @@ internal static class ContactRoom
             made.Add(b);
             return b;
         }
-        // Far from the origin, where scenes are built.
+        // Far from the origin, where scenes are built. The walls stand closer than a shot moves in one step, so one sweep crosses them all.
         var shots = new JVector(0f, -5000f, 0f);
-        for (int k = 0; k < sweptThings; k++) Fixed(new BoxShape(1f, 1f, 0.01f), shots + new JVector(0f, 0f, 1f + 0.5f * k));
+        for (int k = 0; k < sweptThings; k++) Fixed(new BoxShape(1f, 1f, 0.01f), shots + new JVector(0f, 0f, 1f + 0.2f * k));
         for (int i = 0; i < fastBodies; i++)
         {
             var shot = Moving(new SphereShape(0.01f), shots + new JVector(0.1f * (i % 8) - 0.4f, 0.1f * (i / 8) - 0.4f, 0f), new JVector(0f, 0f, 300f));
@@ -90,12 +91,38 @@ internal static class ContactRoom
                 Moving(new SphereShape(0.25f), plate + new JVector(i % side - side / 2f + 0.5f, 0.74f, i / side - side / 2f + 0.5f), JVector.Zero);
         }
 
+        RehearseConstraintKinds(world, made);
+
         int iterations = world.CcdIterations;
         world.CcdIterations = 1;
         world.Step(1f / 50f, false);
         world.CcdIterations = iterations;
         foreach (var b in made) world.Remove(b);
         RehearseIslandSplit(world, room.sharedIslandBodies);
+    }
+
+    /// <summary>Every kind of constraint Jitter2 can make.</summary>
+    static readonly Type[] ConstraintKinds = Array.FindAll(typeof(Constraint).Assembly.GetTypes(),
+        t => t.IsSubclassOf(typeof(Constraint)) && !t.IsAbstract && !t.ContainsGenericParameters && t.GetConstructor(Type.EmptyTypes) != null);
+
+    static readonly System.Reflection.MethodInfo create = typeof(World).GetMethod(nameof(World.CreateConstraint))!;
+
+    /// <summary>
+    /// Jitter2 fills a table of every kind of constraint the first time one of that kind is made,
+    /// growing it then: one of each kind, made here between two bodies, puts all of them in up
+    /// front. The step that follows solves them once; the bodies go with the others.
+    /// </summary>
+    static void RehearseConstraintKinds(World world, List<RigidBody> made)
+    {
+        var a = world.CreateRigidBody();
+        var b = world.CreateRigidBody();
+        a.Position = new JVector(0f, -7000f, 0f);
+        b.Position = new JVector(0f, -7000f, 1f);
+        a.AffectedByGravity = false;
+        b.AffectedByGravity = false;
+        made.Add(a);
+        made.Add(b);
+        foreach (var kind in ConstraintKinds) create.MakeGenericMethod(kind).Invoke(world, [a, b]);
     }
 
     /// <summary>

@@ -12,11 +12,11 @@ public static class FenceArena
     public static Map Build()
     {
         var (root, map) = MapKit.Begin("FenceArena", 5, 3,
-            new[] { (8.5f, 0f), (-8.5f, 0f), (1.5f, 0f), (-1.5f, 0f) }, new[] { 8f, 0f, -8f });
+            new[] { (8.5f, 0f), (-8.5f, 0f), (1.5f, 0f), (-1.5f, 0f) }, new[] { 0f });
         var t = root.transform;
         ArenaKit.Block(t, "Ground", 0f, -1f, 26f, 2f);
-        MapKit.Lips(t, 13f, 0f);
-        ArenaKit.Block(t, "HighPlatform", 0f, 5f, 5f, 0.4f);
+        MapKit.Enclose(t, 13f, 0f);
+        MapKit.Platform(t, "HighPlatform", 0f, 5.2f, 5f);
         MapKit.Turret(t, "FenceLeft", new Vector3(0f, 0.25f, 4.5f), Vector3.UnitY, FenceHeight);
         MapKit.Turret(t, "FenceRight", new Vector3(0f, 0.25f, -4.5f), Vector3.UnitY, FenceHeight);
         return map;

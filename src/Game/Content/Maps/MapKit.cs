@@ -12,12 +12,14 @@ public static class MapKit
 {
     /// <summary>Spawn points sit this far above the ground under them: the feet drop onto it at a match start, the hip lands on it after a wave change.</summary>
     public const float SpawnHeight = 1.2f;
-    /// <summary>Weapons drop from this height above the highest floor under the point.</summary>
-    public const float DropHeight = 9f;
+    /// <summary>Weapons drop from this height (world y), just under the ceiling.</summary>
+    public const float DropHeight = 10.5f;
     /// <summary>The arena's half width to the side borders, and the kill heights below and above.</summary>
     public const float HalfWidth = 14.5f, KillBottom = -7f, KillTop = 17f;
-    /// <summary>Raised lips on the outer floor edges: tall enough to catch a stumbling or shoved body, low enough to jump over; width, height, world units.</summary>
-    public const float LipWidth = 0.6f, LipHeight = 1.5f;
+    /// <summary>Thickness of the walls on the outer floor edges and of the ceiling over them, world units: more than a fast limb moves in a frame.</summary>
+    public const float WallWidth = 0.8f;
+    /// <summary>Underside of the ceiling (world y), at the top of the view: nobody climbs out by wall jumps or is blown out over a wall, so a body leaves the arena only through a pit.</summary>
+    public const float CeilingY = 11f;
     /// <summary>Seconds a new map takes to slide in at a wave change.</summary>
     public const float SlideSeconds = 0.8f;
 
@@ -41,12 +43,20 @@ public static class MapKit
         return (root, map);
     }
 
-    /// <summary>A raised lip on each outer edge of a floor that reaches out to <paramref name="edgeZ"/> on both sides, its top at <paramref name="floorTop"/>.</summary>
-    public static void Lips(Transform parent, float edgeZ, float floorTop)
+    /// <summary>Thickness of the platforms and ledges, world units: thick enough that a body part driven into one from below is pushed back out under it, never held inside.</summary>
+    public const float PlatformThickness = 0.8f;
+
+    /// <summary>A platform of <paramref name="width"/> with its top at <paramref name="top"/>.</summary>
+    public static GameObject Platform(Transform parent, string name, float z, float top, float width) =>
+        ArenaKit.Block(parent, name, z, top - PlatformThickness / 2f, width, PlatformThickness);
+
+    /// <summary>Closes an arena whose floor reaches out to <paramref name="edgeZ"/> on both sides, its top at <paramref name="floorTop"/>: a wall on each outer edge up to a ceiling over the whole width, neither of them ground.</summary>
+    public static void Enclose(Transform parent, float edgeZ, float floorTop)
     {
-        float z = edgeZ - LipWidth / 2f, y = floorTop + LipHeight / 2f;
-        ArenaKit.Block(parent, "LeftLip", z, y, LipWidth, LipHeight);
-        ArenaKit.Block(parent, "RightLip", -z, y, LipWidth, LipHeight);
+        float z = edgeZ - WallWidth / 2f, height = CeilingY - floorTop, y = floorTop + height / 2f;
+        ArenaKit.Barrier(parent, "LeftWall", z, y, WallWidth, height);
+        ArenaKit.Barrier(parent, "RightWall", -z, y, WallWidth, height);
+        ArenaKit.Barrier(parent, "Ceiling", 0f, CeilingY + WallWidth / 2f, 2f * edgeZ, WallWidth);
     }
 
     /// <summary>

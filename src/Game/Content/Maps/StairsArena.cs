@@ -2,7 +2,7 @@ using RagdollArena.Game.Match;
 
 namespace RagdollArena.Game.Content.Maps;
 
-/// <summary>Map 2: a low middle with stairs rising to a high terrace on each side; height is worth fighting for.</summary>
+/// <summary>Map 2: a low middle with stairs rising to a high terrace on each side; height is worth fighting for, and the weapons land on a perch over the middle.</summary>
 public static class StairsArena
 {
     const float StepWidth = 1.6f, StepHeight = 0.7f;
@@ -12,7 +12,7 @@ public static class StairsArena
     {
         float top = Steps * StepHeight;
         var (root, map) = MapKit.Begin("StairsArena", 2, 3,
-            new[] { (11f, top), (-11f, top), (2f, 0f), (-2f, 0f) }, new[] { 10f, 0f, -10f });
+            new[] { (11f, top), (-11f, top), (2f, 0f), (-2f, 0f) }, new[] { 0f });
         var t = root.transform;
         ArenaKit.Block(t, "Floor", 0f, -1f, 6f, 2f);
         for (int i = 1; i <= Steps; i++)
@@ -24,7 +24,9 @@ public static class StairsArena
             ArenaKit.Block(t, "LeftStep" + i, centre, (h - 2f) / 2f, width, h + 2f);
             ArenaKit.Block(t, "RightStep" + i, -centre, (h - 2f) / 2f, width, h + 2f);
         }
-        MapKit.Lips(t, 13f, top);
+        MapKit.Enclose(t, 13f, top);
+        // A perch over the low middle where the weapons land: one jump up from the floor.
+        MapKit.Platform(t, "Perch", 0f, 4.2f, 3f);
         return map;
     }
 }
