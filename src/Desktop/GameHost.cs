@@ -87,7 +87,8 @@ public static class GameHost
                 analytics = new JsonlAnalytics(dataPath);
                 // The how-to-play card is for people: a match the computer plays goes straight on.
                 bool personPlays = !options.Autoplay && options.Mode == null;
-                GameScenes.Register(analytics, new SceneOptions { OpenScreen = options.Open, FirstMatchTips = personPlays, DeveloperKeys = options.Dev, StageReport = reportFile != null ? reportFile.Write : null, ReportSeed = options.Seed });
+                // The demo fight behind the menu only where it can be seen: its bodies would renumber a headless run's physics.
+                GameScenes.Register(analytics, new SceneOptions { OpenScreen = options.Open, FirstMatchTips = personPlays, MenuDemo = !options.Headless, DeveloperKeys = options.Dev, StageReport = reportFile != null ? reportFile.Write : null, ReportSeed = options.Seed });
                 runner.LoadScene(GameScenes.Splash);
                 if (options.Mode != null)
                 {

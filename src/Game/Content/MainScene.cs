@@ -72,12 +72,15 @@ public static class MainScene
         game.menuUI = MenuScreen.Build(game, optionsUI);
         game.ingameUI = IngameScreen.Build(game, optionsUI);
         optionsUI.onClosed += game.ingameUI.RefreshTexts;
-        // The demo fight behind the menu holds still and stays silent while the exit dialog or the options screen covers the menu.
-        var covers = new List<GameObject>(2);
-        if (game.menuUI.confirmExit != null) covers.Add(game.menuUI.confirmExit);
-        if (optionsUI.ShowPanel != null) covers.Add(optionsUI.ShowPanel);
-        game.visualEffect = DemoFight.Build(game, covers.ToArray());
-        shake.menuVisualEffect = game.visualEffect;
+        if (options.MenuDemo)
+        {
+            // The demo fight behind the menu holds still and stays silent while the exit dialog or the options screen covers the menu.
+            var covers = new List<GameObject>(2);
+            if (game.menuUI.confirmExit != null) covers.Add(game.menuUI.confirmExit);
+            if (optionsUI.ShowPanel != null) covers.Add(optionsUI.ShowPanel);
+            game.visualEffect = DemoFight.Build(game, covers.ToArray());
+            shake.menuVisualEffect = game.visualEffect;
+        }
         language.OnTextsChanged += game.RefreshTexts;
         game.shopcoin = CoinCounter.Build(game);
         var numbers = DamageNumbers.Build(camera);
