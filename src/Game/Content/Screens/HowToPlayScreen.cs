@@ -1,6 +1,7 @@
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Rendering;
 using RagdollArena.Engine.UI;
+using RagdollArena.Game.Save;
 using RagdollArena.Game.Screens;
 
 namespace RagdollArena.Game.Content.Screens;
@@ -10,14 +11,14 @@ using Game = RagdollArena.Game.Match.Game;
 /// <summary>The how-to-play card: a dimmed screen with the controls of the keyboard or the gamepad in two columns.</summary>
 public static class HowToPlayScreen
 {
-    /// <summary>The keyboard's controls, as the keyboard reader maps them (text keys).</summary>
+    /// <summary>The keyboard's controls, as the keyboard reader maps them (text keys), naming the keys the player bound.</summary>
     public static readonly HowToPlayUI.Row[] KeyboardRows =
     {
-        new("howtoplay.keys.move", "howtoplay.move"),
-        new("howtoplay.keys.jump", "howtoplay.jump"),
-        new("howtoplay.keys.duck", "howtoplay.duck"),
-        new("howtoplay.keys.attack", "howtoplay.attack"),
-        new("howtoplay.keys.powerups", "howtoplay.powerups"),
+        new("howtoplay.keys.move", "howtoplay.move", [KeyAction.MoveLeft, KeyAction.MoveRight]),
+        new("howtoplay.keys.jump", "howtoplay.jump", [KeyAction.Jump]),
+        new("howtoplay.keys.duck", "howtoplay.duck", [KeyAction.Sit]),
+        new("howtoplay.keys.attack", "howtoplay.attack", [KeyAction.Attack]),
+        new("howtoplay.keys.powerups", "howtoplay.powerups", [KeyAction.Heal, KeyAction.Immortality, KeyAction.Freeze]),
         new("howtoplay.keys.pause", "howtoplay.pause"),
     };
 
@@ -57,7 +58,8 @@ public static class HowToPlayScreen
             keys.alignment = TextAlignment.Right;
             var action = UiKit.Text(t, "Action" + i, 215f, y, "", 24f, w: 400f);
             action.alignment = TextAlignment.Left;
-            ui.lbKeys[i] = UiKit.Localize(keys, lang, "");
+            // Composed by the card from the pack and the bound keys, so not a fixed text key.
+            ui.lbKeys[i] = keys;
             ui.lbActions[i] = UiKit.Localize(action, lang, "");
         }
         UiKit.Localize(UiKit.Text(t, "Aim", 0f, -215f, "", 22f, new Color(1f, 1f, 1f, 0.75f), w: 800f), lang, "howtoplay.aim");
