@@ -104,7 +104,8 @@ public static class GameHost
                     RemoteSource = remote,
                     SplashSeconds = watchesSplash ? AdTuning.SplashSeconds : AdTuning.QuickSplashSeconds,
                 };
-                GameScenes.Register(services, new SceneOptions { OpenScreen = options.Open, FirstMatchTips = personPlays, DailyRewardAtStart = personPlays && options.Open == null, DeveloperKeys = options.Dev, StageReport = reportFile != null ? reportFile.Write : null, ReportSeed = options.Seed });
+                // The demo fight behind the menu only where it can be seen: its bodies would renumber a headless run's physics.
+                GameScenes.Register(services, new SceneOptions { OpenScreen = options.Open, FirstMatchTips = personPlays, DailyRewardAtStart = personPlays && options.Open == null, MenuDemo = !options.Headless, DeveloperKeys = options.Dev, StageReport = reportFile != null ? reportFile.Write : null, ReportSeed = options.Seed });
                 runner.LoadScene(GameScenes.Splash);
                 if (options.Mode != null)
                 {

@@ -156,9 +156,10 @@ public class GameWindowTests
                 Assert.True(Near(img[ResumeButton.x, ResumeButton.y], Hex("#3DDC84"), 30), $"no RESUME button: {img[ResumeButton.x, ResumeButton.y]}");
                 break;
             case "results":
-                // The REPLAY button of the results, with the focus ring over its top edge.
-                Assert.True(Near(img[490, 570], Hex("#3D8BFF"), 30), $"no REPLAY button: {img[490, 570]}");
-                Ring(img, (490, 529), true, "results");
+                // The REPLAY button of the results, with the focus ring over its top edge. A match
+                // ended at once earns no coins, so REPLAY moves up where the double-coins button would be.
+                Assert.True(Near(img[490, 512], Hex("#3D8BFF"), 30), $"no REPLAY button: {img[490, 512]}");
+                Ring(img, (490, 471), true, "results");
                 break;
             case "adventure":
                 // A new player's first level: its number in green, the focus ring over its top edge.

@@ -25,6 +25,14 @@ public sealed class Button : Image
     /// <summary>True while the keyboard and gamepad focus is on this button (set by the focus navigation).</summary>
     public bool isFocused { get; internal set; }
 
+    /// <summary>
+    /// Where Left, Right, Up and Down move the focus from this button, for a layout where the
+    /// nearest button that way is not the one a player expects (default null: the nearest). A
+    /// target that cannot take the focus now (hidden, greyed, under another scope) is passed over;
+    /// the button itself keeps the focus where it is (an edge of the layout).
+    /// </summary>
+    public Button? selectOnLeft, selectOnRight, selectOnUp, selectOnDown;
+
     /// <summary>Colour of the ring drawn around the button while it has the focus (default white).</summary>
     public Color focusColor = Color.white;
 

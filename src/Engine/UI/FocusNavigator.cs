@@ -9,8 +9,9 @@ namespace RagdollArena.Engine.UI;
 /// Frame step 1, after the pointer: the keyboard and gamepad focus. Each frame it collects the
 /// focusable buttons of the shown canvases by <see cref="FocusScope"/> (each canvas is a scope of
 /// its own) and keeps the focus in the topmost scope: arrows, d-pad or left stick move it to
-/// the nearest button that way; Enter, Space or gamepad A press it; Esc or gamepad B run the
-/// scope's <see cref="FocusScope.onBack"/>. Keys it used are hidden from the game for that frame.
+/// the nearest button that way (or to the one the button names for that way); Enter, Space or
+/// gamepad A press it; Esc or gamepad B run the scope's <see cref="FocusScope.onBack"/>. Keys it
+/// used are hidden from the game for that frame.
 /// Moving the mouse over a button moves the focus there. Allocation-free once warm.
 /// </summary>
 internal sealed class FocusNavigator : CanvasWalker
@@ -80,7 +81,7 @@ internal sealed class FocusNavigator : CanvasWalker
         var move = Direction(input);
         if (move != Vector2.Zero && focused != null)
         {
-            var next = Nearest(focused, move, scope);
+            var next = Chosen(focused, move, scope) ?? Nearest(focused, move, scope);
             if (next != null) SetFocus(next);
         }
         if (Pressed(input, KeyCode.Return, GamepadButton.A) | Pressed(input, KeyCode.Space, GamepadButton.A))
@@ -166,6 +167,13 @@ internal sealed class FocusNavigator : CanvasWalker
             }
         }
         return best;
+    }
+
+    /// <summary>The button <paramref name="from"/> names for direction <paramref name="dir"/>, when it can take the focus.</summary>
+    Button? Chosen(Button from, Vector2 dir, int scope)
+    {
+        var b = dir.X < 0f ? from.selectOnLeft : dir.X > 0f ? from.selectOnRight : dir.Y > 0f ? from.selectOnUp : from.selectOnDown;
+        return b != null && IndexOf(b, scope) >= 0 ? b : null;
     }
 
     /// <summary>The nearest button from <paramref name="from"/> in direction <paramref name="dir"/> (a unit axis): straight ahead counts more than off to the side.</summary>

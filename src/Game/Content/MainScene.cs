@@ -81,13 +81,16 @@ public static class MainScene
         game.menuUI.dailyMission = missions;
         game.menuUI.dailyMissions = dailyMissions;
         game.menuUI.dailyReward = dailyReward;
-        // The demo fight behind the menu holds still and stays silent while the exit dialog or another screen covers the menu.
-        var covers = new List<GameObject>(6);
-        if (game.menuUI.confirmExit != null) covers.Add(game.menuUI.confirmExit);
-        foreach (GameUI screen in new GameUI[] { optionsUI, game.adventureUI, shop, dailyMissions, dailyReward })
-            if (screen.ShowPanel != null) covers.Add(screen.ShowPanel);
-        game.visualEffect = DemoFight.Build(game, covers.ToArray());
-        shake.menuVisualEffect = game.visualEffect;
+        if (options.MenuDemo)
+        {
+            // The demo fight behind the menu holds still and stays silent while the exit dialog or another screen covers the menu.
+            var covers = new List<GameObject>(6);
+            if (game.menuUI.confirmExit != null) covers.Add(game.menuUI.confirmExit);
+            foreach (GameUI screen in new GameUI[] { optionsUI, game.adventureUI, shop, dailyMissions, dailyReward })
+                if (screen.ShowPanel != null) covers.Add(screen.ShowPanel);
+            game.visualEffect = DemoFight.Build(game, covers.ToArray());
+            shake.menuVisualEffect = game.visualEffect;
+        }
         language.OnTextsChanged += game.RefreshTexts;
         game.shopcoin = CoinCounter.Build(game);
         dailyMissions.coins = game.shopcoin;

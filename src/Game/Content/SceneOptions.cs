@@ -11,6 +11,12 @@ public sealed record SceneOptions
 
     /// <summary>The daily-reward calendar opens by itself on the first menu of a day (default false: the host asks for it when a person plays).</summary>
     public bool DailyRewardAtStart { get; init; }
+    /// <summary>
+    /// Build the demo fight behind the menu (default false: the host asks for it when the menu is
+    /// shown in a window). Without it the scene creates no demo bodies, so headless runs and
+    /// benchmarks number their physics bodies, and so play their fights, as if there were no menu.
+    /// </summary>
+    public bool MenuDemo { get; init; }
 
     /// <summary>The developer keys work in matches: H knocks out every opponent, O arms the player (default false).</summary>
     public bool DeveloperKeys { get; init; }

@@ -11,8 +11,12 @@ namespace RagdollArena.Game.Screens;
 /// </summary>
 public sealed class HowToPlayUI : GameUI
 {
-    /// <summary>One control: the text keys of what to press and of what it does.</summary>
-    public readonly record struct Row(string Keys, string Action);
+    /// <summary>
+    /// One control: the text keys of what to press and of what it does. The text of what to press
+    /// may hold "{0}", "{1}", ...: there the names of the keys the player bound to
+    /// <paramref name="Bound"/>'s actions go, in that order.
+    /// </summary>
+    public readonly record struct Row(string Keys, string Action, KeyAction[]? Bound = null);
 
     public Game.Match.Game? game;
     /// <summary>Left column labels (what to press) and right column labels (what it does), one per row.</summary>
@@ -28,6 +32,21 @@ public sealed class HowToPlayUI : GameUI
 
     float resumeScale = 1f;
     bool wasInMatch;
+    Row[] shownRows = Array.Empty<Row>();
+    // The keys the shown rows name, so a remap while the card is open redraws it.
+    readonly KeyCode[] shownKeys = new KeyCode[KeyBindings.Count];
+    Action<int>? onLanguageChange;
+
+    protected override void OnEnable()
+    {
+        onLanguageChange ??= _ => { if (IsShowing) ShowKeys(); };
+        PersistenData.OnLanguageChange += onLanguageChange;
+    }
+
+    protected override void OnDisable()
+    {
+        if (onLanguageChange != null) PersistenData.OnLanguageChange -= onLanguageChange;
+    }
 
     protected override void Update()
     {
@@ -35,24 +54,44 @@ public sealed class HowToPlayUI : GameUI
         bool inMatch = game?.ingameUI != null && game.ingameUI.IsShowing;
         if (inMatch && !wasInMatch && showAtFirstMatch && !IsShowing && !PlayerOptions.HowToPlaySeen) Show();
         wasInMatch = inMatch;
+        if (IsShowing && KeysChanged()) ShowKeys();
+    }
+
+    bool KeysChanged()
+    {
+        for (int i = 0; i < shownKeys.Length; i++)
+            if (shownKeys[i] != KeyBindings.Get((KeyAction)i)) return true;
+        return false;
     }
 
     /// <summary>Opens the card for the device used last and stops game time until it closes.</summary>
     public override void Show()
     {
         var gamepad = Runner.Current.Input.LastDevice == InputDevice.Gamepad;
-        var rows = gamepad ? gamepadRows : keyboardRows;
+        var rows = shownRows = gamepad ? gamepadRows : keyboardRows;
         if (lbDevice != null) ShowKey(lbDevice, gamepad ? gamepadTitle : keyboardTitle);
-        for (int i = 0; i < lbKeys.Length; i++)
-        {
-            bool used = i < rows.Length;
-            ShowKey(lbKeys[i], used ? rows[i].Keys : "");
-            if (i < lbActions.Length) ShowKey(lbActions[i], used ? rows[i].Action : "");
-        }
+        ShowKeys();
+        for (int i = 0; i < lbActions.Length; i++) ShowKey(lbActions[i], i < rows.Length ? rows[i].Action : "");
         if (!IsShowing) resumeScale = Time.timeScale;
         base.Show();
         Time.timeScale = 0f;
         PlayerOptions.HowToPlaySeen = true;
+    }
+
+    // What to press, composed from the pack and the keys bound now.
+    void ShowKeys()
+    {
+        for (int i = 0; i < shownKeys.Length; i++) shownKeys[i] = KeyBindings.Get((KeyAction)i);
+        for (int i = 0; i < lbKeys.Length; i++) lbKeys[i].text = i < shownRows.Length ? KeysText(shownRows[i]) : "";
+    }
+
+    string KeysText(Row row)
+    {
+        var text = game != null ? game.Text(row.Keys) : row.Keys;
+        if (row.Bound == null) return text;
+        for (int i = 0; i < row.Bound.Length; i++)
+            text = text.Replace("{" + i + "}", KeyBindings.Name(shownKeys[(int)row.Bound[i]]), StringComparison.Ordinal);
+        return text;
     }
 
     // The card's labels follow the language: each keeps its key and redraws on a change.

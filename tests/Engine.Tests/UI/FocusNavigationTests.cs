@@ -54,6 +54,28 @@ public class FocusNavigationTests : IDisposable
         Assert.Single(all, b => b.isFocused);
     }
 
+    // The same layout, with Top naming Mid for Right, itself for Left and the hidden Gone for Down.
+    [Theory]
+    [InlineData(KeyCode.RightArrow, "Mid")]
+    [InlineData(KeyCode.LeftArrow, "Top")]
+    [InlineData(KeyCode.DownArrow, "Mid")]
+    public void AButtonsOwnChoiceForADirection_BeatsTheNearest_UnlessItCannotTakeTheFocus(KeyCode key, string to)
+    {
+        var top = Add(canvas, "Top", 0, 100);
+        var mid = Add(canvas, "Mid", 0, 0);
+        Add(canvas, "Low", 0, -100);
+        Add(canvas, "LeftLow", -90, -190);
+        Add(canvas, "RightLow", 90, -190);
+        var gone = Add(canvas, "Gone", 0, -300);
+        gone.gameObject.SetActive(false);
+        top.selectOnRight = mid;
+        top.selectOnLeft = top;
+        top.selectOnDown = gone;
+        runner.Frame(0.02f);
+        Key(key);
+        Assert.Equal(to, Focused.gameObject.name);
+    }
+
     [Fact]
     public void EnterSpaceAndA_PressTheFocusedButton_AndTheGameDoesNotSeeThePress()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RagdollArena.Engine.Audio;
 using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics;
 using RagdollArena.Game.Content;
 using RagdollArena.Game.Save;
 using RagdollArena.Game.Screens;
@@ -13,6 +14,8 @@ using Game = RagdollArena.Game.Match.Game;
 
 public sealed class DemoFightTests
 {
+    static readonly SceneOptions WithDemo = new() { MenuDemo = true };
+
     static MenuVisualEffectController Demo(MatchWorld w) => w.Game.visualEffect!;
 
     static Vector3[] Hips(MenuVisualEffectController demo) => Array.ConvertAll(demo.demoPlayers, s => s.mainRig.position);
@@ -27,7 +30,7 @@ public sealed class DemoFightTests
     [Fact]
     public void BehindTheMenu_TheDemoStickmenMoveAndFight_OnTheStage_InThePlane()
     {
-        using var w = new MatchWorld(seed: 3);
+        using var w = new MatchWorld(seed: 3, options: WithDemo);
         var demo = Demo(w);
         Assert.True(demo.IsShowing);
         Assert.Equal(4, demo.demoPlayers.Length);
@@ -66,7 +69,7 @@ public sealed class DemoFightTests
     [Fact]
     public void AMatch_HidesTheDemoAndItsBodies_AndTheMenuBringsItBack()
     {
-        using var w = new MatchWorld(seed: 4);
+        using var w = new MatchWorld(seed: 4, options: WithDemo);
         var demo = Demo(w);
         w.Run(4f);
         w.StartFight(Game.GameplayMode.ENDLESS);
@@ -95,7 +98,7 @@ public sealed class DemoFightTests
     [InlineData("options")]
     public void ACoveringScreen_HoldsTheDemoStill_UntilItCloses(string which)
     {
-        using var w = new MatchWorld(seed: 5);
+        using var w = new MatchWorld(seed: 5, options: WithDemo);
         var demo = Demo(w);
         w.Run(4f);
         var cover = Cover(w, which);
@@ -118,7 +121,7 @@ public sealed class DemoFightTests
     [InlineData(false, false, false)]
     public void DemoBodySounds_PlayOnlyWhileNothingCoversTheMenu_AndSoundIsOn(bool covered, bool soundOn, bool heard)
     {
-        using var w = new MatchWorld(seed: 6);
+        using var w = new MatchWorld(seed: 6, options: WithDemo);
         var output = new RecordingAudioOutput(() => w.Runner.time.realTime);
         w.Runner.AudioOutput = output;
         PersistenData.Sound = soundOn;
@@ -138,12 +141,28 @@ public sealed class DemoFightTests
     [Fact]
     public void TheDemo_DrawsNoneOfTheGamesRandomNumbers()
     {
-        using var running = new MatchWorld(seed: 8);
-        using var hidden = new MatchWorld(seed: 8);
+        using var running = new MatchWorld(seed: 8, options: WithDemo);
+        using var hidden = new MatchWorld(seed: 8, options: WithDemo);
         hidden.Game.visualEffect!.Hide();
         running.Run(10f);
         hidden.Run(10f);
         Assert.True(running.Game.visualEffect!.IsShowing);
         Assert.Equal(hidden.Runner.Random.NextUInt(), running.Runner.Random.NextUInt());
+    }
+
+    // Headless runs and the benchmark build the scene without the demo: bodies it made before the
+    // first match would renumber the physics world's bodies, and so change which fights they play.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheMenu_HasStickmanBodiesInThePhysicsWorld_OnlyWithTheDemo(bool demo)
+    {
+        using var w = new MatchWorld(seed: 9, options: new SceneOptions { MenuDemo = demo });
+        w.Run(2f);
+        Assert.True(w.Game.menuUI!.IsShowing);
+        Assert.Equal(demo, w.Game.visualEffect != null);
+        var colliders = new List<Collider>();
+        w.Runner.Physics.GetColliders(colliders);
+        Assert.Equal(demo, colliders.Exists(c => c.GetComponentInParent<CharacterInformation>() != null));
     }
 }

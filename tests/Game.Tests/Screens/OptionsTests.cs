@@ -195,4 +195,76 @@ public class OptionsTests
         Assert.True(w.Game.IsPaused, "closing the options screen left the pause panel");
         Assert.Equal(w.Game.Text("off"), w.Game.ingameUI.lbSound!.text);
     }
+
+    // Where each arrow goes from each control of the options screen; null: the focus stays.
+    // Left and Right stay on a row (the left column's control, the key of that row); Up and Down stay in a column.
+    static readonly (string from, string? left, string? right, string? up, string? down)[] Moves =
+    {
+        ("Sound", null, "KeyMoveLeft", null, "Music"),
+        ("Music", null, "KeyMoveRight", "Sound", "LanguageDown"),
+        ("LanguageDown", null, "LanguageUp", "Music", "MusicVolumeDown"),
+        ("LanguageUp", "LanguageDown", "KeyJump", "Music", "MusicVolumeUp"),
+        ("MusicVolumeDown", null, "MusicVolumeUp", "LanguageDown", "EffectsVolumeDown"),
+        ("MusicVolumeUp", "MusicVolumeDown", "KeySit", "LanguageUp", "EffectsVolumeUp"),
+        ("EffectsVolumeDown", null, "EffectsVolumeUp", "MusicVolumeDown", "TouchControls"),
+        ("EffectsVolumeUp", "EffectsVolumeDown", "KeyAttack", "MusicVolumeUp", "TouchControls"),
+        ("TouchControls", null, "KeyHeal", "EffectsVolumeDown", "FullScreen"),
+        ("FullScreen", null, "KeyImmortality", "TouchControls", "ResetKeys"),
+        ("ResetKeys", null, "KeyFreeze", "FullScreen", "Back"),
+        ("KeyMoveLeft", "Sound", null, null, "KeyMoveRight"),
+        ("KeyMoveRight", "Music", null, "KeyMoveLeft", "KeyJump"),
+        ("KeyJump", "LanguageUp", null, "KeyMoveRight", "KeySit"),
+        ("KeySit", "MusicVolumeUp", null, "KeyJump", "KeyAttack"),
+        ("KeyAttack", "EffectsVolumeUp", null, "KeySit", "KeyHeal"),
+        ("KeyHeal", "TouchControls", null, "KeyAttack", "KeyImmortality"),
+        ("KeyImmortality", "FullScreen", null, "KeyHeal", "KeyFreeze"),
+        ("KeyFreeze", "ResetKeys", null, "KeyImmortality", "Back"),
+        ("Back", null, null, "ResetKeys", null),
+    };
+
+    [Theory]
+    [InlineData("keyboard")]
+    [InlineData("d-pad")]
+    [InlineData("stick")]
+    public void Arrows_MoveAlongTheRowsAndColumnsOfTheScreen(string device)
+    {
+        using var w = new MatchWorld();
+        var options = Open(w);
+        var panel = options.ShowPanel!;
+        var focus = Engine.Rendering.GraphicsSystem.Of(w.Runner)!.focus;
+        var wrong = new List<string>();
+        foreach (var (from, left, right, up, down) in Moves)
+            foreach (var (dir, to) in new[] { ("left", left), ("right", right), ("up", up), ("down", down) })
+            {
+                focus.SetFocus(Named(panel, from));
+                Push(w, device, dir);
+                var now = focus.Focused?.gameObject.name;
+                if (now != (to ?? from)) wrong.Add($"{from} {dir}: {now} (expected {to ?? from})");
+            }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    static void Push(MatchWorld w, string device, string dir)
+    {
+        var input = w.Runner.Input;
+        if (device == "keyboard")
+        {
+            Tap(w, dir switch { "left" => KeyCode.LeftArrow, "right" => KeyCode.RightArrow, "up" => KeyCode.UpArrow, _ => KeyCode.DownArrow });
+            return;
+        }
+        if (device == "d-pad")
+        {
+            var button = dir switch { "left" => GamepadButton.DpadLeft, "right" => GamepadButton.DpadRight, "up" => GamepadButton.DpadUp, _ => GamepadButton.DpadDown };
+            input.SetGamepadButton(button, true);
+            w.Runner.Frame(MatchWorld.FrameTime);
+            input.SetGamepadButton(button, false);
+        }
+        else
+        {
+            input.GamepadStick = dir switch { "left" => -System.Numerics.Vector2.UnitX, "right" => System.Numerics.Vector2.UnitX, "up" => System.Numerics.Vector2.UnitY, _ => -System.Numerics.Vector2.UnitY };
+            w.Runner.Frame(MatchWorld.FrameTime);
+            input.GamepadStick = System.Numerics.Vector2.Zero;
+        }
+        w.Runner.Frame(MatchWorld.FrameTime);
+    }
 }

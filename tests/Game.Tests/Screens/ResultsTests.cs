@@ -9,17 +9,23 @@ using Game = RagdollArena.Game.Match.Game;
 
 public sealed class ResultsTests
 {
-    [Fact]
-    public void AdventureWin_PaysUnlocksTheNextLevel_AndOffersIt()
+    // The first level of the first adventure won with two kills, up to its results.
+    static void WinFirstLevel(MatchWorld w)
     {
-        using var w = new MatchWorld();
         PersistenData.SetLevelStar(0, 0, 0);
         w.StartFight(Game.GameplayMode.ADVENTURE, 0, 0);
-        int coins = PersistenData.Coin;
         w.Game.players[1]!.Health!.TakeDamage(1000f, w.Game.players[2], false);
         w.Game.players[2]!.Health!.TakeDamage(1000f, w.Player, false);
         w.Game.players[3]!.Health!.TakeDamage(1000f, w.Player, false);
         w.Run(2.6f);
+    }
+
+    [Fact]
+    public void AdventureWin_PaysUnlocksTheNextLevel_AndOffersIt()
+    {
+        using var w = new MatchWorld();
+        int coins = PersistenData.Coin;
+        WinFirstLevel(w);
         var ui = w.Game.ingameUI!;
         Assert.True(ui.panelAdventure!.activeSelf);
         Assert.Equal("YOU WIN!", ui.lbWinOrLoose!.text);
@@ -59,6 +65,24 @@ public sealed class ResultsTests
         ui.NextLevel();
         Assert.Equal((1, 0), (w.Game.adventureID, w.Game.levelID));
         Assert.Equal(Storage.instance!.adventures[1].connectedPrefabID[0], w.Game.playingMap!.id);
+    }
+
+    [Fact]
+    public void AdventureResults_TheButtonsCloseUp_WhenTheDoubleCoinsButtonGoes()
+    {
+        using var w = new MatchWorld();
+        WinFirstLevel(w);
+        var ui = w.Game.ingameUI!;
+        var next = ui.buttonNextLevelA!;
+        var leave = KeyboardAndGamepadTests.Named(ui.panelPostGame!, "Replay").transform.parent!.gameObject;
+        float Gap() => next.transform.localPosition.Y - ButtonStack.Height(next) / 2f - (leave.transform.localPosition.Y + ButtonStack.Height(leave) / 2f);
+        Assert.True(ui.x2CoinButtonA!.activeSelf);
+        Assert.True(Gap() > ButtonStack.Height(ui.x2CoinButtonA), "the double-coins button has no room between NEXT LEVEL and REPLAY");
+
+        ui.x2Coin();
+        w.Runner.Frame(MatchWorld.FrameTime);
+        Assert.False(ui.x2CoinButtonA.activeSelf);
+        Assert.True(Gap() < ButtonStack.Height(ui.x2CoinButtonA), $"a hole of {Gap()} px is left where the double-coins button was");
     }
 
     [Fact]

@@ -19,6 +19,9 @@ public static class IngameScreen
     const float BarWidth = 220f, BarHeight = 14f, BarGap = 250f;
     // The centre message pops from this scale to 1 in this time.
     const float PopFrom = 1.8f, PopSeconds = 0.2f;
+    // The results' buttons: the area their stack is centred in (under each part's last row, down
+    // to the panel's bottom margin) and the space between two of them, reference pixels.
+    const float AdventureButtonsTop = 15f, EndlessButtonsTop = -55f, ResultsButtonsBottom = -250f, ResultsButtonSpacing = 12f;
 
     public static IngameUI Build(Game game, OptionsUI? options = null)
     {
@@ -90,8 +93,12 @@ public static class IngameScreen
         ui.x2CoinButton = x2.gameObject;
         ui.lbx2Coin = UiKit.Text(x2.transform, "Amount", 200f, 0f, "", 26f, UiKit.Gold, bold: true, w: 120f);
 
-        var replay = UiKit.Localize(UiKit.Button(t, "Replay", -150f, -210f, 260f, 76f, "", ui.Replay), lang, "results.replay");
-        UiKit.Localize(UiKit.Button(t, "ToMenu", 150f, -210f, 260f, 76f, "", ui.ToMenu, UiKit.SecondaryButtonColor), lang, "results.menu");
+        var leave = UiKit.Group(t, "LeaveButtons");
+        var replay = UiKit.Localize(UiKit.Button(leave.transform, "Replay", -150f, 0f, 260f, 76f, "", ui.Replay), lang, "results.replay");
+        UiKit.Localize(UiKit.Button(leave.transform, "ToMenu", 150f, 0f, 260f, 76f, "", ui.ToMenu, UiKit.SecondaryButtonColor), lang, "results.menu");
+        // Each part stacks the buttons it shows, so one it hides (no coins to double, no next level) leaves no hole.
+        adventure.AddComponent(new ButtonStack { rows = [ui.buttonNextLevelA!, x2a.gameObject, leave], top = AdventureButtonsTop, bottom = ResultsButtonsBottom, spacing = ResultsButtonSpacing });
+        endless.AddComponent(new ButtonStack { rows = [x2.gameObject, leave], top = EndlessButtonsTop, bottom = ResultsButtonsBottom, spacing = ResultsButtonSpacing });
         panel.gameObject.AddComponent(new FocusScope { onBack = ui.ToMenu, defaultFocus = replay });
         panel.gameObject.SetActive(false);
     }

@@ -38,25 +38,38 @@ public static class OptionsScreen
         var t = card.transform;
         UiKit.Localize(UiKit.Text(t, "Title", 0f, 280f, "", 48f, UiKit.Gold, bold: true, w: 1000f), lang, "options.title");
 
-        var sound = Toggle(t, lang, "Sound", 0, "options.sound", ui.SoundButton, out ui.lbSound);
+        // The first and the last control of each row of the left column: Left stops at the first,
+        // Right goes from the last to the key on its row.
+        var rowStarts = new Button[KeyBindings.Count];
+        var rowEnds = new Button[KeyBindings.Count];
+        var sound = rowStarts[0] = rowEnds[0] = Toggle(t, lang, "Sound", 0, "options.sound", ui.SoundButton, out ui.lbSound);
         ui.sprSound = sound;
-        ui.sprMusic = Toggle(t, lang, "Music", 1, "options.music", ui.MusicButton, out ui.lbMusic);
-        ui.lbLanguage = Stepper(t, lang, "Language", 2, "options.language", ui.PrevLanguageButton, ui.NextLanguageButton);
-        ui.lbMusicVolume = Stepper(t, lang, "MusicVolume", 3, "options.musicvolume", ui.MusicVolumeDown, ui.MusicVolumeUp);
-        ui.lbEffectsVolume = Stepper(t, lang, "EffectsVolume", 4, "options.effectsvolume", ui.EffectsVolumeDown, ui.EffectsVolumeUp);
-        Toggle(t, lang, "TouchControls", 5, "options.touchcontrols", ui.TouchControlsButton, out ui.lbTouchControls);
-        Toggle(t, lang, "FullScreen", 6, "options.fullscreen", ui.FullScreenButton, out ui.lbFullScreen);
-        UiKit.Localize(UiKit.Button(t, "ResetKeys", (LeftCaptionX - CaptionWidth / 2f + LeftControlX + ControlWidth / 2f) / 2f, RowY(7), CaptionWidth + ControlWidth + 25f, RowHeight, "", ui.ResetKeysButton, UiKit.SecondaryButtonColor), lang, "options.resetkeys");
+        ui.sprMusic = rowStarts[1] = rowEnds[1] = Toggle(t, lang, "Music", 1, "options.music", ui.MusicButton, out ui.lbMusic);
+        ui.lbLanguage = Stepper(t, lang, "Language", 2, "options.language", ui.PrevLanguageButton, ui.NextLanguageButton, out rowStarts[2], out rowEnds[2]);
+        ui.lbMusicVolume = Stepper(t, lang, "MusicVolume", 3, "options.musicvolume", ui.MusicVolumeDown, ui.MusicVolumeUp, out rowStarts[3], out rowEnds[3]);
+        ui.lbEffectsVolume = Stepper(t, lang, "EffectsVolume", 4, "options.effectsvolume", ui.EffectsVolumeDown, ui.EffectsVolumeUp, out rowStarts[4], out rowEnds[4]);
+        rowStarts[5] = rowEnds[5] = Toggle(t, lang, "TouchControls", 5, "options.touchcontrols", ui.TouchControlsButton, out ui.lbTouchControls);
+        rowStarts[6] = rowEnds[6] = Toggle(t, lang, "FullScreen", 6, "options.fullscreen", ui.FullScreenButton, out ui.lbFullScreen);
+        var reset = rowStarts[7] = rowEnds[7] = UiKit.Localize(UiKit.Button(t, "ResetKeys", (LeftCaptionX - CaptionWidth / 2f + LeftControlX + ControlWidth / 2f) / 2f, RowY(7), CaptionWidth + ControlWidth + 25f, RowHeight, "", ui.ResetKeysButton, UiKit.SecondaryButtonColor), lang, "options.resetkeys");
 
         ui.lbKeys = new Label[KeyBindings.Count];
         for (int i = 0; i < KeyBindings.Count; i++)
         {
             var action = (KeyAction)i;
             Caption(t, lang, "Key" + action, RightCaptionX, RowY(i), ActionKeys[i]);
-            ui.lbKeys[i] = UiKit.Button(t, "Key" + action, RightControlX, RowY(i), ControlWidth, RowHeight, "", () => ui.RebindButton(action), UiKit.SecondaryButtonColor).label;
+            var keyButton = UiKit.Button(t, "Key" + action, RightControlX, RowY(i), ControlWidth, RowHeight, "", () => ui.RebindButton(action), UiKit.SecondaryButtonColor);
+            ui.lbKeys[i] = keyButton.label;
+            // The nearest button that way can lie rows away (a stepper's arrow from a toggle): Left and Right keep to the row.
+            rowEnds[i].selectOnRight = keyButton;
+            keyButton.selectOnLeft = rowEnds[i];
+            rowStarts[i].selectOnLeft = rowStarts[i];
         }
+        // The wide RESET KEYS reaches further left than the controls above it.
+        reset.selectOnUp = rowEnds[6];
 
-        UiKit.Localize(UiKit.Button(t, "Back", 0f, -282f, 260f, 60f, "", ui.ClickHide), lang, "options.back");
+        var back = UiKit.Localize(UiKit.Button(t, "Back", 0f, -282f, 260f, 60f, "", ui.ClickHide), lang, "options.back");
+        back.selectOnUp = reset;
+        back.selectOnLeft = back.selectOnRight = back;
         ui.allLanguages = new string[lang?.Count ?? 0];
         for (int i = 0; i < ui.allLanguages.Length; i++) ui.allLanguages[i] = lang!.LanguageName(i);
         dim.gameObject.AddComponent(new FocusScope { onBack = ui.Back, defaultFocus = sound });
@@ -83,13 +96,13 @@ public static class OptionsScreen
         return b;
     }
 
-    // A caption, a value between two small buttons that step it down and up.
-    static Label Stepper(Transform parent, GameLanguguage? lang, string name, int row, string key, Action down, Action up)
+    // A caption, a value between two small buttons that step it down and up (the row's first and last controls).
+    static Label Stepper(Transform parent, GameLanguguage? lang, string name, int row, string key, Action down, Action up, out Button downButton, out Button upButton)
     {
         float y = RowY(row), side = (ControlWidth - SmallButton) / 2f;
         Caption(parent, lang, name, LeftCaptionX, y, key);
-        UiKit.Button(parent, name + "Down", LeftControlX - side, y, SmallButton, RowHeight, "<", down, UiKit.SecondaryButtonColor);
-        UiKit.Button(parent, name + "Up", LeftControlX + side, y, SmallButton, RowHeight, ">", up, UiKit.SecondaryButtonColor);
+        downButton = UiKit.Button(parent, name + "Down", LeftControlX - side, y, SmallButton, RowHeight, "<", down, UiKit.SecondaryButtonColor);
+        upButton = UiKit.Button(parent, name + "Up", LeftControlX + side, y, SmallButton, RowHeight, ">", up, UiKit.SecondaryButtonColor);
         return UiKit.Text(parent, name + "Value", LeftControlX, y, "", 22f, bold: true, w: ControlWidth - 2f * SmallButton);
     }
 }
