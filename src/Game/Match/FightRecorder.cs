@@ -48,7 +48,7 @@ public sealed class FightRecorder : Behaviour
     float punchDamage, blastDamage, laserDamage, borderDamage, otherDamage, downMax, firstPickup;
     int downMaxSlot = -1;
 
-    bool open, decided;
+    bool open, decided, decidedByPlayer;
     float fightStart, decidedAt;
     int startFrame, match, stage;
     CharacterInformation? matchPlayer;
@@ -93,7 +93,7 @@ public sealed class FightRecorder : Behaviour
             slots[i].Bind(s != null && Exists(s) ? s : null);
         }
         open = true;
-        decided = false;
+        decided = decidedByPlayer = false;
         fightStart = Time.time;
         startFrame = Time.frameCount;
     }
@@ -114,7 +114,28 @@ public sealed class FightRecorder : Behaviour
         }
         float dt = Time.deltaTime;
         if (Time.frameCount != startFrame && dt > 0f) Sample(dt);
-        if (decided) Close(IsAlive(0) ? StageReport.Cleared : StageReport.Lost, decidedAt);
+        if (decided) Decide();
+    }
+
+    // A player's death decides the stage once the match ends on it; until then a revive may be
+    // offered: revived, the stage goes on (or is cleared then, when the opponents fell meanwhile);
+    // declined, it was lost where the player fell.
+    void Decide()
+    {
+        if (decidedByPlayer && !IsAlive(0) && game != null && (game.revivePending || game.endgameCoro == null)) return;
+        if (decidedByPlayer && IsAlive(0))
+        {
+            bool opponentLeft = false;
+            for (int k = 1; k < Slots; k++) opponentLeft |= IsAlive(k);
+            decidedByPlayer = false;
+            if (opponentLeft)
+            {
+                decided = false;
+                return;
+            }
+            decidedAt = Time.time;
+        }
+        Close(IsAlive(0) ? StageReport.Cleared : StageReport.Lost, decidedAt);
     }
 
     void Sample(float dt)
@@ -253,6 +274,7 @@ public sealed class FightRecorder : Behaviour
         if (slot == 0 || !opponentLeft)
         {
             decided = true;
+            decidedByPlayer = slot == 0;
             decidedAt = now;
         }
     }
@@ -336,7 +358,7 @@ public sealed class FightRecorder : Behaviour
             w.downSeconds = 0f;
         }
         foreach (var c in contacts) c.End();
-        decided = false;
+        decided = decidedByPlayer = false;
     }
 
     /// <summary>One stickman slot: its events, wired once to cached handlers, and its time down.</summary>

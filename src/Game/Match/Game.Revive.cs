@@ -11,6 +11,9 @@ public sealed partial class Game
     /// <summary>Whether this match's one revive offer was made.</summary>
     public bool reviveOffered { get; private set; }
 
+    /// <summary>True from the revive offer until it is answered: the player's death decides nothing yet.</summary>
+    public bool revivePending { get; private set; }
+
     Action? revivePlayer, declineRevive;
     bool diedInFight;
 
@@ -25,13 +28,15 @@ public sealed partial class Game
         if (playingMode != GameplayMode.ENDLESS || reviveOffered || watchToContinue == null || player == null || player.isAlive) return false;
         if (!diedInFight || player.waves < reviveAfterWaves) return false;
         reviveOffered = true;
-        watchToContinue.ShowPanel(revivePlayer ??= RevivePlayer, declineRevive ??= EndGame);
+        revivePending = true;
+        watchToContinue.ShowPanel(revivePlayer ??= RevivePlayer, declineRevive ??= DeclineRevive);
         return true;
     }
 
     /// <summary>The player watched the video: back on the first spawn point with full health and 5 s of immortality.</summary>
     void RevivePlayer()
     {
+        revivePending = false;
         var player = Player;
         if (player == null || player.isAlive || endgameCoro != null) return;
         if (playingMap != null && playingMap.spawnPosition.Length > 0)
@@ -45,10 +50,17 @@ public sealed partial class Game
         if (AlivePlayers <= 1 && nextGameCoro == null) nextGameCoro = StartRoutine(coroNextWave());
     }
 
+    void DeclineRevive()
+    {
+        revivePending = false;
+        EndGame();
+    }
+
     // A match left or started again while the offer is open ends the offer without either outcome.
     void WithdrawRevive()
     {
         reviveOffered = false;
+        revivePending = false;
         watchToContinue?.Withdraw();
     }
 }

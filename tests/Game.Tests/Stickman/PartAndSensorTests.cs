@@ -118,6 +118,26 @@ public sealed class PartAndSensorTests : IDisposable
         Assert.Equal(expected == "wall" ? 0f : 1f, s.sinceWall);
     }
 
+    /// <summary>Another stickman's body is footing only where the part rests on it: leaning on one is no wall to jump off, so two bodies side by side never lift each other.</summary>
+    [Theory]
+    // angle of the contact normal from up, what the sensor makes of a body there
+    [InlineData(0f, "ground")]
+    [InlineData(StickmanTuning.BodyGroundAngle, "ground")]
+    [InlineData(StickmanTuning.BodyGroundAngle + 5f, "nothing")]
+    [InlineData(85f, "nothing")]
+    public void Sensor_OnAnotherBody_IsGroundOnTopAndNeverAWall(float degrees, string expected)
+    {
+        var sensor = Sensor(StickmanBody.Torso);
+        s.wallNormal = Vector3.Zero;
+        s.sinceWall = 1f;
+        sensor.isGrounded = false;
+        var body = ContactReports.Scenery("OtherTorso", StickmanTuning.BodyTag);
+        float a = degrees * MathF.PI / 180f;
+        ContactReports.Stay(sensor, ContactReports.Make(body, new Vector3(0f, 1f, 1f), new Vector3(0f, MathF.Cos(a), MathF.Sin(a))));
+        Assert.Equal(expected == "ground", sensor.isGrounded);
+        Assert.Equal(Vector3.Zero, s.wallNormal);
+    }
+
     [Fact]
     public void Sensor_IgnoresContactsWithUntaggedObjects()
     {
