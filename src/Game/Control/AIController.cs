@@ -82,14 +82,8 @@ public sealed class AIController : Behaviour
     public GameRandom? random;
 
     readonly List<Weapon> sceneWeapons = new(16);
-    // The raised weapon it jumps for: jumps that got no closer, the nearest it came at a counted jump, and since.
-    Weapon? triedWeapon;
-    int failedTries;
-    float nearestAtTry, nearestSinceTry;
-    // The weapon it gave up, where it lay then, and for how much longer.
-    Weapon? givenUpWeapon;
-    Vector3 givenUpAt;
-    float givenUpLeft;
+    // Which raised weapons a jump reaches, learnt by trying.
+    readonly WeaponReach reach = new();
     Action<CharacterInformation?, float>? damageListener;
     CharacterHealth? subscribedHealth;
 
@@ -163,11 +157,11 @@ public sealed class AIController : Behaviour
         }
         if (!me.isAlive || fighting == null || movement == null || step == null || aimHelper == null) return;
 
-        if (givenUpWeapon != null)
-        {
-            givenUpLeft -= Time.deltaTime;
-            if (givenUpLeft <= 0f) givenUpWeapon = null;
-        }
+        reach.triesBeforeGivingUp = weaponTriesBeforeGivingUp;
+        reach.tryProgress = weaponTryProgress;
+        reach.giveUpSeconds = weaponGiveUpSeconds;
+        reach.giveUpMoved = weaponGiveUpMoved;
+        reach.Tick(Time.deltaTime);
         bool armed = fighting.hasWeapon;
         if (!armed) targetWeapon = GetTargetWeapon();
         if (!IsLiving(targetEnemy)) targetEnemy = GetNearestTargetEnemy();
@@ -196,13 +190,12 @@ public sealed class AIController : Behaviour
                 ToTargetWeapon();
                 var w = targetWeapon.transform.position;
                 var body = me.mainRig.position;
-                TrackWeaponTries(targetWeapon, Vector3.Distance(body, w));
-                if (w.Y > body.Y && MathF.Abs(w.Z - body.Z) < punchRange && TryJump()) CountWeaponTry(targetWeapon, w);
+                reach.Track(targetWeapon, Vector3.Distance(body, w));
+                if (w.Y > body.Y && MathF.Abs(w.Z - body.Z) < punchRange && TryJump()) reach.CountTry(targetWeapon, w);
             }
             else
             {
-                // Tries count for one run at a weapon: once taken or left, it starts afresh.
-                triedWeapon = null;
+                reach.Forget();
                 KeepRangeWithStickman();
             }
         }
@@ -243,43 +236,6 @@ public sealed class AIController : Behaviour
         return result != null && Exists(result) ? result : null;
     }
 
-    /// <summary>Follows how near it comes to the weapon it runs to; a new weapon starts the count of tries again.</summary>
-    void TrackWeaponTries(Weapon weapon, float distance)
-    {
-        if (weapon != triedWeapon)
-        {
-            triedWeapon = weapon;
-            failedTries = 0;
-            nearestAtTry = float.MaxValue;
-            nearestSinceTry = distance;
-        }
-        else nearestSinceTry = MathF.Min(nearestSinceTry, distance);
-    }
-
-    /// <summary>
-    /// A jump for a raised weapon: when the jumps before it came no closer than the best earlier
-    /// one, it is a failed try, and after enough of them the weapon lies out of reach and is given up for a while.
-    /// </summary>
-    void CountWeaponTry(Weapon weapon, Vector3 weaponAt)
-    {
-        if (nearestSinceTry < nearestAtTry - weaponTryProgress)
-        {
-            nearestAtTry = nearestSinceTry;
-            failedTries = 0;
-        }
-        else failedTries++;
-        nearestSinceTry = float.MaxValue;
-        if (failedTries < weaponTriesBeforeGivingUp) return;
-        givenUpWeapon = weapon;
-        givenUpAt = weaponAt;
-        givenUpLeft = weaponGiveUpSeconds;
-        triedWeapon = null;
-    }
-
-    /// <summary>True while <paramref name="w"/> is the weapon it gave up and still lies where it did.</summary>
-    bool IsGivenUp(Weapon w, Vector3 at) =>
-        w == givenUpWeapon && Vector3.DistanceSquared(at, givenUpAt) < weaponGiveUpMoved * weaponGiveUpMoved;
-
     /// <summary>The nearest weapon nobody holds that has not fallen below the arena and was not given up, or null.</summary>
     public Weapon? GetTargetWeapon()
     {
@@ -292,7 +248,7 @@ public sealed class AIController : Behaviour
         {
             if (w.owner != null) continue;
             var p = w.transform.position;
-            if (!(p.Y > lowestWeaponY) || IsGivenUp(w, p)) continue;
+            if (!(p.Y > lowestWeaponY) || reach.IsGivenUp(w, p)) continue;
             float d = Vector3.Distance(me, p);
             if (d < best)
             {

@@ -34,6 +34,9 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Chance per decision, out of 1000, of a random jump (default 10).</summary>
     public int randomJumpPerMille = 10;
 
+    /// <summary>Which raised weapons a jump reaches: a weapon out of reach is given up for a while, as the computer opponents do.</summary>
+    public readonly WeaponReach weaponReach = new();
+
     readonly List<Weapon> weapons = new(16);
     float untilThink;
     int heldMove;
@@ -44,6 +47,7 @@ public sealed class AutoPlayer : Behaviour
         var c = controller;
         if (c == null || !Exists(c)) return;
         untilThink -= Time.deltaTime;
+        weaponReach.Tick(Time.deltaTime);
         if (untilThink > 0f) return;
         untilThink = thinkInterval;
 
@@ -62,6 +66,7 @@ public sealed class AutoPlayer : Behaviour
 
         int move = 0;
         bool attack = false;
+        bool jumpForWeapon = false;
         bool jump = me.sinceWall < wallJumpWindow || GameRandom.Range(0, 1000) < randomJumpPerMille;
 
         var weapon = armed ? null : NearestFreeWeapon(at);
@@ -69,10 +74,12 @@ public sealed class AutoPlayer : Behaviour
         {
             var w = weapon.transform.position;
             move = w.Z < at.Z ? -1 : 1;
-            if (w.Y > at.Y + raisedWeapon && MathF.Abs(w.Z - at.Z) < punchRange) jump = true;
+            weaponReach.Track(weapon, Vector3.Distance(at, w));
+            if (w.Y > at.Y + raisedWeapon && MathF.Abs(w.Z - at.Z) < punchRange) jump = jumpForWeapon = true;
         }
         else if (enemy != null)
         {
+            weaponReach.Forget();
             var e = enemy.mainRig.position;
             float dz = e.Z - at.Z, d = MathF.Abs(dz);
             float range = armed ? gunRange : punchRange;
@@ -87,6 +94,8 @@ public sealed class AutoPlayer : Behaviour
         SetMove(c, move > 0 ? KeyboardInput.LeftDirection : move < 0 ? KeyboardInput.RightDirection : 0);
         SetAttack(c, attack);
         if (jump) c.OnJumpPlayer();
+        // A jump taken for a raised weapon is a try at reaching it.
+        if (jumpForWeapon && me.sinceJumped == 0f) weaponReach.CountTry(weapon!, weapon!.transform.position);
 
         var health = me.Health;
         if (health != null && health.maxHealth > 0f && health.currentHealth / health.maxHealth < healBelow && PowerUpStock.Count(PowerUpType.Heal) > 0)
@@ -141,7 +150,7 @@ public sealed class AutoPlayer : Behaviour
         {
             if (w.owner != null) continue;
             var p = w.transform.position;
-            if (!(p.Y > lowestWeaponY)) continue;
+            if (!(p.Y > lowestWeaponY) || weaponReach.IsGivenUp(w, p)) continue;
             float d = Vector3.Distance(p, at);
             if (d < bestD) { bestD = d; best = w; }
         }

@@ -1,0 +1,74 @@
+using System.Numerics;
+using RagdollArena.Game.Weapons;
+
+namespace RagdollArena.Game.Control;
+
+/// <summary>
+/// Whether a raised weapon is within a jump's reach, learnt by trying: jumps for it that bring it
+/// no nearer than the best earlier one are failed tries, and after a few of them the weapon lies
+/// out of reach and is given up for a while (until it moves, or the time runs out). Shared by
+/// the computer opponents and the computer player, which both fetch weapons the same way.
+/// </summary>
+public sealed class WeaponReach
+{
+    /// <summary>Failed jumps before the weapon is given up. Default 3.</summary>
+    public int triesBeforeGivingUp = 3;
+    /// <summary>A jump gets nearer when it comes this much closer than every earlier one, world units. Default 0.3.</summary>
+    public float tryProgress = 0.3f;
+    /// <summary>A given-up weapon is not fetched for this long, seconds. Default 5.</summary>
+    public float giveUpSeconds = 5f;
+    /// <summary>A given-up weapon that moves this far counts again, world units. Default 1.</summary>
+    public float giveUpMoved = 1f;
+
+    Weapon? triedWeapon;
+    int failedTries;
+    float nearestAtTry, nearestSinceTry;
+    Weapon? givenUpWeapon;
+    Vector3 givenUpAt;
+    float givenUpLeft;
+
+    /// <summary>Lets <paramref name="seconds"/> of the give-up time pass.</summary>
+    public void Tick(float seconds)
+    {
+        if (givenUpWeapon == null) return;
+        givenUpLeft -= seconds;
+        if (givenUpLeft <= 0f) givenUpWeapon = null;
+    }
+
+    /// <summary>Follows how near it comes to the weapon it runs to; a new weapon starts the count of tries again.</summary>
+    public void Track(Weapon weapon, float distance)
+    {
+        if (weapon != triedWeapon)
+        {
+            triedWeapon = weapon;
+            failedTries = 0;
+            nearestAtTry = float.MaxValue;
+            nearestSinceTry = distance;
+        }
+        else nearestSinceTry = MathF.Min(nearestSinceTry, distance);
+    }
+
+    /// <summary>Tries count for one run at a weapon: once it is taken or left, they start afresh.</summary>
+    public void Forget() => triedWeapon = null;
+
+    /// <summary>A jump for the raised weapon at <paramref name="weaponAt"/>: counted as a failed try when it got no nearer.</summary>
+    public void CountTry(Weapon weapon, Vector3 weaponAt)
+    {
+        if (nearestSinceTry < nearestAtTry - tryProgress)
+        {
+            nearestAtTry = nearestSinceTry;
+            failedTries = 0;
+        }
+        else failedTries++;
+        nearestSinceTry = float.MaxValue;
+        if (failedTries < triesBeforeGivingUp) return;
+        givenUpWeapon = weapon;
+        givenUpAt = weaponAt;
+        givenUpLeft = giveUpSeconds;
+        triedWeapon = null;
+    }
+
+    /// <summary>True while <paramref name="w"/> is the weapon given up and still lies where it did.</summary>
+    public bool IsGivenUp(Weapon w, Vector3 at) =>
+        w == givenUpWeapon && Vector3.DistanceSquared(at, givenUpAt) < giveUpMoved * giveUpMoved;
+}
