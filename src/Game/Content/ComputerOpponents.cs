@@ -41,6 +41,8 @@ public static class ComputerOpponents
     public const float WeaponGiveUpSeconds = 5f;
     /// <summary>A given-up weapon that moves this far (knocked off its ledge, or dropped again elsewhere) is fetched again, world units.</summary>
     public const float WeaponGiveUpMoved = 1f;
+    /// <summary>Under a platform that holds the weapon, an opponent runs out and jumps from this far past its end, world units.</summary>
+    public const float PlatformClearance = 0.6f;
     /// <summary>Slot colours of the opponents (slots 1–3).</summary>
     public static readonly Color[] Colors = { Color.FromHex("#FF4D4D"), Color.FromHex("#3DDC84"), Color.FromHex("#FFC83D") };
 
@@ -74,6 +76,7 @@ public static class ComputerOpponents
         ai.weaponTryProgress = WeaponTryProgress;
         ai.weaponGiveUpSeconds = WeaponGiveUpSeconds;
         ai.weaponGiveUpMoved = WeaponGiveUpMoved;
+        ai.platformClearance = PlatformClearance;
         return ai;
     }
 

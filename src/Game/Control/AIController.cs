@@ -49,6 +49,8 @@ public sealed class AIController : Behaviour
     public float weaponGiveUpSeconds = 5f;
     /// <summary>A given-up weapon that moves this far (knocked off its ledge, or its copy dropped elsewhere) counts again, world units. Default 1.</summary>
     public float weaponGiveUpMoved = 1f;
+    /// <summary>Under a platform that holds the weapon, it jumps from this far past the platform's end, world units. Default 0.6.</summary>
+    public float platformClearance = 0.6f;
 
     public CharacterInformation? info;
     public AimHelper? aimHelper;
@@ -187,11 +189,23 @@ public sealed class AIController : Behaviour
         {
             if (!armed && targetWeapon != null && Exists(targetWeapon))
             {
-                ToTargetWeapon();
                 var w = targetWeapon.transform.position;
                 var body = me.mainRig.position;
-                reach.Track(targetWeapon, Vector3.Distance(body, w));
-                if (w.Y > body.Y && MathF.Abs(w.Z - body.Z) < punchRange && TryJump()) reach.CountTry(targetWeapon, w);
+                if (WeaponReach.BlockedAbove(body, w, platformClearance, out float jumpZ))
+                {
+                    // Under the platform the weapon lies on: out from under it, then a running jump.
+                    float side = jumpZ < body.Z ? -1f : 1f;
+                    step.PlayRunAnimation();
+                    movement.Move(side);
+                    reach.Track(targetWeapon, Vector3.Distance(body, w));
+                    if (MathF.Abs(jumpZ - body.Z) < platformClearance && TryJump()) reach.CountTry(targetWeapon, w);
+                }
+                else
+                {
+                    ToTargetWeapon();
+                    reach.Track(targetWeapon, Vector3.Distance(body, w));
+                    if (w.Y > body.Y && MathF.Abs(w.Z - body.Z) < punchRange && TryJump()) reach.CountTry(targetWeapon, w);
+                }
             }
             else
             {

@@ -31,6 +31,8 @@ public sealed class AutoPlayer : Behaviour
     public float raisedWeapon = 0.5f;
     /// <summary>Weapons below this height lie under the arena and are not fetched (default −6.5).</summary>
     public float lowestWeaponY = -6.5f;
+    /// <summary>Under a platform that holds the weapon, it jumps from this far past the platform's end, world units (default 0.6).</summary>
+    public float platformClearance = 0.6f;
     /// <summary>Chance per decision, out of 1000, of a random jump (default 10).</summary>
     public int randomJumpPerMille = 10;
 
@@ -73,9 +75,19 @@ public sealed class AutoPlayer : Behaviour
         if (weapon != null)
         {
             var w = weapon.transform.position;
-            move = w.Z < at.Z ? -1 : 1;
-            weaponReach.Track(weapon, Vector3.Distance(at, w));
-            if (w.Y > at.Y + raisedWeapon && MathF.Abs(w.Z - at.Z) < punchRange) jump = jumpForWeapon = true;
+            if (WeaponReach.BlockedAbove(at, w, platformClearance, out float jumpZ))
+            {
+                // Under the platform the weapon lies on: out from under it, then a running jump.
+                move = jumpZ < at.Z ? -1 : 1;
+                weaponReach.Track(weapon, Vector3.Distance(at, w));
+                if (MathF.Abs(jumpZ - at.Z) < platformClearance) jump = jumpForWeapon = true;
+            }
+            else
+            {
+                move = w.Z < at.Z ? -1 : 1;
+                weaponReach.Track(weapon, Vector3.Distance(at, w));
+                if (w.Y > at.Y + raisedWeapon && MathF.Abs(w.Z - at.Z) < punchRange) jump = jumpForWeapon = true;
+            }
         }
         else if (enemy != null)
         {

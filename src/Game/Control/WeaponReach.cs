@@ -1,4 +1,5 @@
 using System.Numerics;
+using RagdollArena.Engine.Physics;
 using RagdollArena.Game.Weapons;
 
 namespace RagdollArena.Game.Control;
@@ -66,6 +67,24 @@ public sealed class WeaponReach
         givenUpAt = weaponAt;
         givenUpLeft = giveUpSeconds;
         triedWeapon = null;
+    }
+
+    /// <summary>
+    /// Whether a platform lies between <paramref name="body"/> and the raised weapon at
+    /// <paramref name="weapon"/>, straight above the body: jumping there only meets its underside.
+    /// Then <paramref name="jumpZ"/> is where to jump from instead: just past the platform's nearer
+    /// end, by <paramref name="clearance"/>, from where a running jump lands on top.
+    /// </summary>
+    public static bool BlockedAbove(Vector3 body, Vector3 weapon, float clearance, out float jumpZ)
+    {
+        jumpZ = body.Z;
+        float up = weapon.Y - body.Y;
+        if (!(up > 0f)) return false;
+        if (!Physics.Raycast(body, Vector3.UnitY, out var hit, up, 1 << Layers.Default)) return false;
+        if (hit.collider is not BoxCollider box || hit.rigidbody != null) return false;
+        float centre = box.transform.position.Z, half = box.size.Z * 0.5f * box.transform.lossyScale.Z;
+        jumpZ = body.Z < centre ? centre - half - clearance : centre + half + clearance;
+        return true;
     }
 
     /// <summary>True while <paramref name="w"/> is the weapon given up and still lies where it did.</summary>

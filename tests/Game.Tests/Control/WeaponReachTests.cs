@@ -45,4 +45,20 @@ public sealed class WeaponReachTests
         reach.Tick(0.2f);
         Assert.False(reach.IsGivenUp(weapon, at));
     }
+
+    /// <summary>Under the platform a weapon lies on, the jump is taken from just past the platform's nearer end; with nothing overhead, from where it stands.</summary>
+    [Theory]
+    // body z, platform centre z (NaN: none), expected: blocked, jump spot z
+    [InlineData(0.5f, 0f, true, 2.6f)]
+    [InlineData(-0.5f, 0f, true, -2.6f)]
+    [InlineData(3f, 0f, false, 3f)]
+    [InlineData(0f, float.NaN, false, 0f)]
+    public void BlockedAbove_SendsItToThePlatformsNearerEnd(float bodyZ, float platformZ, bool blocked, float jumpZ)
+    {
+        using var w = new ControlWorld();
+        if (!float.IsNaN(platformZ)) ArenaKit.Block(new RagdollArena.Engine.Core.GameObject("Platform").transform, "Top", platformZ, 4f, 4f, 0.8f);
+        w.Run(0.02f);
+        Assert.Equal(blocked, WeaponReach.BlockedAbove(new Vector3(0f, 1f, bodyZ), new Vector3(0f, 4.8f, platformZ is float z && !float.IsNaN(z) ? z : 0f), 0.6f, out float spot));
+        Assert.Equal(jumpZ, spot, 3);
+    }
 }
