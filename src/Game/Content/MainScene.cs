@@ -81,14 +81,16 @@ public static class MainScene
         game.menuUI.dailyMission = missions;
         game.menuUI.dailyMissions = dailyMissions;
         game.menuUI.dailyReward = dailyReward;
+        // What covers the menu: the exit dialog and the screens opened over it. The demo fight behind
+        // the menu holds still and stays silent under them, and the banner keeps off them.
+        var covers = new List<GameObject>(6);
+        if (game.menuUI.confirmExit != null) covers.Add(game.menuUI.confirmExit);
+        foreach (GameUI screen in new GameUI[] { optionsUI, game.adventureUI, shop, dailyMissions, dailyReward })
+            if (screen.ShowPanel != null) covers.Add(screen.ShowPanel);
+        game.menuUI.covers = covers.ToArray();
         if (options.MenuDemo)
         {
-            // The demo fight behind the menu holds still and stays silent while the exit dialog or another screen covers the menu.
-            var covers = new List<GameObject>(6);
-            if (game.menuUI.confirmExit != null) covers.Add(game.menuUI.confirmExit);
-            foreach (GameUI screen in new GameUI[] { optionsUI, game.adventureUI, shop, dailyMissions, dailyReward })
-                if (screen.ShowPanel != null) covers.Add(screen.ShowPanel);
-            game.visualEffect = DemoFight.Build(game, covers.ToArray());
+            game.visualEffect = DemoFight.Build(game, game.menuUI.covers);
             shake.menuVisualEffect = game.visualEffect;
         }
         language.OnTextsChanged += game.RefreshTexts;

@@ -57,8 +57,8 @@ public sealed class AdOverlay : Behaviour
         if (network != null && showing == AdPanel.Interstitial) ShowInterstitial(network);
         else if (network != null && showing == AdPanel.RewardedVideo) ShowVideo(network);
 
-        // The banner belongs to the menu: never over a match, nor under an ad.
-        bool menu = Match.Game.instance is { menuUI.IsShowing: true } g && !(g.ingameUI?.IsShowing ?? false);
+        // The banner belongs to the menu: never over a match or a screen opened over the menu, nor under an ad.
+        bool menu = Match.Game.instance is { menuUI.IsUncovered: true } g && !(g.ingameUI?.IsShowing ?? false);
         if (menu != bannerWanted && ads != null)
         {
             bannerWanted = menu;

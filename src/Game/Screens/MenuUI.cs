@@ -26,6 +26,20 @@ public sealed class MenuUI : GameUI
     /// <summary>The daily-reward calendar, opened by itself on the first menu of a day and by its button.</summary>
     public DailyRewardUI? dailyReward;
 
+    /// <summary>What covers the menu when shown: the exit dialog and the screens opened over it.</summary>
+    public GameObject[] covers = Array.Empty<GameObject>();
+
+    /// <summary>True while the menu shows with nothing over it.</summary>
+    public bool IsUncovered
+    {
+        get
+        {
+            if (!IsShowing) return false;
+            foreach (var c in covers) if (c != null && c.activeInHierarchy) return false;
+            return true;
+        }
+    }
+
     public void ShowOptions() => options?.ClickShow();
 
     public void ShowDailyMissions() => dailyMissions?.ShowPanel();
