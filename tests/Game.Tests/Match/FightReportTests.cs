@@ -217,8 +217,15 @@ public sealed class FightReportTests(ITestOutputHelper output)
         Assert.True(other.isAlive);
     }
 
-    [Fact]
-    public void MainScene_EndlessWave_IsReportedAtItsLastDeath_AndTheNextWaveIsStageTwo()
+    /// <summary>
+    /// A wave is reported at its last death, and the next wave is stage 2. A player's death there
+    /// waits for the answer to the revive offer: declined, the stage was lost where the player
+    /// fell; revived, the player fights on in the same stage, which the next clearing ends.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MainScene_EndlessWave_IsReportedAtItsLastDeath_AndStageTwoWaitsForTheReviveAnswer(bool revived)
     {
         var stages = new List<StageReport>();
         using var w = new MatchWorld(options: new SceneOptions { StageReport = stages.Add, ReportSeed = 5 });
@@ -237,30 +244,18 @@ public sealed class FightReportTests(ITestOutputHelper output)
         w.RunUntil(() => w.Game.GetComponent<FightRecorder>()!.IsRecording, 10f, "the next wave's FIGHT! opens stage 2");
         w.Player.Health!.TakeDamage(1000f, w.Game.players[1], false);
         w.RunUntil(() => w.Game.revivePending, 2f, "the revive is offered");
-        // The stage waits for the answer; declined, it was lost where the player fell.
         w.Run(1f);
         Assert.Single(stages);
-        w.Game.watchToContinue!.NoThanks();
-        w.Run(0.1f);
-        Assert.Equal(2, stages.Count);
-        Assert.Equal((1, 2, StageReport.Lost), (stages[1].Match, stages[1].Stage, stages[1].End));
-        Assert.Equal(0, Assert.Single(stages[1].Deaths).Slot);
-        Assert.Equal(stages[1].DurationSeconds, stages[1].Deaths[0].AtSeconds, 3);
-    }
-
-    /// <summary>A player revived after a death under the offer fights on in the same stage, which the next clearing ends.</summary>
-    [Fact]
-    public void MainScene_RevivedPlayer_KeepsTheStageOpen_TillItIsCleared()
-    {
-        var stages = new List<StageReport>();
-        using var w = new MatchWorld(options: new SceneOptions { StageReport = stages.Add, ReportSeed = 5 });
-        w.StartFight(Game.GameplayMode.ENDLESS);
-        w.Run(1f);
-        w.KillOpponents();
-        w.Run(0.1f);
-        w.RunUntil(() => w.Game.GetComponent<FightRecorder>()!.IsRecording, 10f, "stage 2 opens");
-        w.Player.Health!.TakeDamage(1000f, w.Game.players[1], false);
-        w.RunUntil(() => w.Game.revivePending, 2f, "the revive is offered");
+        if (!revived)
+        {
+            w.Game.watchToContinue!.NoThanks();
+            w.Run(0.1f);
+            Assert.Equal(2, stages.Count);
+            Assert.Equal((1, 2, StageReport.Lost), (stages[1].Match, stages[1].Stage, stages[1].End));
+            Assert.Equal(0, Assert.Single(stages[1].Deaths).Slot);
+            Assert.Equal(stages[1].DurationSeconds, stages[1].Deaths[0].AtSeconds, 3);
+            return;
+        }
         w.Game.watchToContinue!.WatchAdsToRevive();
         w.RunUntil(() => w.Player.isAlive, 10f, "the player is revived");
         w.Run(0.5f);
