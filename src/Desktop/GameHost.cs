@@ -5,6 +5,7 @@ using RagdollArena.Engine.Storage;
 using RagdollArena.Game.Content;
 using RagdollArena.Game.Content.Screens;
 using RagdollArena.Game.Control;
+using RagdollArena.Game.Replay;
 using RagdollArena.Game.Save;
 
 namespace RagdollArena.Desktop;
@@ -19,6 +20,21 @@ public static class GameHost
         {
             Console.Error.WriteLine(problem);
             return 2;
+        }
+
+        ReplayFile? playback = null;
+        string? playbackFolder = null;
+        if (options.Replay != null)
+        {
+            playback = ReplayFile.TryRead(options.Replay, ReplayRuns.GameVersion, out var refused);
+            if (playback == null)
+            {
+                Console.Error.WriteLine($"--replay: cannot play '{options.Replay}': {refused}.");
+                return 2;
+            }
+            // The playback runs in a data folder of its own: what it earns is nobody's progress.
+            playbackFolder = Directory.CreateTempSubdirectory("ragdoll-arena-replay-").FullName;
+            options = ReplayRuns.PlaybackOptions(options, playback, playbackFolder);
         }
 
         string dataPath;
@@ -55,6 +71,11 @@ public static class GameHost
         runner.Application.dataPath = dataPath;
         runner.Preferences = prefs;
         if (options.Date is { } startDay) runner.Clock = new ShiftedClock(startDay);
+        if (playback != null) ReplayRuns.Restore(prefs, playback);
+        // A run the match driver plays is recorded from its first frame, saved values included.
+        bool records = playback == null && options.Mode != null;
+        var savedAtStart = records ? ReplaySaves.Capture(prefs) : null;
+        var dayAtStart = options.Date ?? DateTime.Today;
         try
         {
             // Choices given on the command line are saved, as the options screen saves them.
@@ -110,14 +131,29 @@ public static class GameHost
                 if (options.Mode != null)
                 {
                     var mode = options.Mode == "adventure" ? Game.Match.Game.GameplayMode.ADVENTURE : Game.Match.Game.GameplayMode.ENDLESS;
-                    driver = new MatchDriver(runner, mode, options.Matches, fightsItself: options.Autoplay);
+                    driver = new MatchDriver(runner, mode, options.Matches, fightsItself: options.DriverFightsItself);
                 }
             }
-            if (options.Autoplay && !options.Brawl) AutoPlayInstaller.Install();
+            var recorder = records ? ReplayRecorder.Install() : null;
+            var installer = playback != null ? new AutoPlayInstaller(c => c.gameObject.AddComponent(new ReplayPlayer { tape = playback.Tape }))
+                : options.Autoplay && !options.Brawl ? AutoPlayInstaller.ForAutoPlayer(options.Seed) : null;
             var overlay = options.PhysicsDebug ? PhysicsOverlay.For(runner) : null;
             var afterFrame = driver != null ? driver.AfterFrame : (Action<float>?)null;
+            if (installer != null)
+            {
+                var driven = afterFrame;
+                afterFrame = seconds =>
+                {
+                    installer.AfterFrame();
+                    driven?.Invoke(seconds);
+                };
+            }
             int status = HostLoop.Run(runner, options, afterFrame, overlay: overlay, settings: prefs);
             reportFile?.CutOpenStage();
+            if (recorder != null && ReplayRuns.Save(dataPath, ReplayRuns.Finish(options, savedAtStart!, dayAtStart, recorder.Tape, runner.time.frameCount)) is { } saved)
+                Console.WriteLine($"replay file={saved}");
+            if (recorder != null || playback != null)
+                Console.WriteLine($"replay hash={ReplayHash.Of(Game.Match.Game.instance?.players ?? [])}");
             if (options.Headless)
                 Console.WriteLine(RunSummary.Format(runner, runner.time.frameCount, runner.time.frameCount * (double)HostOptions.HeadlessFrameTime, driver));
             if (brawl != null)
@@ -138,7 +174,14 @@ public static class GameHost
             remote?.Dispose();
             prefs.Dispose();
             Log.CloseFile();
+            if (playbackFolder != null) TryDelete(playbackFolder);
         }
+    }
+
+    static void TryDelete(string folder)
+    {
+        try { Directory.Delete(folder, true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"The playback's temporary folder '{folder}' is left: {e.Message}"); }
     }
 
     /// <summary>The remote settings' source from "remote_config.url", or null when none is set or its URL is refused (logged).</summary>

@@ -38,6 +38,7 @@ public static class Program
         var frameReport = new Option<bool>("--frame-report") { Description = "Developer: print drawn and game frames per second when the window closes", Hidden = true };
         var report = new Option<string?>("--report") { Description = "Write the fight report of every stage to this file, one JSON line per stage" };
         var date = new Option<string?>("--date") { Description = "Testing aid: start the game's clock on this day, YYYY-MM-DD (for trying the daily missions and the daily reward calendar)" };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded run again from its file (a run of --mode is saved in replays/ of the data folder), in the window or with --headless" };
         var shots = new Option<string?>("--shots") { Description = "Developer: pictures saved while running, FRAME=FILE.png separated by commas", Hidden = true };
 
         var root = new RootCommand("Ragdoll Arena: four ragdoll stickmen fight in small arenas.")
@@ -60,6 +61,7 @@ public static class Program
         root.Add(shots);
         root.Add(report);
         root.Add(date);
+        root.Add(replay);
         root.SetAction(parse =>
         {
             var size = parse.GetValue(windowSize);
@@ -151,6 +153,8 @@ public static class Program
                 SandboxScript = parse.GetValue(sandboxScript),
                 Report = parse.GetValue(report),
                 Date = startDay,
+                Replay = parse.GetValue(replay),
+                DriverFightsItself = parse.GetValue(autoplay),
             };
             if (options.Frames < 0 || options.Seconds < 0)
             {
@@ -205,6 +209,11 @@ public static class Program
             if (options.Open != null && (options.Sandbox || options.Brawl || options.RenderTest || options.Mode != null))
             {
                 Console.Error.WriteLine("--open opens a screen of the game; leave out --sandbox, --brawl and --mode.");
+                return 2;
+            }
+            if (options.Replay != null && (options.Mode != null || options.Sandbox || options.Brawl || options.RenderTest || options.Open != null || options.Autoplay))
+            {
+                Console.Error.WriteLine("--replay plays the run its file describes; leave out --mode, --autoplay, --open, --sandbox and --brawl.");
                 return 2;
             }
             return GameHost.Run(options);

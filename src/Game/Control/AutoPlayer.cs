@@ -24,6 +24,11 @@ public sealed class AutoPlayer : Behaviour
     public float healBelow = 0.3f;
 
     public Controller? controller;
+    /// <summary>
+    /// The autoplayer's own random numbers: a person's choices are not drawn from the world's
+    /// generator, so a replay that plays its presses back without it runs the same world.
+    /// </summary>
+    public GameRandom random = new(1);
 
     /// <summary>A wall touched this recently calls for a jump, seconds (default 0.4).</summary>
     public float wallJumpWindow = 0.4f;
@@ -62,7 +67,7 @@ public sealed class AutoPlayer : Behaviour
 
         int move = 0;
         bool attack = false;
-        bool jump = me.sinceWall < wallJumpWindow || GameRandom.Range(0, 1000) < randomJumpPerMille;
+        bool jump = me.sinceWall < wallJumpWindow || random.NextInt(0, 1000) < randomJumpPerMille;
 
         var weapon = armed ? null : NearestFreeWeapon(at);
         if (weapon != null)

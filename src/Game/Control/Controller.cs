@@ -3,6 +3,7 @@ using System.Numerics;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.UI;
 using RagdollArena.Game.Meta;
+using RagdollArena.Game.Replay;
 using RagdollArena.Game.Save;
 using RagdollArena.Game.Stickman;
 
@@ -105,6 +106,7 @@ public sealed partial class Controller : Behaviour
 
     public void OnMovePlayer(int diriction)
     {
+        Note(ControllerPress.Move, diriction);
         if (!CanAct) return;
         _ismoving = true;
         step?.PlayRunAnimation();
@@ -113,19 +115,35 @@ public sealed partial class Controller : Behaviour
 
     public void OnStopPlayer()
     {
+        Note(ControllerPress.Stop, 0);
         if (step != null && Exists(step)) step.StopRunAnimation();
         _ismoving = false;
     }
 
-    public void OnJumpPlayer() => Jump();
+    public void OnJumpPlayer()
+    {
+        Note(ControllerPress.Jump, 0);
+        Jump();
+    }
 
     public void OnSitPlayer()
     {
+        Note(ControllerPress.Sit, 0);
         if (movement != null && Exists(movement)) movement.Sit();
     }
 
-    public void OnHoldButtonAttack() => holdAttack = true;
-    public void OnReleaseButtonAttack() => holdAttack = false;
+    public void OnHoldButtonAttack()
+    {
+        Note(ControllerPress.HoldAttack, 0);
+        holdAttack = true;
+    }
+
+    public void OnReleaseButtonAttack()
+    {
+        Note(ControllerPress.ReleaseAttack, 0);
+        holdAttack = false;
+    }
+
     public void SimpleCallAttack() => Attack();
 
     protected override void FixedUpdate()
@@ -192,16 +210,19 @@ public sealed partial class Controller : Behaviour
 
     public void UseHealthPowerUp()
     {
+        Note(ControllerPress.Heal, 0);
         if (CanAct && PowerUpStock.Count(PowerUpType.Heal) >= 1) UsePowerUp((int)PowerUpType.Heal);
     }
 
     public void UseImmoPowerUp()
     {
+        Note(ControllerPress.Immortal, 0);
         if (CanAct && PowerUpStock.Count(PowerUpType.Immortal) >= 1) UsePowerUp((int)PowerUpType.Immortal);
     }
 
     public void UseFreezePowerUp()
     {
+        Note(ControllerPress.Freeze, 0);
         if (CanAct && PowerUpStock.Count(PowerUpType.Freeze) >= 1) UsePowerUp((int)PowerUpType.Freeze);
     }
 
