@@ -139,12 +139,15 @@ public static class GameHost
                 : options.Autoplay && !options.Brawl ? AutoPlayInstaller.ForAutoPlayer(options.Seed) : null;
             var overlay = options.PhysicsDebug ? PhysicsOverlay.For(runner) : null;
             var afterFrame = driver != null ? driver.AfterFrame : (Action<float>?)null;
-            if (installer != null)
+            // The hash is of the last frame that had stickmen: a run of the driver ends in the menu.
+            ulong hipHash = ReplayHash.Empty;
+            if (installer != null || recorder != null || playback != null)
             {
                 var driven = afterFrame;
                 afterFrame = seconds =>
                 {
-                    installer.AfterFrame();
+                    installer?.AfterFrame();
+                    if ((recorder != null || playback != null) && Game.Match.Game.instance is { } game && ReplayHash.Of(game.players) is var h && h != ReplayHash.Empty) hipHash = h;
                     driven?.Invoke(seconds);
                 };
             }
@@ -153,7 +156,7 @@ public static class GameHost
             if (recorder != null && ReplayRuns.Save(dataPath, ReplayRuns.Finish(options, savedAtStart!, dayAtStart, recorder.Tape, runner.time.frameCount)) is { } saved)
                 Console.WriteLine($"replay file={saved}");
             if (recorder != null || playback != null)
-                Console.WriteLine($"replay hash={ReplayHash.Of(Game.Match.Game.instance?.players ?? [])}");
+                Console.WriteLine($"replay hash={ReplayHash.Format(hipHash)}");
             if (options.Headless)
                 Console.WriteLine(RunSummary.Format(runner, runner.time.frameCount, runner.time.frameCount * (double)HostOptions.HeadlessFrameTime, driver));
             if (brawl != null)

@@ -17,6 +17,7 @@ public sealed class ReplayFile
     public const long MaxBytes = 16L * 1024 * 1024;
 
     const string Magic = "ragdoll-arena-replay";
+    static readonly string[] KindNames = { "int", "float", "text" };
 
     public string GameVersion { get; init; } = "";
     public int Seed { get; init; }
@@ -35,8 +36,8 @@ public sealed class ReplayFile
     public IReadOnlyList<SavedValue> Saved { get; init; } = Array.Empty<SavedValue>();
     public InputTape Tape { get; init; } = new(0);
 
-    /// <summary>A saved entry: an int or a text.</summary>
-    public readonly record struct SavedValue(string Key, bool IsInt, int Int, string Text);
+    /// <summary>A saved entry: its kind and its value as invariant text.</summary>
+    public readonly record struct SavedValue(string Key, SavedKind Kind, string Value);
 
     /// <summary>The whole file as text.</summary>
     public string Write()
@@ -48,8 +49,7 @@ public sealed class ReplayFile
         body.Append(c, $"autoplay {(Autoplay ? 1 : 0)}\ndev {(Dev ? 1 : 0)}\nday {Day:yyyy-MM-dd}\n");
         foreach (var s in Saved)
         {
-            if (s.IsInt) body.Append(c, $"int {Escape(s.Key)} {s.Int}\n");
-            else body.Append(c, $"text {Escape(s.Key)} {Escape(s.Text)}\n");
+            body.Append(c, $"{KindNames[(int)s.Kind]} {Escape(s.Key)} {Escape(s.Value)}\n");
         }
         body.Append("presses\n");
         int last = 0;
@@ -137,11 +137,9 @@ public sealed class ReplayFile
             if (!r.Next(out var line)) { reason = r.Fault("the presses are missing"); return null; }
             if (line == "presses") break;
             var f = line.Split(' ');
-            if (f.Length == 3 && f[0] == "int" && int.TryParse(f[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
-                saved.Add(new SavedValue(Unescape(f[1]), true, v, ""));
-            else if (f.Length == 3 && f[0] == "text")
-                saved.Add(new SavedValue(Unescape(f[1]), false, 0, Unescape(f[2])));
-            else { reason = r.Fault("a saved value is not 'int KEY N' or 'text KEY VALUE'"); return null; }
+            int kind = f.Length == 3 ? Array.IndexOf(KindNames, f[0]) : -1;
+            if (kind < 0) { reason = r.Fault("a saved value is not 'int|float|text KEY VALUE'"); return null; }
+            saved.Add(new SavedValue(Unescape(f[1]), (SavedKind)kind, Unescape(f[2])));
         }
 
         var tape = new InputTape(Math.Min(r.Remaining, InputTape.InitialCapacity));

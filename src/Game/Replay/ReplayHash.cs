@@ -7,10 +7,13 @@ namespace RagdollArena.Game.Replay;
 /// <summary>A fingerprint of where every stickman's hip is: a replay that ran exactly ends with the same one.</summary>
 public static class ReplayHash
 {
-    /// <summary>FNV-1a (64 bits) over the slot and the exact bits of each living body's hip position, as 16 hex digits.</summary>
-    public static string Of(IReadOnlyList<CharacterInformation?> stickmen)
+    /// <summary>The hash of no stickmen at all.</summary>
+    public const ulong Empty = 14695981039346656037UL;
+
+    /// <summary>FNV-1a (64 bits) over the slot and the exact bits of each stickman's hip position; <see cref="Empty"/> when there are none.</summary>
+    public static ulong Of(IReadOnlyList<CharacterInformation?> stickmen)
     {
-        ulong h = 14695981039346656037UL;
+        ulong h = Empty;
         for (int i = 0; i < stickmen.Count; i++)
         {
             var s = stickmen[i];
@@ -21,8 +24,11 @@ public static class ReplayHash
             h = Mix(h, BitConverter.SingleToUInt32Bits(p.Y));
             h = Mix(h, BitConverter.SingleToUInt32Bits(p.Z));
         }
-        return h.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+        return h;
     }
+
+    /// <summary>The hash as 16 hex digits.</summary>
+    public static string Format(ulong hash) => hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
 
     static ulong Mix(ulong h, uint value)
     {
