@@ -73,7 +73,7 @@ public static class GameHost
         if (options.Date is { } startDay) runner.Clock = new ShiftedClock(startDay);
         if (playback != null) ReplayRuns.Restore(prefs, playback);
         // A run the match driver plays is recorded from its first frame, saved values included.
-        bool records = playback == null && options.Mode != null;
+        bool records = playback == null && (options.Mode != null || options.Versus > 0);
         var savedAtStart = records ? ReplaySaves.Capture(prefs) : null;
         var dayAtStart = options.Date ?? DateTime.Today;
         try
@@ -110,7 +110,7 @@ public static class GameHost
             {
                 analytics = new JsonlAnalytics(dataPath);
                 // The how-to-play card is for people: a match the computer plays goes straight on.
-                bool personPlays = !options.Autoplay && options.Mode == null;
+                bool personPlays = !options.Autoplay && options.Mode == null && options.Versus == 0;
                 var settings = SettingsFile.Load(dataPath);
                 remote = RemoteSource(settings);
                 // The start-up scene keeps its full time only where a person watches it: not in runs
@@ -128,14 +128,15 @@ public static class GameHost
                 // The demo fight behind the menu only where it can be seen: its bodies would renumber a headless run's physics.
                 GameScenes.Register(services, new SceneOptions { OpenScreen = options.Open, FirstMatchTips = personPlays, DailyRewardAtStart = personPlays && options.Open == null, MenuDemo = !options.Headless, DeveloperKeys = options.Dev, StageReport = reportFile != null ? reportFile.Write : null, ReportSeed = options.Seed });
                 runner.LoadScene(GameScenes.Splash);
-                if (options.Mode != null)
+                if (options.Mode != null || options.Versus > 0)
                 {
-                    var mode = options.Mode == "adventure" ? Game.Match.Game.GameplayMode.ADVENTURE : Game.Match.Game.GameplayMode.ENDLESS;
-                    driver = new MatchDriver(runner, mode, options.Matches, fightsItself: options.DriverFightsItself);
+                    var mode = options.Versus > 0 ? Game.Match.Game.GameplayMode.VERSUS
+                        : options.Mode == "adventure" ? Game.Match.Game.GameplayMode.ADVENTURE : Game.Match.Game.GameplayMode.ENDLESS;
+                    driver = new MatchDriver(runner, mode, options.Matches, fightsItself: options.DriverFightsItself) { People = options.Versus };
                 }
             }
             var recorder = records ? ReplayRecorder.Install() : null;
-            var installer = playback != null ? new AutoPlayInstaller(c => c.gameObject.AddComponent(new ReplayPlayer { tape = playback.Tape }))
+            var installer = playback != null ? new AutoPlayInstaller(c => c.gameObject.AddComponent(new ReplayPlayer { tape = playback.Tape.OfSlot(c.slot) }))
                 : options.Autoplay && !options.Brawl ? AutoPlayInstaller.ForAutoPlayer(options.Seed) : null;
             var overlay = options.PhysicsDebug ? PhysicsOverlay.For(runner) : null;
             var afterFrame = driver != null ? driver.AfterFrame : (Action<float>?)null;

@@ -26,7 +26,8 @@ public static class ReplayRuns
     /// <summary>The options of the recorded run the file describes, with the window choice and pictures of <paramref name="asked"/>.</summary>
     public static HostOptions PlaybackOptions(HostOptions asked, ReplayFile replay, string dataDir) => asked with
     {
-        Mode = replay.Mode,
+        Mode = replay.Mode == "versus" ? null : replay.Mode,
+        Versus = replay.Mode == "versus" ? replay.People : 0,
         Matches = replay.Matches,
         Frames = (int)Math.Min(replay.Frames, int.MaxValue),
         Seconds = 0,
@@ -43,7 +44,8 @@ public static class ReplayRuns
     {
         GameVersion = GameVersion,
         Seed = options.Seed,
-        Mode = options.Mode ?? "endless",
+        Mode = options.Versus > 0 ? "versus" : options.Mode ?? "endless",
+        People = options.Versus,
         Matches = options.Matches,
         Frames = frames,
         Autoplay = options.DriverFightsItself,

@@ -38,6 +38,8 @@ public sealed class AutoPlayer : Behaviour
     public float lowestWeaponY = -6.5f;
     /// <summary>Chance per decision, out of 1000, of a random jump (default 10).</summary>
     public int randomJumpPerMille = 10;
+    /// <summary>An enemy this much higher or lower at about the same z stands on its head (or under it): step off and jump, world units (default 1.3).</summary>
+    public float stackedHeight = 1.3f;
 
     readonly List<Weapon> weapons = new(16);
     float untilThink;
@@ -85,7 +87,14 @@ public sealed class AutoPlayer : Behaviour
             int way = dz < 0f ? -1 : 1;
             if (d < range * (1f - rangeDelta)) move = -way;
             else if (d > range * (1f + rangeDelta)) move = way;
-            attack = (armed && move == 0) || Vector3.Distance(e, at) < punchRange;
+            // Armed, it fires while backing off too: a person's opponent keeps coming, and two that only back off never fight.
+            attack = (armed && d <= range * (1f + rangeDelta)) || Vector3.Distance(e, at) < punchRange;
+            // Two stickmen stacked on each other never come within reach: step off towards the middle.
+            if (d < punchRange * 0.5f && MathF.Abs(e.Y - at.Y) > stackedHeight)
+            {
+                move = at.Z > 0f ? -1 : 1;
+                jump = true;
+            }
         }
 
         // The move buttons are screen left (+z) and screen right (−z).
@@ -94,7 +103,7 @@ public sealed class AutoPlayer : Behaviour
         if (jump) c.OnJumpPlayer();
 
         var health = me.Health;
-        if (health != null && health.maxHealth > 0f && health.currentHealth / health.maxHealth < healBelow && PowerUpStock.Count(PowerUpType.Heal) > 0)
+        if (health != null && health.maxHealth > 0f && health.currentHealth / health.maxHealth < healBelow && c.PowerUpsLeft(PowerUpType.Heal) > 0)
             c.UseHealthPowerUp();
     }
 

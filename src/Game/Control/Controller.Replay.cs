@@ -1,10 +1,27 @@
 using RagdollArena.Game.Replay;
+using RagdollArena.Game.Save;
 
 namespace RagdollArena.Game.Control;
 
-// The controller's handler calls as a replay records and plays them.
+// The controller's handler calls as a replay records and plays them, and the power-up stock of a VERSUS slot.
 public sealed partial class Controller
 {
+    // In VERSUS every slot has a stock of its own for the match, and the player's saved power-ups stay untouched.
+    readonly int[] versusStock = new int[3];
+
+    bool InVersus => game != null && game.IsVersus;
+
+    void FillVersusStock() => Array.Fill(versusStock, Content.VersusTuning.PowerUpsEach);
+
+    /// <summary>Power-ups of a kind this controller can use now.</summary>
+    public int PowerUpsLeft(PowerUpType kind) => InVersus ? versusStock[(int)kind] : PowerUpStock.Count(kind);
+
+    void SpendPowerUp(PowerUpType kind)
+    {
+        if (InVersus) versusStock[(int)kind] = Math.Max(0, versusStock[(int)kind] - 1);
+        else PowerUpStock.Spend(kind);
+    }
+
     /// <summary>The stickman slot this controller drives (0 for the player's; 0–3 in VERSUS).</summary>
     public int slot;
 

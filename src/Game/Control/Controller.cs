@@ -57,9 +57,9 @@ public sealed partial class Controller : Behaviour
 
     void ShowCounts()
     {
-        ShowCount(_countItemFreezeText, PowerUpStock.Count(PowerUpType.Freeze));
-        ShowCount(_countItemHealthText, PowerUpStock.Count(PowerUpType.Heal));
-        ShowCount(_countItemImmortalText, PowerUpStock.Count(PowerUpType.Immortal));
+        ShowCount(_countItemFreezeText, PowerUpsLeft(PowerUpType.Freeze));
+        ShowCount(_countItemHealthText, PowerUpsLeft(PowerUpType.Heal));
+        ShowCount(_countItemImmortalText, PowerUpsLeft(PowerUpType.Immortal));
     }
 
     protected override void OnDestroy() => Unsubscribe();
@@ -78,6 +78,7 @@ public sealed partial class Controller : Behaviour
             subscribedFighting = fighting;
         }
         info = stickman;
+        FillVersusStock();
         step = stickman.GetComponent<CharacterStep>();
         movement = stickman.GetComponent<CharacterMovement>();
         rotation = stickman.GetComponent<CharacterRotation>();
@@ -187,7 +188,7 @@ public sealed partial class Controller : Behaviour
     public void Attack()
     {
         if (!CanAct || fighting == null) return;
-        if (fighting.hasWeapon) game?.dailyMission?.AddMissionProgress(MissionType.Shoot, 1f);
+        if (fighting.hasWeapon && game != null && !game.IsVersus) game.dailyMission?.AddMissionProgress(MissionType.Shoot, 1f);
         fighting.Attack();
     }
 
@@ -211,19 +212,19 @@ public sealed partial class Controller : Behaviour
     public void UseHealthPowerUp()
     {
         Note(ControllerPress.Heal, 0);
-        if (CanAct && PowerUpStock.Count(PowerUpType.Heal) >= 1) UsePowerUp((int)PowerUpType.Heal);
+        if (CanAct && PowerUpsLeft(PowerUpType.Heal) >= 1) UsePowerUp((int)PowerUpType.Heal);
     }
 
     public void UseImmoPowerUp()
     {
         Note(ControllerPress.Immortal, 0);
-        if (CanAct && PowerUpStock.Count(PowerUpType.Immortal) >= 1) UsePowerUp((int)PowerUpType.Immortal);
+        if (CanAct && PowerUpsLeft(PowerUpType.Immortal) >= 1) UsePowerUp((int)PowerUpType.Immortal);
     }
 
     public void UseFreezePowerUp()
     {
         Note(ControllerPress.Freeze, 0);
-        if (CanAct && PowerUpStock.Count(PowerUpType.Freeze) >= 1) UsePowerUp((int)PowerUpType.Freeze);
+        if (CanAct && PowerUpsLeft(PowerUpType.Freeze) >= 1) UsePowerUp((int)PowerUpType.Freeze);
     }
 
     /// <summary>Applies a power-up without any test: 0 heal, 1 immortality, 2 world freeze.</summary>
@@ -233,18 +234,18 @@ public sealed partial class Controller : Behaviour
         switch ((PowerUpType)id)
         {
             case PowerUpType.Heal:
-                PowerUpStock.Spend(PowerUpType.Heal);
-                ShowCount(_countItemHealthText, PowerUpStock.Count(PowerUpType.Heal));
+                SpendPowerUp(PowerUpType.Heal);
+                ShowCount(_countItemHealthText, PowerUpsLeft(PowerUpType.Heal));
                 info.Heal();
                 break;
             case PowerUpType.Immortal:
-                PowerUpStock.Spend(PowerUpType.Immortal);
-                ShowCount(_countItemImmortalText, PowerUpStock.Count(PowerUpType.Immortal));
+                SpendPowerUp(PowerUpType.Immortal);
+                ShowCount(_countItemImmortalText, PowerUpsLeft(PowerUpType.Immortal));
                 info.Immortal(immortalSeconds);
                 break;
             case PowerUpType.Freeze:
-                PowerUpStock.Spend(PowerUpType.Freeze);
-                ShowCount(_countItemFreezeText, PowerUpStock.Count(PowerUpType.Freeze));
+                SpendPowerUp(PowerUpType.Freeze);
+                ShowCount(_countItemFreezeText, PowerUpsLeft(PowerUpType.Freeze));
                 // The freeze runs on the match controller when there is one: a pause hides this
                 // panel, which would end a routine of its own and leave the opponents frozen.
                 // On the match object the count only waits while game time stands still.

@@ -23,6 +23,15 @@ public sealed class InputTape
         presses.Add(press);
     }
 
+    /// <summary>A tape of this tape's calls for one stickman slot, read from its start.</summary>
+    public InputTape OfSlot(int slot)
+    {
+        var own = new InputTape(0);
+        foreach (var p in presses)
+            if (p.Slot == slot) own.presses.Add(p);
+        return own;
+    }
+
     /// <summary>The next call due at or before <paramref name="frame"/>, in order; false when none is due.</summary>
     public bool TryTakeDue(int frame, out PressRecord press)
     {

@@ -21,7 +21,7 @@ public sealed class ReplayFile
 
     public string GameVersion { get; init; } = "";
     public int Seed { get; init; }
-    /// <summary>"endless" or "adventure".</summary>
+    /// <summary>"endless", "adventure" or "versus".</summary>
     public string Mode { get; init; } = "endless";
     /// <summary>Matches the run played before closing; 0 for no limit.</summary>
     public int Matches { get; init; }
@@ -30,6 +30,8 @@ public sealed class ReplayFile
     /// <summary>The computer player drove the person's stickmen (the driver then lets the fight decide).</summary>
     public bool Autoplay { get; init; }
     public bool Dev { get; init; }
+    /// <summary>Person slots of a VERSUS run (2–4); 0 in the other modes.</summary>
+    public int People { get; init; }
     /// <summary>The day the game's clock showed at the start (missions and rewards follow it).</summary>
     public DateTime Day { get; init; }
     /// <summary>Saved values that change play, as they were at the start: key, and the value with its kind.</summary>
@@ -46,7 +48,7 @@ public sealed class ReplayFile
         var body = new StringBuilder();
         body.Append(c, $"{Magic} {FormatVersion}\n");
         body.Append(c, $"version {Escape(GameVersion)}\nseed {Seed}\nmode {Mode}\nmatches {Matches}\nframes {Frames}\n");
-        body.Append(c, $"autoplay {(Autoplay ? 1 : 0)}\ndev {(Dev ? 1 : 0)}\nday {Day:yyyy-MM-dd}\n");
+        body.Append(c, $"autoplay {(Autoplay ? 1 : 0)}\ndev {(Dev ? 1 : 0)}\npeople {People}\nday {Day:yyyy-MM-dd}\n");
         foreach (var s in Saved)
         {
             body.Append(c, $"{KindNames[(int)s.Kind]} {Escape(s.Key)} {Escape(s.Value)}\n");
@@ -123,11 +125,12 @@ public sealed class ReplayFile
         }
         if (!r.Int("seed", int.MinValue, int.MaxValue, out int seed, out reason)) return null;
         if (!r.Field("mode", out var mode, out reason)) return null;
-        if (mode is not ("endless" or "adventure")) { reason = r.Fault($"mode '{mode}' is not endless or adventure"); return null; }
+        if (mode is not ("endless" or "adventure" or "versus")) { reason = r.Fault($"mode '{mode}' is not endless, adventure or versus"); return null; }
         if (!r.Int("matches", 0, int.MaxValue, out int matches, out reason)) return null;
         if (!r.Int("frames", 0, int.MaxValue, out int frames, out reason)) return null;
         if (!r.Int("autoplay", 0, 1, out int autoplay, out reason)) return null;
         if (!r.Int("dev", 0, 1, out int dev, out reason)) return null;
+        if (!r.Int("people", 0, 4, out int people, out reason)) return null;
         if (!r.Field("day", out var dayText, out reason)) return null;
         if (!DateTime.TryParseExact(dayText, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)) { reason = r.Fault($"'{dayText}' is not a day"); return null; }
 
@@ -169,7 +172,7 @@ public sealed class ReplayFile
         return new ReplayFile
         {
             GameVersion = version, Seed = seed, Mode = mode, Matches = matches, Frames = frames, Autoplay = autoplay == 1,
-            Dev = dev == 1, Day = day, Saved = saved, Tape = tape,
+            Dev = dev == 1, People = people, Day = day, Saved = saved, Tape = tape,
         };
     }
 
