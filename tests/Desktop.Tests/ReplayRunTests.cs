@@ -37,6 +37,19 @@ public sealed class ReplayRunTests : IDisposable
         Assert.Equal(coinsBefore, SavedCoins());
     }
 
+    [Fact]
+    public void Playback_OfAVersusFightCutShort_EndsWithTheSameHips_EveryPersonsPressesOnTheirOwnStickman()
+    {
+        var recorded = ExecutableRunner.Run(new[] { "--headless", "--autoplay", "--versus", "3", "--frames", "3000", "--seed", "2", "--data-dir", dataDir });
+        var ending = Ending(recorded);
+        var file = SavedReplay(recorded);
+        // Every person's presses are on the tape under their own slot.
+        var slots = ReplayFile.TryRead(file, ReplayRuns.GameVersion, out _)!.Tape.Presses.Select(p => (int)p.Slot).Distinct().Order();
+        Assert.Equal(new[] { 0, 1, 2 }, slots);
+
+        Assert.Equal(ending, Ending(ExecutableRunner.Run(new[] { "--headless", "--replay", file })));
+    }
+
     int SavedCoins()
     {
         using var prefs = Engine.Storage.SqlitePreferenceStore.Open(dataDir);
