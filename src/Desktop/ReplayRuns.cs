@@ -37,6 +37,9 @@ public static class ReplayRuns
         DriverFightsItself = replay.Autoplay,
         Date = replay.Day,
         DataDir = dataDir,
+        // Game frames of exactly 1/50 s, as the recording had, in the window too.
+        FrameRate = Game.Save.FrameRateMode.Monitor,
+        FixedFrameTime = false,
     };
 
     /// <summary>The file of a finished recording, before it is saved.</summary>
