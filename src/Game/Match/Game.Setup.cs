@@ -87,6 +87,8 @@ public sealed partial class Game
     public void StartNewGame()
     {
         isWinAdventureMode = false;
+        // A VERSUS match (also one played again from the results) starts at no round wins.
+        versusScore.Reset();
         ShowControls(true);
         shopcoin?.ShowCoinTopRight(false);
         ClearOlds();

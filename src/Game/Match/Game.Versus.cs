@@ -32,7 +32,6 @@ public sealed partial class Game
     public void LoadVersus(int people)
     {
         for (int i = 0; i < versusPeople.Length; i++) versusPeople[i] = i < Math.Max(1, people);
-        versusScore.Reset();
         LoadGameplay(GameplayMode.VERSUS, -1, -1);
     }
 
@@ -85,7 +84,9 @@ public sealed partial class Game
         for (int i = 0; i < players.Length; i++) aliveScratch[i] = players[i] is { } p && Exists(p) && p.isAlive;
         int survivor = VersusScore.Survivor(aliveScratch);
         if (survivor == -2) return;
-        if (versusScore.EndRound(survivor)) EndGame();
+        bool won = versusScore.EndRound(survivor);
+        if (ingameUI != null && ingameUI.lbWaveName != null) ingameUI.lbWaveName.text = VersusScoreboard();
+        if (won) EndGame();
         else nextGameCoro = StartRoutine(coroNextWave());
     }
 

@@ -23,10 +23,10 @@ public sealed partial class IngameUI
 
         if (g.IsVersus)
         {
-            // The scoreboard of the match; nothing is paid in VERSUS.
+            // The scoreboard of the match (the winner was called before); nothing is paid in VERSUS.
             panelAdventure?.SetActive(true);
             panelEndless?.SetActive(false);
-            SetText(lbWinOrLoose, g.Text("versus.matchwin").Replace("{0}", Game.VersusName(Math.Max(0, g.versusScore.Winner)), StringComparison.Ordinal) + "\n" + g.VersusScoreboard());
+            SetText(lbWinOrLoose, g.VersusScoreboard());
             SetText(lbKillA, Number(kills));
             Pay(0);
             SetText(lbCoinA, Number(0));

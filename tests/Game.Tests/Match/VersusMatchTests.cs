@@ -68,5 +68,10 @@ public sealed class VersusMatchTests
         Assert.Equal(0, w.Game.versusScore.Winner);
         Assert.Equal((coins, heals, 0), (PersistenData.Coin, PersistenData.HealPowerUps, Game.StarTotal()));
         Assert.Equal(0, w.Game.ControllerOfSlot(1)!.PowerUpsLeft(PowerUpType.Heal));
+
+        // Played again from the results: a fresh match, no round wins, full stocks.
+        w.Game.StartNewGame();
+        Assert.Equal((-1, 0, 0), (w.Game.versusScore.Winner, w.Game.versusScore.Rounds, w.Game.versusScore.Wins(0)));
+        Assert.Equal(1, w.Game.ControllerOfSlot(1)!.PowerUpsLeft(PowerUpType.Heal));
     }
 }
