@@ -71,7 +71,7 @@ public static class GameHost
         runner.Application.dataPath = dataPath;
         runner.Preferences = prefs;
         if (options.Date is { } startDay) runner.Clock = new ShiftedClock(startDay);
-        if (playback != null) ReplayRuns.Restore(prefs, playback);
+        if (playback != null) ReplaySaves.Restore(prefs, playback.Saved);
         // A run the match driver plays is recorded from its first frame, saved values included.
         bool records = playback == null && (options.Mode != null || options.Versus > 0);
         var savedAtStart = records ? ReplaySaves.Capture(prefs) : null;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Reflection;
 using RagdollArena.Engine.Core;
-using RagdollArena.Engine.Storage;
 using RagdollArena.Game.Replay;
 
 namespace RagdollArena.Desktop;
@@ -88,7 +87,4 @@ public static class ReplayRuns
         Array.Sort(files, StringComparer.Ordinal);
         for (int i = 0; i < files.Length - Kept; i++) File.Delete(files[i]);
     }
-
-    /// <summary>Writes the saved values of a replay into the playback's own store.</summary>
-    public static void Restore(IPreferenceStore store, ReplayFile replay) => ReplaySaves.Restore(store, replay.Saved);
 }
