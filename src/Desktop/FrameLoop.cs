@@ -47,6 +47,8 @@ internal sealed class FrameLoop
     public int DrawRate { get; init; }
     /// <summary>Scripted key presses, applied before the game frame they name.</summary>
     public KeyScript? Keys { get; init; }
+    /// <summary>Where the devices are read into; null: the game's own input. A replay's playback reads them aside, so nobody's presses reach the replayed game.</summary>
+    public InputState? Devices { get; init; }
     /// <summary>Work after every game frame, with the frame's seconds (the match driver).</summary>
     public Action<float>? AfterFrame { get; init; }
     /// <summary>Pictures to save, by game frame, in ascending order of frame.</summary>
@@ -81,7 +83,7 @@ internal sealed class FrameLoop
             int wanted = TurnTimes != null ? 0 : Interpolate ? DrawRate : Math.Max(runner.Application.targetFrameRate, 0);
             if (wanted != pace) edges.Pace(pace = wanted);
             long turnStart = Stopwatch.GetTimestamp();
-            edges.Poll(runner.Input);
+            edges.Poll(Devices ?? runner.Input);
             if (Interpolate) owed = RunOwedFrames(owed + edges.Elapsed());
             else
             {

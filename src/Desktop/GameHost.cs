@@ -5,6 +5,7 @@ using RagdollArena.Engine.Storage;
 using RagdollArena.Game.Content;
 using RagdollArena.Game.Content.Screens;
 using RagdollArena.Game.Control;
+using RagdollArena.Game.Replay;
 using RagdollArena.Game.Save;
 
 namespace RagdollArena.Desktop;
@@ -19,6 +20,21 @@ public static class GameHost
         {
             Console.Error.WriteLine(problem);
             return 2;
+        }
+
+        ReplayFile? playback = null;
+        string? playbackFolder = null;
+        if (options.Replay != null)
+        {
+            playback = ReplayFile.TryRead(options.Replay, ReplayRuns.GameVersion, out var refused);
+            if (playback == null)
+            {
+                Console.Error.WriteLine($"--replay: cannot play '{options.Replay}': {refused}.");
+                return 2;
+            }
+            // The playback runs in a data folder of its own: what it earns is nobody's progress.
+            playbackFolder = Directory.CreateTempSubdirectory("ragdoll-arena-replay-").FullName;
+            options = ReplayRuns.PlaybackOptions(options, playback, playbackFolder);
         }
 
         string dataPath;
@@ -55,6 +71,11 @@ public static class GameHost
         runner.Application.dataPath = dataPath;
         runner.Preferences = prefs;
         if (options.Date is { } startDay) runner.Clock = new ShiftedClock(startDay);
+        if (playback != null) ReplaySaves.Restore(prefs, playback.Saved);
+        // A run the match driver plays is recorded from its first frame, saved values included.
+        bool records = playback == null && (options.Mode != null || options.Versus > 0);
+        var savedAtStart = records ? ReplaySaves.Capture(prefs) : null;
+        var dayAtStart = options.Date ?? DateTime.Today;
         try
         {
             // Choices given on the command line are saved, as the options screen saves them.
@@ -89,7 +110,7 @@ public static class GameHost
             {
                 analytics = new JsonlAnalytics(dataPath);
                 // The how-to-play card is for people: a match the computer plays goes straight on.
-                bool personPlays = !options.Autoplay && options.Mode == null;
+                bool personPlays = !options.Autoplay && options.Mode == null && options.Versus == 0;
                 var settings = SettingsFile.Load(dataPath);
                 remote = RemoteSource(settings);
                 // The start-up scene keeps its full time only where a person watches it: not in runs
@@ -107,17 +128,36 @@ public static class GameHost
                 // The demo fight behind the menu only where it can be seen: its bodies would renumber a headless run's physics.
                 GameScenes.Register(services, new SceneOptions { OpenScreen = options.Open, FirstMatchTips = personPlays, DailyRewardAtStart = personPlays && options.Open == null, MenuDemo = !options.Headless, DeveloperKeys = options.Dev, StageReport = reportFile != null ? reportFile.Write : null, ReportSeed = options.Seed });
                 runner.LoadScene(GameScenes.Splash);
-                if (options.Mode != null)
+                if (options.Mode != null || options.Versus > 0)
                 {
-                    var mode = options.Mode == "adventure" ? Game.Match.Game.GameplayMode.ADVENTURE : Game.Match.Game.GameplayMode.ENDLESS;
-                    driver = new MatchDriver(runner, mode, options.Matches, fightsItself: options.Autoplay);
+                    var mode = options.Versus > 0 ? Game.Match.Game.GameplayMode.VERSUS
+                        : options.Mode == "adventure" ? Game.Match.Game.GameplayMode.ADVENTURE : Game.Match.Game.GameplayMode.ENDLESS;
+                    driver = new MatchDriver(runner, mode, options.Matches, fightsItself: options.DriverFightsItself) { People = options.Versus };
                 }
             }
-            if (options.Autoplay && !options.Brawl) AutoPlayInstaller.Install();
+            var recorder = records ? ReplayRecorder.Install() : null;
+            var installer = playback != null ? new AutoPlayInstaller(c => c.gameObject.AddComponent(new ReplayPlayer { tape = playback.Tape.OfSlot(c.slot) }))
+                : options.Autoplay && !options.Brawl ? AutoPlayInstaller.ForAutoPlayer(options.Seed) : null;
             var overlay = options.PhysicsDebug ? PhysicsOverlay.For(runner) : null;
             var afterFrame = driver != null ? driver.AfterFrame : (Action<float>?)null;
+            // The hash is of the last frame that had stickmen: a run of the driver ends in the menu.
+            ulong hipHash = ReplayHash.Empty;
+            if (installer != null || recorder != null || playback != null)
+            {
+                var driven = afterFrame;
+                afterFrame = seconds =>
+                {
+                    installer?.AfterFrame();
+                    if ((recorder != null || playback != null) && Game.Match.Game.instance is { } game && ReplayHash.Of(game.players) is var h && h != ReplayHash.Empty) hipHash = h;
+                    driven?.Invoke(seconds);
+                };
+            }
             int status = HostLoop.Run(runner, options, afterFrame, overlay: overlay, settings: prefs);
             reportFile?.CutOpenStage();
+            if (recorder != null && ReplayRuns.Save(dataPath, ReplayRuns.Finish(options, savedAtStart!, dayAtStart, recorder.Tape, runner.time.frameCount)) is { } saved)
+                Console.WriteLine($"replay file={saved}");
+            if (recorder != null || playback != null)
+                Console.WriteLine($"replay hash={ReplayHash.Format(hipHash)}");
             if (options.Headless)
                 Console.WriteLine(RunSummary.Format(runner, runner.time.frameCount, runner.time.frameCount * (double)HostOptions.HeadlessFrameTime, driver));
             if (brawl != null)
@@ -138,7 +178,14 @@ public static class GameHost
             remote?.Dispose();
             prefs.Dispose();
             Log.CloseFile();
+            if (playbackFolder != null) TryDelete(playbackFolder);
         }
+    }
+
+    static void TryDelete(string folder)
+    {
+        try { Directory.Delete(folder, true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"The playback's temporary folder '{folder}' is left: {e.Message}"); }
     }
 
     /// <summary>The remote settings' source from "remote_config.url", or null when none is set or its URL is refused (logged).</summary>

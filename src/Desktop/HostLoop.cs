@@ -42,6 +42,7 @@ public static class HostLoop
             DrawRate = options.DrawRate > 0 ? options.DrawRate : GameWindow.MonitorRate,
             Shots = options.Shots,
             TurnTimes = turnTimes,
+            Devices = options.Replay != null ? new InputState() : null,
         };
         loop.Run();
         int status = loop.ShotsSaved ? 0 : 1;

@@ -83,6 +83,15 @@ public sealed record HostOptions
     /// <summary>File the fight report is written to, one JSON line per stage; null for none.</summary>
     public string? Report { get; init; }
 
+    /// <summary>A replay file to play back instead of a run of one's own; null for none.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>People in the VERSUS matches the match driver plays (2–4), with computer opponents in the other slots; 0 for none.</summary>
+    public int Versus { get; init; }
+
+    /// <summary>The match driver lets the fight decide (an autoplayed run, or the playback of one).</summary>
+    public bool DriverFightsItself { get; init; }
+
     /// <summary>Frames advance by exactly <see cref="HeadlessFrameTime"/> instead of the measured time (repeatable pictures).</summary>
     public bool FixedFrameTime { get; init; }
 

@@ -36,6 +36,9 @@ public sealed class MatchDriver
     bool inMatch, countedResults, askedDouble;
     int nextAdventure, nextLevel;
 
+    /// <summary>People in a VERSUS match (the other slots are computer opponents).</summary>
+    public int People { get; init; }
+
     public int Matches { get; private set; }
     public int Won { get; private set; }
     public int Lost { get; private set; }
@@ -144,6 +147,11 @@ public sealed class MatchDriver
             game.menuUI!.LoadEndless();
             return;
         }
+        if (mode == Game.GameplayMode.VERSUS)
+        {
+            game.LoadVersus(People);
+            return;
+        }
         var screen = game.adventureUI!;
         screen.ShowAdventurePanel();
         screen.LoadAdventure(nextAdventure, nextLevel);
@@ -186,7 +194,8 @@ public sealed class MatchDriver
     {
         Matches++;
         var p = game.players[0];
-        if (game.playingMode == Game.GameplayMode.ADVENTURE && game.isWinAdventureMode) Won++;
+        // A VERSUS match is won when P1 took it.
+        if (game.playingMode == Game.GameplayMode.ADVENTURE ? game.isWinAdventureMode : game.IsVersus && game.versusScore.Winner == 0) Won++;
         else Lost++;
         if (game.playingMode == Game.GameplayMode.ADVENTURE) ChooseNextLevel(game);
         if (p != null)

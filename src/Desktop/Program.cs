@@ -38,6 +38,8 @@ public static class Program
         var frameReport = new Option<bool>("--frame-report") { Description = "Developer: print drawn and game frames per second when the window closes", Hidden = true };
         var report = new Option<string?>("--report") { Description = "Write the fight report of every stage to this file, one JSON line per stage" };
         var date = new Option<string?>("--date") { Description = "Testing aid: start the game's clock on this day, YYYY-MM-DD (for trying the daily missions and the daily reward calendar)" };
+        var versus = new Option<int>("--versus") { Description = "Play VERSUS matches by themselves with N people (2-4; the other slots are computer opponents); with --autoplay the computer player drives every person" };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded run again from its file (a run of --mode is saved in replays/ of the data folder), in the window or with --headless" };
         var shots = new Option<string?>("--shots") { Description = "Developer: pictures saved while running, FRAME=FILE.png separated by commas", Hidden = true };
 
         var root = new RootCommand("Ragdoll Arena: four ragdoll stickmen fight in small arenas.")
@@ -60,6 +62,8 @@ public static class Program
         root.Add(shots);
         root.Add(report);
         root.Add(date);
+        root.Add(replay);
+        root.Add(versus);
         root.SetAction(parse =>
         {
             var size = parse.GetValue(windowSize);
@@ -151,6 +155,9 @@ public static class Program
                 SandboxScript = parse.GetValue(sandboxScript),
                 Report = parse.GetValue(report),
                 Date = startDay,
+                Replay = parse.GetValue(replay),
+                Versus = parse.GetValue(versus),
+                DriverFightsItself = parse.GetValue(autoplay),
             };
             if (options.Frames < 0 || options.Seconds < 0)
             {
@@ -167,7 +174,12 @@ public static class Program
                 Console.Error.WriteLine("--matches must be 0 or more.");
                 return 2;
             }
-            if (options.Matches > 0 && options.Mode == null)
+            if (options.Versus != 0 && (options.Versus < 2 || options.Versus > 4 || options.Mode != null))
+            {
+                Console.Error.WriteLine($"--versus takes 2 to 4 people and no --mode, got {options.Versus}{(options.Mode != null ? " with --mode" : "")}.");
+                return 2;
+            }
+            if (options.Matches > 0 && options.Mode == null && options.Versus == 0)
             {
                 Console.Error.WriteLine("--matches needs --mode endless or --mode adventure.");
                 return 2;
@@ -205,6 +217,11 @@ public static class Program
             if (options.Open != null && (options.Sandbox || options.Brawl || options.RenderTest || options.Mode != null))
             {
                 Console.Error.WriteLine("--open opens a screen of the game; leave out --sandbox, --brawl and --mode.");
+                return 2;
+            }
+            if (options.Replay != null && (options.Mode != null || options.Versus != 0 || options.Sandbox || options.Brawl || options.RenderTest || options.Open != null || options.Autoplay))
+            {
+                Console.Error.WriteLine("--replay plays the run its file describes; leave out --mode, --versus, --autoplay, --open, --sandbox and --brawl.");
                 return 2;
             }
             return GameHost.Run(options);

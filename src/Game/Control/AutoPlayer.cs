@@ -24,6 +24,11 @@ public sealed class AutoPlayer : Behaviour
     public float healBelow = 0.3f;
 
     public Controller? controller;
+    /// <summary>
+    /// The autoplayer's own random numbers: a person's choices are not drawn from the world's
+    /// generator, so a replay that plays its presses back without it runs the same world.
+    /// </summary>
+    public GameRandom random = new(1);
 
     /// <summary>A wall touched this recently calls for a jump, seconds (default 0.4).</summary>
     public float wallJumpWindow = 0.4f;
@@ -35,6 +40,8 @@ public sealed class AutoPlayer : Behaviour
     public float platformClearance = 0.6f;
     /// <summary>Chance per decision, out of 1000, of a random jump (default 10).</summary>
     public int randomJumpPerMille = 10;
+    /// <summary>An enemy this much higher or lower at about the same z stands on its head (or under it): step off and jump, world units (default 1.3).</summary>
+    public float stackedHeight = 1.3f;
 
     /// <summary>Which raised weapons a jump reaches: a weapon out of reach is given up for a while, as the computer opponents do.</summary>
     public readonly WeaponReach weaponReach = new();
@@ -69,7 +76,7 @@ public sealed class AutoPlayer : Behaviour
         int move = 0;
         bool attack = false;
         bool jumpForWeapon = false;
-        bool jump = me.sinceWall < wallJumpWindow || GameRandom.Range(0, 1000) < randomJumpPerMille;
+        bool jump = me.sinceWall < wallJumpWindow || random.NextInt(0, 1000) < randomJumpPerMille;
 
         var weapon = armed ? null : NearestFreeWeapon(at);
         if (weapon != null)
@@ -99,7 +106,14 @@ public sealed class AutoPlayer : Behaviour
             int way = dz < 0f ? -1 : 1;
             if (d < range * (1f - rangeDelta)) move = -way;
             else if (d > range * (1f + rangeDelta)) move = way;
-            attack = (armed && move == 0) || Vector3.Distance(e, at) < punchRange;
+            // Armed, it fires while backing off too: a person's opponent keeps coming, and two that only back off never fight.
+            attack = (armed && d <= range * (1f + rangeDelta)) || Vector3.Distance(e, at) < punchRange;
+            // Two stickmen stacked on each other never come within reach: step off towards the middle.
+            if (d < punchRange * 0.5f && MathF.Abs(e.Y - at.Y) > stackedHeight)
+            {
+                move = at.Z > 0f ? -1 : 1;
+                jump = true;
+            }
         }
 
         // The move buttons are screen left (+z) and screen right (−z).
@@ -110,7 +124,7 @@ public sealed class AutoPlayer : Behaviour
         if (jumpForWeapon && me.sinceJumped == 0f) weaponReach.CountTry(weapon!, weapon!.transform.position);
 
         var health = me.Health;
-        if (health != null && health.maxHealth > 0f && health.currentHealth / health.maxHealth < healBelow && PowerUpStock.Count(PowerUpType.Heal) > 0)
+        if (health != null && health.maxHealth > 0f && health.currentHealth / health.maxHealth < healBelow && c.PowerUpsLeft(PowerUpType.Heal) > 0)
             c.UseHealthPowerUp();
     }
 

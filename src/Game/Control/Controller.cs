@@ -3,6 +3,7 @@ using System.Numerics;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.UI;
 using RagdollArena.Game.Meta;
+using RagdollArena.Game.Replay;
 using RagdollArena.Game.Save;
 using RagdollArena.Game.Stickman;
 
@@ -56,9 +57,9 @@ public sealed partial class Controller : Behaviour
 
     void ShowCounts()
     {
-        ShowCount(_countItemFreezeText, PowerUpStock.Count(PowerUpType.Freeze));
-        ShowCount(_countItemHealthText, PowerUpStock.Count(PowerUpType.Heal));
-        ShowCount(_countItemImmortalText, PowerUpStock.Count(PowerUpType.Immortal));
+        ShowCount(_countItemFreezeText, PowerUpsLeft(PowerUpType.Freeze));
+        ShowCount(_countItemHealthText, PowerUpsLeft(PowerUpType.Heal));
+        ShowCount(_countItemImmortalText, PowerUpsLeft(PowerUpType.Immortal));
     }
 
     protected override void OnDestroy() => Unsubscribe();
@@ -77,6 +78,7 @@ public sealed partial class Controller : Behaviour
             subscribedFighting = fighting;
         }
         info = stickman;
+        FillVersusStock();
         step = stickman.GetComponent<CharacterStep>();
         movement = stickman.GetComponent<CharacterMovement>();
         rotation = stickman.GetComponent<CharacterRotation>();
@@ -105,6 +107,7 @@ public sealed partial class Controller : Behaviour
 
     public void OnMovePlayer(int diriction)
     {
+        Note(ControllerPress.Move, diriction);
         if (!CanAct) return;
         _ismoving = true;
         step?.PlayRunAnimation();
@@ -113,19 +116,35 @@ public sealed partial class Controller : Behaviour
 
     public void OnStopPlayer()
     {
+        Note(ControllerPress.Stop, 0);
         if (step != null && Exists(step)) step.StopRunAnimation();
         _ismoving = false;
     }
 
-    public void OnJumpPlayer() => Jump();
+    public void OnJumpPlayer()
+    {
+        Note(ControllerPress.Jump, 0);
+        Jump();
+    }
 
     public void OnSitPlayer()
     {
+        Note(ControllerPress.Sit, 0);
         if (movement != null && Exists(movement)) movement.Sit();
     }
 
-    public void OnHoldButtonAttack() => holdAttack = true;
-    public void OnReleaseButtonAttack() => holdAttack = false;
+    public void OnHoldButtonAttack()
+    {
+        Note(ControllerPress.HoldAttack, 0);
+        holdAttack = true;
+    }
+
+    public void OnReleaseButtonAttack()
+    {
+        Note(ControllerPress.ReleaseAttack, 0);
+        holdAttack = false;
+    }
+
     public void SimpleCallAttack() => Attack();
 
     protected override void FixedUpdate()
@@ -169,7 +188,7 @@ public sealed partial class Controller : Behaviour
     public void Attack()
     {
         if (!CanAct || fighting == null) return;
-        if (fighting.hasWeapon) game?.dailyMission?.AddMissionProgress(MissionType.Shoot, 1f);
+        if (fighting.hasWeapon && game != null && !game.IsVersus) game.dailyMission?.AddMissionProgress(MissionType.Shoot, 1f);
         fighting.Attack();
     }
 
@@ -192,17 +211,20 @@ public sealed partial class Controller : Behaviour
 
     public void UseHealthPowerUp()
     {
-        if (CanAct && PowerUpStock.Count(PowerUpType.Heal) >= 1) UsePowerUp((int)PowerUpType.Heal);
+        Note(ControllerPress.Heal, 0);
+        if (CanAct && PowerUpsLeft(PowerUpType.Heal) >= 1) UsePowerUp((int)PowerUpType.Heal);
     }
 
     public void UseImmoPowerUp()
     {
-        if (CanAct && PowerUpStock.Count(PowerUpType.Immortal) >= 1) UsePowerUp((int)PowerUpType.Immortal);
+        Note(ControllerPress.Immortal, 0);
+        if (CanAct && PowerUpsLeft(PowerUpType.Immortal) >= 1) UsePowerUp((int)PowerUpType.Immortal);
     }
 
     public void UseFreezePowerUp()
     {
-        if (CanAct && PowerUpStock.Count(PowerUpType.Freeze) >= 1) UsePowerUp((int)PowerUpType.Freeze);
+        Note(ControllerPress.Freeze, 0);
+        if (CanAct && PowerUpsLeft(PowerUpType.Freeze) >= 1) UsePowerUp((int)PowerUpType.Freeze);
     }
 
     /// <summary>Applies a power-up without any test: 0 heal, 1 immortality, 2 world freeze.</summary>
@@ -212,18 +234,18 @@ public sealed partial class Controller : Behaviour
         switch ((PowerUpType)id)
         {
             case PowerUpType.Heal:
-                PowerUpStock.Spend(PowerUpType.Heal);
-                ShowCount(_countItemHealthText, PowerUpStock.Count(PowerUpType.Heal));
+                SpendPowerUp(PowerUpType.Heal);
+                ShowCount(_countItemHealthText, PowerUpsLeft(PowerUpType.Heal));
                 info.Heal();
                 break;
             case PowerUpType.Immortal:
-                PowerUpStock.Spend(PowerUpType.Immortal);
-                ShowCount(_countItemImmortalText, PowerUpStock.Count(PowerUpType.Immortal));
+                SpendPowerUp(PowerUpType.Immortal);
+                ShowCount(_countItemImmortalText, PowerUpsLeft(PowerUpType.Immortal));
                 info.Immortal(immortalSeconds);
                 break;
             case PowerUpType.Freeze:
-                PowerUpStock.Spend(PowerUpType.Freeze);
-                ShowCount(_countItemFreezeText, PowerUpStock.Count(PowerUpType.Freeze));
+                SpendPowerUp(PowerUpType.Freeze);
+                ShowCount(_countItemFreezeText, PowerUpsLeft(PowerUpType.Freeze));
                 // The freeze runs on the match controller when there is one: a pause hides this
                 // panel, which would end a routine of its own and leave the opponents frozen.
                 // On the match object the count only waits while game time stands still.

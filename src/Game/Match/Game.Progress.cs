@@ -130,8 +130,10 @@ public sealed partial class Game
         foreach (var p in players) if (p != null && Exists(p)) p.DeFreeze();
         var player = Player;
         int using_ = PersistenData.UsingWeapon;
-        if (using_ != -1 && player != null && player.waves == 0) SpawnWeapon(using_, player, Vector3.Zero, true);
+        // VERSUS is even: nobody brings a weapon of their own.
+        if (using_ != -1 && player != null && player.waves == 0 && !IsVersus) SpawnWeapon(using_, player, Vector3.Zero, true);
         playerController?.ShowController();
+        ShowVersusControllers(true);
         allowSpawn = true;
         sinceSpawnWeapon = 0f;
         if (playingMode == GameplayMode.ADVENTURE) timeStartAdventure = Time.time;
@@ -216,6 +218,12 @@ public sealed partial class Game
     public void OnStickmanDie(CharacterInformation dead, CharacterInformation? attacker)
     {
         var player = Player;
+        if (IsVersus)
+        {
+            // Nothing is earned in VERSUS: no mission counts its kills.
+            OnVersusDeath();
+            return;
+        }
         if (attacker != null && attacker != dead && attacker == player) dailyMission?.AddMissionProgress(MissionType.Kill, 1f);
         bool playerDied = dead == player;
         bool lastOpponent = !playerDied && AlivePlayers <= 1 && player != null && player.isAlive;
@@ -274,11 +282,12 @@ public sealed partial class Game
     {
         StopCrates();
         string key = playingMode == GameplayMode.ENDLESS ? "gameover" : isWinAdventureMode ? "youwin" : "youloose";
-        ingameUI?.ShowTime(Text(key), endMessageFade);
+        ingameUI?.ShowTime(IsVersus ? VersusMatchCall() : Text(key), endMessageFade);
         if (spawnWeaponCoro != null) StopRoutine(spawnWeaponCoro);
         spawnWeaponCoro = null;
         DestroyProjectiles();
         if (playerController != null) playerController.gameObject.SetActive(false);
+        ShowVersusControllers(false);
         endWait.seconds = endToResults;
         yield return endWait;
         ingameUI?.ShowTime("", shortFade);
@@ -293,19 +302,23 @@ public sealed partial class Game
         StopCrates();
         foreach (var c in createdBox) if (c != null && Exists(c)) Destroy(c.gameObject);
         createdBox.Clear();
-        dailyMission?.AddMissionProgress(MissionType.ClearWave, 1f);
-        ingameUI?.ShowTime(Text(waveCallKeys[GameRandom.Range(0, waveCallKeys.Length)]), shortFade);
+        if (IsVersus) ingameUI?.ShowTime(VersusRoundCall(LastSurvivor()), shortFade);
+        else
+        {
+            dailyMission?.AddMissionProgress(MissionType.ClearWave, 1f);
+            ingameUI?.ShowTime(Text(waveCallKeys[GameRandom.Range(0, waveCallKeys.Length)]), shortFade);
+        }
         Time.timeScale = slowMotionScale;
         Time.fixedDeltaTime = slowMotionStep;
         var player = Player;
-        if (player != null) player.waves++;
+        if (player != null && !IsVersus) player.waves++;
         allowSpawn = false;
         slowMotionWait.seconds = slowMotionRealSeconds;
         yield return slowMotionWait;
         Time.timeScale = 1f;
         Time.fixedDeltaTime = normalStep;
         // The player died in the slow motion and the match end is on its way: no next stage.
-        if (!PlayerAlive)
+        if (!PlayerAlive && !IsVersus)
         {
             nextGameCoro = null;
             yield break;
@@ -355,7 +368,7 @@ public sealed partial class Game
         map?.DoneTween();
         nextGameCoro = null;
         // The player died during the slide and the match end is on its way: no countdown.
-        if (!PlayerAlive) yield break;
+        if (!PlayerAlive && !IsVersus) yield break;
         if (countCoro != null) StopRoutine(countCoro);
         countCoro = StartRoutine(coroCount(countStep));
     }

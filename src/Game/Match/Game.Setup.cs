@@ -43,7 +43,11 @@ public sealed partial class Game
     {
         if (playerController == null) return;
         if (show) playerController.gameObject.SetActive(true);
-        else playerController.HideController(false);
+        else
+        {
+            playerController.HideController(false);
+            ShowVersusControllers(false);
+        }
         var panel = playerController.GetComponent<Canvas>();
         if (panel != null) panel.enabled = show;
     }
@@ -83,6 +87,8 @@ public sealed partial class Game
     public void StartNewGame()
     {
         isWinAdventureMode = false;
+        // A VERSUS match (also one played again from the results) starts at no round wins.
+        versusScore.Reset();
         ShowControls(true);
         shopcoin?.ShowCoinTopRight(false);
         ClearOlds();
@@ -173,13 +179,15 @@ public sealed partial class Game
         players[0]!.Health?.SetMaxHealth(StageHealth.Player(playingMode));
         float opponent = StageHealth.Opponent(playingMode, adventureID) + LevelHealthBonus();
         for (int i = 1; i < 4; i++) players[i]!.Health?.SetMaxHealth(opponent);
+        if (IsVersus) SetUpVersusSlots();
+        else ShowVersusControllers(false);
         ingameUI?.BindStickmen(players);
     }
 
     /// <summary>Builds a stage: health, delays, the wave label, control taken away and the map.</summary>
     public void CreateSession()
     {
-        if (playingMode == GameplayMode.ADVENTURE)
+        if (playingMode == GameplayMode.ADVENTURE || IsVersus)
         {
             foreach (var p in players) p?.Health?.Respawn(-1f);
         }
@@ -200,10 +208,11 @@ public sealed partial class Game
             playerController.holdAttack = false;
             playerController.canControl = false;
         }
+        ShowVersusControllers(false);
         SpawnMap(gameSession.currentMapID);
     }
 
-    string SlotName(int slot) => slot == 0 ? Text("youhere") : Text("enemyhere") + " " + (slot + 1).ToString(CultureInfo.InvariantCulture);
+    string SlotName(int slot) => IsVersus ? VersusName(slot) : slot == 0 ? Text("youhere") : Text("enemyhere") + " " + (slot + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Composes the texts of a match on screen again in the language now in use: the slot names, the wave caption and the panels' labels.</summary>
     public void RefreshTexts()
@@ -217,6 +226,7 @@ public sealed partial class Game
     /// <summary>The wave label (ENDLESS) or the adventure and level caption.</summary>
     public string WaveLabel()
     {
+        if (IsVersus) return VersusScoreboard();
         if (playingMode == GameplayMode.ENDLESS)
             return Text("wavethis") + " " + (gameSession.sessionCount + 1).ToString(CultureInfo.InvariantCulture);
         return Text("adventure" + adventureID.ToString(CultureInfo.InvariantCulture)) + "-" + Text("level") + " " + (levelID + 1).ToString(CultureInfo.InvariantCulture);

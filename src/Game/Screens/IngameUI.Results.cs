@@ -21,7 +21,19 @@ public sealed partial class IngameUI
         int kills = player?.kills ?? 0, headShots = player?.headShots ?? 0, waves = player?.waves ?? 0;
         if (g == null) return;
 
-        if (g.playingMode == Game.GameplayMode.ADVENTURE)
+        if (g.IsVersus)
+        {
+            // The scoreboard of the match (the winner was called before); nothing is paid in VERSUS.
+            panelAdventure?.SetActive(true);
+            panelEndless?.SetActive(false);
+            SetText(lbWinOrLoose, g.VersusScoreboard());
+            SetText(lbKillA, Number(kills));
+            Pay(0);
+            SetText(lbCoinA, Number(0));
+            x2CoinButtonA?.SetActive(false);
+            buttonNextLevelA?.SetActive(false);
+        }
+        else if (g.playingMode == Game.GameplayMode.ADVENTURE)
         {
             panelAdventure?.SetActive(true);
             panelEndless?.SetActive(false);

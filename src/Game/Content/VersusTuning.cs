@@ -1,0 +1,12 @@
+namespace RagdollArena.Game.Content;
+
+/// <summary>The settings of a VERSUS match.</summary>
+public static class VersusTuning
+{
+    /// <summary>Round wins that take the match: first to this many.</summary>
+    public const int RoundsToWin = 3;
+    /// <summary>Health of every stickman in a round, the same for people and computer opponents (ENDLESS's player health).</summary>
+    public const float Health = Match.StageHealth.EndlessPlayerHealth;
+    /// <summary>Power-ups of each kind every slot may use in a match (the player's saved stock is not used).</summary>
+    public const int PowerUpsEach = 1;
+}

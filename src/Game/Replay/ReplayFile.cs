@@ -1,0 +1,237 @@
+using System.Globalization;
+using System.Text;
+
+namespace RagdollArena.Game.Replay;
+
+/// <summary>
+/// A recorded run: what it was started with (seed, version, mode and the saved values that change
+/// play) and every press of its person-driven controllers. Stored as short text lines: a header,
+/// one line per press (frames counted from the press before), and an end line with the count and
+/// a checksum, so a cut or edited file is refused rather than played wrong.
+/// </summary>
+public sealed class ReplayFile
+{
+    /// <summary>The layout of the file; a file of another layout is refused.</summary>
+    public const int FormatVersion = 1;
+    /// <summary>Files larger than this are refused unread (a day of pressing is far less), bytes.</summary>
+    public const long MaxBytes = 16L * 1024 * 1024;
+
+    const string Magic = "ragdoll-arena-replay";
+    static readonly string[] KindNames = { "int", "float", "text" };
+
+    public string GameVersion { get; init; } = "";
+    public int Seed { get; init; }
+    /// <summary>"endless", "adventure" or "versus".</summary>
+    public string Mode { get; init; } = "endless";
+    /// <summary>Matches the run played before closing; 0 for no limit.</summary>
+    public int Matches { get; init; }
+    /// <summary>Frames the run lasted; 0 when it ended another way.</summary>
+    public long Frames { get; init; }
+    /// <summary>The computer player drove the person's stickmen (the driver then lets the fight decide).</summary>
+    public bool Autoplay { get; init; }
+    public bool Dev { get; init; }
+    /// <summary>Person slots of a VERSUS run (2–4); 0 in the other modes.</summary>
+    public int People { get; init; }
+    /// <summary>The day the game's clock showed at the start (missions and rewards follow it).</summary>
+    public DateTime Day { get; init; }
+    /// <summary>Saved values that change play, as they were at the start: key, and the value with its kind.</summary>
+    public IReadOnlyList<SavedValue> Saved { get; init; } = Array.Empty<SavedValue>();
+    public InputTape Tape { get; init; } = new(0);
+
+    /// <summary>A saved entry: its kind and its value as invariant text.</summary>
+    public readonly record struct SavedValue(string Key, SavedKind Kind, string Value);
+
+    /// <summary>The whole file as text.</summary>
+    public string Write()
+    {
+        var c = CultureInfo.InvariantCulture;
+        var body = new StringBuilder();
+        body.Append(c, $"{Magic} {FormatVersion}\n");
+        body.Append(c, $"version {Escape(GameVersion)}\nseed {Seed}\nmode {Mode}\nmatches {Matches}\nframes {Frames}\n");
+        body.Append(c, $"autoplay {(Autoplay ? 1 : 0)}\ndev {(Dev ? 1 : 0)}\npeople {People}\nday {Day:yyyy-MM-dd}\n");
+        foreach (var s in Saved)
+        {
+            body.Append(c, $"{KindNames[(int)s.Kind]} {Escape(s.Key)} {Escape(s.Value)}\n");
+        }
+        body.Append("presses\n");
+        int last = 0;
+        foreach (var p in Tape.Presses)
+        {
+            body.Append(c, $"{p.Frame - last} {p.Slot} {(int)p.Press} {p.Argument}\n");
+            last = p.Frame;
+        }
+        string text = body.ToString();
+        return text + string.Create(c, $"end {Tape.Presses.Count} {Checksum(text):x16}\n");
+    }
+
+    /// <summary>Reads a file; on any fault returns null and says what is wrong with it (never throws for the file's content).</summary>
+    public static ReplayFile? TryRead(string path, string currentVersion, out string reason)
+    {
+        string text;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) { reason = "there is no such file"; return null; }
+            if (info.Length > MaxBytes) { reason = $"it is {info.Length} bytes, more than a replay can be ({MaxBytes})"; return null; }
+            text = File.ReadAllText(path, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            reason = $"it cannot be read ({e.Message})";
+            return null;
+        }
+        return TryParse(text, currentVersion, out reason);
+    }
+
+    /// <summary>Parses the text of a file, as <see cref="TryRead"/>.</summary>
+    public static ReplayFile? TryParse(string text, string currentVersion, out string reason)
+    {
+        var lines = text.Split('\n');
+        if (lines.Length < 2 || !lines[0].StartsWith(Magic + " ", StringComparison.Ordinal))
+        {
+            reason = "it is not a replay of this game";
+            return null;
+        }
+        if (!int.TryParse(lines[0].AsSpan(Magic.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int format) || format != FormatVersion)
+        {
+            reason = $"it has replay format '{lines[0][(Magic.Length + 1)..]}', and this game reads format {FormatVersion}";
+            return null;
+        }
+        // The end line carries the checksum of everything before it: a damaged file stops here.
+        int endLine = lines.Length - 1;
+        while (endLine > 0 && lines[endLine].Length == 0) endLine--;
+        var end = lines[endLine].Split(' ');
+        int bodyLength = 0;
+        for (int i = 0; i < endLine; i++) bodyLength += lines[i].Length + 1;
+        if (end.Length != 3 || end[0] != "end" || !ulong.TryParse(end[2], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ulong sum)
+            || sum != Checksum(text[..bodyLength]))
+        {
+            reason = "it is damaged (cut short or changed after it was written)";
+            return null;
+        }
+        var reader = new LineReader(lines, endLine);
+        var result = Parse(reader, currentVersion, end[1], out reason);
+        return result;
+    }
+
+    static ReplayFile? Parse(LineReader r, string currentVersion, string countText, out string reason)
+    {
+        if (!r.Field("version", out var version, out reason)) return null;
+        version = Unescape(version);
+        if (version != currentVersion)
+        {
+            reason = $"it was recorded by game version {version}, and this is version {currentVersion}";
+            return null;
+        }
+        if (!r.Int("seed", int.MinValue, int.MaxValue, out int seed, out reason)) return null;
+        if (!r.Field("mode", out var mode, out reason)) return null;
+        if (mode is not ("endless" or "adventure" or "versus")) { reason = r.Fault($"mode '{mode}' is not endless, adventure or versus"); return null; }
+        if (!r.Int("matches", 0, int.MaxValue, out int matches, out reason)) return null;
+        if (!r.Int("frames", 0, int.MaxValue, out int frames, out reason)) return null;
+        if (!r.Int("autoplay", 0, 1, out int autoplay, out reason)) return null;
+        if (!r.Int("dev", 0, 1, out int dev, out reason)) return null;
+        if (!r.Int("people", 0, 4, out int people, out reason)) return null;
+        if (!r.Field("day", out var dayText, out reason)) return null;
+        if (!DateTime.TryParseExact(dayText, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)) { reason = r.Fault($"'{dayText}' is not a day"); return null; }
+
+        var saved = new List<SavedValue>();
+        while (true)
+        {
+            if (!r.Next(out var line)) { reason = r.Fault("the presses are missing"); return null; }
+            if (line == "presses") break;
+            var f = line.Split(' ');
+            int kind = f.Length == 3 ? Array.IndexOf(KindNames, f[0]) : -1;
+            if (kind < 0) { reason = r.Fault("a saved value is not 'int|float|text KEY VALUE'"); return null; }
+            saved.Add(new SavedValue(Unescape(f[1]), (SavedKind)kind, Unescape(f[2])));
+        }
+
+        var tape = new InputTape(Math.Min(r.Remaining, InputTape.InitialCapacity));
+        long frame = 0;
+        while (r.Next(out var line))
+        {
+            var f = line.Split(' ');
+            if (f.Length != 4
+                || !int.TryParse(f[0], NumberStyles.None, CultureInfo.InvariantCulture, out int delta)
+                || !byte.TryParse(f[1], NumberStyles.None, CultureInfo.InvariantCulture, out byte slot) || slot > 3
+                || !byte.TryParse(f[2], NumberStyles.None, CultureInfo.InvariantCulture, out byte press) || !Enum.IsDefined((ControllerPress)press)
+                || !sbyte.TryParse(f[3], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out sbyte argument) || argument is < -1 or > 1)
+            {
+                reason = r.Fault("a press is not 'FRAMES SLOT(0-3) PRESS(0-8) ARGUMENT(-1..1)'");
+                return null;
+            }
+            frame += delta;
+            if (frame > int.MaxValue) { reason = r.Fault("the presses run past the last frame a run can have"); return null; }
+            tape.Add(new PressRecord((int)frame, slot, (ControllerPress)press, argument));
+        }
+        if (countText != tape.Presses.Count.ToString(CultureInfo.InvariantCulture))
+        {
+            reason = $"it is damaged (the end line counts {countText} presses, the file holds {tape.Presses.Count})";
+            return null;
+        }
+        reason = "";
+        return new ReplayFile
+        {
+            GameVersion = version, Seed = seed, Mode = mode, Matches = matches, Frames = frames, Autoplay = autoplay == 1,
+            Dev = dev == 1, People = people, Day = day, Saved = saved, Tape = tape,
+        };
+    }
+
+    /// <summary>FNV-1a (64 bits) over the UTF-16 code units of the text.</summary>
+    static ulong Checksum(string text)
+    {
+        ulong h = 14695981039346656037UL;
+        foreach (char ch in text)
+        {
+            h ^= ch;
+            h *= 1099511628211UL;
+        }
+        return h;
+    }
+
+    // Keys and texts go into one field each: spaces, line breaks and '%' are written as %XX.
+    static string Escape(string s) => Uri.EscapeDataString(s);
+
+    static string Unescape(string s)
+    {
+        try { return Uri.UnescapeDataString(s); }
+        catch (UriFormatException) { return s; }
+    }
+
+    sealed class LineReader(string[] lines, int end)
+    {
+        int next = 1;
+
+        public int Remaining => end - next;
+
+        public bool Next(out string line)
+        {
+            if (next >= end) { line = ""; return false; }
+            line = lines[next++];
+            return true;
+        }
+
+        public string Fault(string what) => $"it is damaged (line {next}: {what})";
+
+        public bool Field(string name, out string value, out string reason)
+        {
+            if (Next(out var line) && line.StartsWith(name + " ", StringComparison.Ordinal))
+            {
+                value = line[(name.Length + 1)..];
+                reason = "";
+                return true;
+            }
+            value = "";
+            reason = Fault($"'{name}' was expected");
+            return false;
+        }
+
+        public bool Int(string name, int min, int max, out int value, out string reason)
+        {
+            value = 0;
+            if (!Field(name, out var text, out reason)) return false;
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max) return true;
+            reason = Fault($"'{name}' must be a whole number from {min} to {max}, got '{text}'");
+            return false;
+        }
+    }
+}
