@@ -77,6 +77,7 @@ public sealed class FeelMeasurement : IMeasurement
             {
                 Headless = true,
                 Autoplay = true,
+                DriverFightsItself = true,
                 Mode = "endless",
                 Matches = 1,
                 Seed = seed,
