@@ -20,6 +20,7 @@ internal sealed class SqlitePreferenceWriter : IDisposable
 
     readonly string path;
     readonly SqliteConnection connection;
+    readonly IDisposable fileLock;
     readonly SqliteCommand upsert;
     readonly SqliteParameter pKey, pKind, pValue;
     readonly int intervalMs;
@@ -36,10 +37,11 @@ internal sealed class SqlitePreferenceWriter : IDisposable
     Exception? failure; // the last commit failure, cleared by a success
     int commitsSinceCheckpoint;
 
-    public SqlitePreferenceWriter(string path, SqliteConnection connection, int intervalMs)
+    public SqlitePreferenceWriter(string path, SqliteConnection connection, IDisposable fileLock, int intervalMs)
     {
         this.path = path;
         this.connection = connection;
+        this.fileLock = fileLock;
         this.intervalMs = intervalMs;
         upsert = connection.CreateCommand();
         upsert.CommandText = SqlitePreferenceSchema.Upsert;
@@ -201,5 +203,7 @@ internal sealed class SqlitePreferenceWriter : IDisposable
             Checkpoint("TRUNCATE");
         upsert.Dispose();
         connection.Dispose();
+        // Only now: closing any descriptor of the file would drop SQLite's own locks on it.
+        fileLock.Dispose();
     }
 }

@@ -1,0 +1,103 @@
+using System.Runtime.InteropServices;
+using Microsoft.Data.Sqlite;
+using RagdollArena.Engine.Storage;
+
+namespace RagdollArena.Engine.Tests.Storage;
+
+/// <summary>Files in the saved data's place that are not the game's: refused with their name, left exactly as they were.</summary>
+public sealed class ForeignFileTests : IDisposable
+{
+    readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    string DbPath => folder.File(SqlitePreferenceStore.FileName);
+
+    void MakeDatabase(params string[] sql)
+    {
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
+        c.Open();
+        foreach (var s in sql)
+        {
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = s;
+            cmd.ExecuteNonQuery();
+        }
+    }
+
+    [Theory]
+    [InlineData("another program's table", "another program", "CREATE TABLE contacts (name TEXT, phone TEXT)", "INSERT INTO contacts VALUES ('a', '1')")]
+    [InlineData("our table beside others", "another program", "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID", "CREATE TABLE extra (x)")]
+    [InlineData("another program's mark", "another program", "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID", "PRAGMA application_id = 1234")]
+    [InlineData("a later layout of ours", "later version", "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID", "PRAGMA application_id = 1380009777", "PRAGMA user_version = 99")]
+    [InlineData("another program's WAL file", "another program", "PRAGMA journal_mode = WAL", "CREATE TABLE notes (t)", "PRAGMA wal_checkpoint(TRUNCATE)")]
+    public void Open_ADatabaseNotOfThisGame_IsRefusedAndLeftExactlyAsItWas(string what, string message, params string[] sql)
+    {
+        MakeDatabase(sql);
+        var sidesBefore = Directory.GetFiles(folder.Path).Order().ToArray();
+        var before = File.ReadAllBytes(DbPath);
+
+        var e = Assert.Throws<PreferenceStoreException>(() => SqlitePreferenceStore.Open(folder.Path));
+
+        Assert.Contains(DbPath, e.Message);
+        Assert.True(e.Message.Contains(message, StringComparison.Ordinal), e.Message);
+        Assert.True(before.AsSpan().SequenceEqual(File.ReadAllBytes(DbPath)), what + " was changed");
+        Assert.Equal(sidesBefore, Directory.GetFiles(folder.Path).Order().ToArray());
+    }
+
+    [Theory]
+    [InlineData(false)] // a file of the game from before its files were marked
+    [InlineData(true)]  // an empty file
+    public void Open_OurUnmarkedOrAnEmptyFile_IsUsedAndMarked(bool empty)
+    {
+        if (empty) File.WriteAllBytes(DbPath, []);
+        else MakeDatabase("CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID", "INSERT INTO prefs VALUES ('UserCoin', 0, 77)");
+
+        using (var s = SqlitePreferenceStore.Open(folder.Path)) Assert.Equal(empty ? 0 : 77, s.GetInt("UserCoin", 0));
+
+        using var c = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "PRAGMA application_id";
+        Assert.Equal((long)SqlitePreferenceSchema.ApplicationId, cmd.ExecuteScalar());
+    }
+
+    [Fact]
+    public void Open_WhileAnotherProgramHoldsTheDatabase_SaysSoAndNotAnotherCopyOfTheGame()
+    {
+        using (SqlitePreferenceStore.Open(folder.Path)) { }
+        using var other = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        other.Open();
+        using var cmd = other.CreateCommand();
+        cmd.CommandText = "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE";
+        cmd.ExecuteNonQuery();
+
+        var e = Assert.Throws<PreferenceStoreException>(() => SqlitePreferenceStore.Open(folder.Path));
+
+        Assert.Contains("locked by another program", e.Message);
+        Assert.DoesNotContain("copy of the game", e.Message);
+    }
+
+    [Fact]
+    public void Open_WhileAnotherStoreHasTheFolder_FailsAtOnceBeforeReading()
+    {
+        using var first = SqlitePreferenceStore.Open(folder.Path);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var e = Assert.Throws<PreferenceStoreException>(() => SqlitePreferenceStore.Open(folder.Path));
+        Assert.Contains("another running copy of the game", e.Message);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"took {clock.Elapsed}");
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public async Task Open_AFifoInPlaceOfTheFile_IsRefusedWithoutWaiting()
+    {
+        Assert.Equal(0, MakeFifo(DbPath));
+        var e = await Task.Run(() => Assert.Throws<PreferenceStoreException>(() => SqlitePreferenceStore.Open(folder.Path)))
+            .WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Contains("FIFO", e.Message);
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo")]
+    internal static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode = 0x1B6);
+}
