@@ -27,10 +27,10 @@ public static class GameHost
             dataPath = DataFolder.Resolve(options.DataDir);
             Log.OpenFile(Path.Combine(dataPath, "ragdoll-arena.log"));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Console.Error.WriteLine($"Cannot use the data folder: {e.Message}");
-            return 1;
+            Console.Error.WriteLine($"Cannot use the data folder: {IoText.Plain(e)}.");
+            return 2;
         }
 
         SqlitePreferenceStore prefs;
@@ -44,10 +44,11 @@ public static class GameHost
             Console.Error.WriteLine(e.Message);
             Log.Error(e.Message);
             Log.CloseFile();
-            return 1;
+            return 2;
         }
 
         using var runner = new Runner(options.Seed);
+        using var signals = new HostSignals(runner);
         JsonlAnalytics? analytics = null;
         HttpRemoteConfigSource? remote = null;
         MatchDriver? driver = null;
@@ -117,6 +118,7 @@ public static class GameHost
             var overlay = options.PhysicsDebug ? PhysicsOverlay.For(runner) : null;
             var afterFrame = driver != null ? driver.AfterFrame : (Action<float>?)null;
             int status = HostLoop.Run(runner, options, afterFrame, overlay: overlay, settings: prefs);
+            if (signals.ExitCode is { } signalled) status = signalled;
             reportFile?.CutOpenStage();
             if (options.Headless)
                 Console.WriteLine(RunSummary.Format(runner, runner.time.frameCount, runner.time.frameCount * (double)HostOptions.HeadlessFrameTime, driver));
@@ -128,17 +130,24 @@ public static class GameHost
         }
         catch (Exception e) when (options.Report != null && reportFile == null && e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Cannot write the report file '{options.Report}': {e.Message}");
-            return 1;
+            Console.Error.WriteLine($"Cannot write the report file '{options.Report}': {IoText.Plain(e)}.");
+            return 2;
         }
         finally
         {
-            reportFile?.Dispose();
-            analytics?.Dispose();
-            remote?.Dispose();
-            prefs.Dispose();
+            // The saved data first, each closing in its own guard: one failing must not skip the rest.
+            Guarded(prefs.Dispose);
+            if (reportFile != null) Guarded(reportFile.Dispose);
+            if (analytics != null) Guarded(analytics.Dispose);
+            if (remote != null) Guarded(remote.Dispose);
             Log.CloseFile();
         }
+    }
+
+    static void Guarded(Action close)
+    {
+        try { close(); }
+        catch (Exception e) { Log.Error($"Closing failed: {e.Message}"); }
     }
 
     /// <summary>The remote settings' source from "remote_config.url", or null when none is set or its URL is refused (logged).</summary>

@@ -89,6 +89,12 @@ public sealed record HostOptions
     /// <summary>Frame time of a headless frame: the 50-per-second cap.</summary>
     public const float HeadlessFrameTime = 1f / 50f;
 
-    /// <summary>How many frames a run lasts, or -1 for no limit.</summary>
-    public long FrameLimit => Frames > 0 ? Frames : Seconds > 0 ? (long)Math.Ceiling(Seconds / HeadlessFrameTime - 1e-9) : -1;
+    /// <summary>Game frames per simulated second.</summary>
+    public const int FramesPerSecond = 50;
+
+    /// <summary>Longest --seconds a run takes: about four months of game time.</summary>
+    public const double MaxSeconds = 10_000_000;
+
+    /// <summary>How many frames a run lasts, or -1 for no limit: 1 s is exactly 50 frames (a part frame counts whole).</summary>
+    public long FrameLimit => Frames > 0 ? Frames : Seconds > 0 ? (long)Math.Ceiling(Seconds * FramesPerSecond - 1e-9) : -1;
 }

@@ -11,7 +11,7 @@ public static class Program
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as possible" };
         var frames = new Option<int>("--frames") { Description = "Close after N frames" };
-        var seconds = new Option<double>("--seconds") { Description = "Close after N simulated seconds" };
+        var seconds = new Option<double>("--seconds") { Description = "Close after N simulated seconds (0 to 10000000; 1 s is 50 frames)" };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 1 };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress and the log (default $XDG_DATA_HOME/ragdoll-arena)" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn to this PNG file when the window closes" };
@@ -155,6 +155,16 @@ public static class Program
             if (options.Frames < 0 || options.Seconds < 0)
             {
                 Console.Error.WriteLine("--frames and --seconds must be 0 or more.");
+                return 2;
+            }
+            if (!double.IsFinite(options.Seconds) || options.Seconds > HostOptions.MaxSeconds)
+            {
+                Console.Error.WriteLine($"--seconds takes a number from 0 to {HostOptions.MaxSeconds:0}, got '{options.Seconds}'.");
+                return 2;
+            }
+            if (options.DataDir != null && string.IsNullOrWhiteSpace(options.DataDir))
+            {
+                Console.Error.WriteLine("--data-dir was given an empty name; give the folder for the saved data, or leave the option out to use the usual one.");
                 return 2;
             }
             if (options.Mode != null && options.Mode != "endless" && options.Mode != "adventure")

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace RagdollArena.Desktop.Tests;
+
+/// <summary>The executable under faults a player can cause: empty names, lengths, signals.</summary>
+public sealed class FaultTests : IDisposable
+{
+    readonly string root = Directory.CreateTempSubdirectory("ragdoll-fault-").FullName;
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    // The game with HOME and XDG_DATA_HOME inside the test's folder, so even a fault never reaches the player's own data.
+    Process Start(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(ExecutableRunner.GameDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["HOME"] = Path.Combine(root, "home");
+        psi.Environment["XDG_DATA_HOME"] = Path.Combine(root, "xdg");
+        return Process.Start(psi)!;
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void DataDir_Empty_IsRefused_AndTheUsualFolderIsNotTouched(string name)
+    {
+        using var p = Start("--headless", "--frames", "5", "--data-dir", name);
+        string stderr = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000));
+        Assert.Equal(2, p.ExitCode);
+        Assert.Contains("--data-dir was given an empty name", stderr);
+        Assert.False(Directory.Exists(Path.Combine(root, "xdg")), "the usual data folder was made");
+        Assert.False(Directory.Exists(Path.Combine(root, "home")), "the usual data folder was made");
+    }
+
+    [Theory]
+    [InlineData("1", 50)]
+    [InlineData("600", 30000)]
+    [InlineData("0.01", 1)]   // a part frame counts whole
+    [InlineData("0.5", 25)]
+    public void Seconds_RunExactlyFiftyFramesEach(string seconds, int frames)
+    {
+        var r = ExecutableRunner.Run(new[] { "--headless", "--frames", "0", "--seconds", seconds, "--data-dir", Path.Combine(root, "d" + frames) });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Contains($" frames={frames} ", r.Stdout);
+    }
+
+    [Theory]
+    [InlineData(1, 129)]   // SIGHUP
+    [InlineData(2, 130)]   // SIGINT
+    [InlineData(15, 143)]  // SIGTERM
+    public async Task Signal_FinishesTheFrame_ClosesTheSavedData_AndPrintsTheSummary(int signal, int exitCode)
+    {
+        string data = Path.Combine(root, "data");
+        using var p = Start("--headless", "--autoplay", "--mode", "endless", "--seconds", "100000", "--data-dir", data);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        // The store logs its opening; the first match is then under way.
+        var opened = new TaskCompletionSource();
+        p.ErrorDataReceived += (_, e) => { if (e.Data?.Contains("Saved data opened", StringComparison.Ordinal) == true) opened.TrySetResult(); };
+        p.BeginErrorReadLine();
+        await opened.Task.WaitAsync(TimeSpan.FromSeconds(60));
+        await Task.Delay(500);
+        Assert.Equal(0, kill(p.Id, signal));
+        Assert.True(p.WaitForExit(30_000), "the game did not end after the signal");
+        Assert.Equal(exitCode, p.ExitCode);
+        Assert.Contains("summary seconds=", await stdout);
+        string wal = Path.Combine(data, "prefs.db-wal");
+        Assert.False(File.Exists(wal) && new FileInfo(wal).Length > 0, "the saved data was not closed");
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
+}
