@@ -91,6 +91,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    /// <summary>Whether the last commit succeeded, and if not why; back to Ok as soon as one does (the writer keeps retrying).</summary>
+    public SaveHealth Health => writer.Health;
+
     public bool HasKey(string key) => table.HasKey(key);
     public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
     public float GetFloat(string key, float defaultValue = 0f) => table.GetFloat(key, defaultValue);

@@ -101,3 +101,26 @@ public sealed class ForeignFileTests : IDisposable
     [DllImport("libc", EntryPoint = "mkfifo")]
     internal static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode = 0x1B6);
 }
+
+public sealed class SaveHealthTests
+{
+    [Fact]
+    public void Health_AfterTheFileIsDeletedWhileOpen_SaysItCannotBeWritten()
+    {
+        using var folder = new TempFolder();
+        using var store = SqlitePreferenceStore.Open(folder.Path);
+        store.SetInt("Coin", 1);
+        store.Flush();
+        Assert.Equal(SaveHealth.Ok, store.Health);
+        File.Delete(folder.File(SqlitePreferenceStore.FileName));
+        // The writer looks for its file about once a second of commits.
+        for (int i = 0; i < 120 && store.Health == SaveHealth.Ok; i++)
+        {
+            store.SetInt("Coin", i);
+            store.Flush();
+        }
+        SpinWait.SpinUntil(() => store.Health != SaveHealth.Ok, TimeSpan.FromSeconds(5));
+        Assert.False(File.Exists(folder.File(SqlitePreferenceStore.FileName)), string.Join(",", Directory.GetFiles(folder.Path)));
+        Assert.Equal(SaveHealth.NotWritable, store.Health);
+    }
+}
