@@ -106,7 +106,7 @@ public static class GameHost
                     SplashSeconds = watchesSplash ? AdTuning.SplashSeconds : AdTuning.QuickSplashSeconds,
                 };
                 // The demo fight behind the menu only where it can be seen: its bodies would renumber a headless run's physics.
-                GameScenes.Register(services, new SceneOptions { OpenScreen = options.Open, FirstMatchTips = personPlays, DailyRewardAtStart = personPlays && options.Open == null, MenuDemo = !options.Headless, DeveloperKeys = options.Dev, StageReport = reportFile != null ? reportFile.Write : null, ReportSeed = options.Seed });
+                GameScenes.Register(services, new SceneOptions { OpenScreen = options.Open, FirstMatchTips = personPlays, DailyRewardAtStart = personPlays && options.Open == null, MenuDemo = !options.Headless, DeveloperKeys = options.Dev, StageReport = reportFile != null ? reportFile.Write : null, ReportSeed = options.Seed, OnlyArena = options.Arena });
                 runner.LoadScene(GameScenes.Splash);
                 if (options.Mode != null)
                 {

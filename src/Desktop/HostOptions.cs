@@ -83,6 +83,9 @@ public sealed record HostOptions
     /// <summary>File the fight report is written to, one JSON line per stage; null for none.</summary>
     public string? Report { get; init; }
 
+    /// <summary>Developer: the only arena ENDLESS plays (an index of the arena templates); null for all.</summary>
+    public int? Arena { get; init; }
+
     /// <summary>Frames advance by exactly <see cref="HeadlessFrameTime"/> instead of the measured time (repeatable pictures).</summary>
     public bool FixedFrameTime { get; init; }
 

@@ -38,6 +38,7 @@ public static class Program
         var frameReport = new Option<bool>("--frame-report") { Description = "Developer: print drawn and game frames per second when the window closes", Hidden = true };
         var report = new Option<string?>("--report") { Description = "Write the fight report of every stage to this file, one JSON line per stage" };
         var date = new Option<string?>("--date") { Description = "Testing aid: start the game's clock on this day, YYYY-MM-DD (for trying the daily missions and the daily reward calendar)" };
+        var arena = new Option<int?>("--arena") { Description = "Developer: with --mode endless, play only the arena with this index (0-5), for soaking each arena", Hidden = true };
         var shots = new Option<string?>("--shots") { Description = "Developer: pictures saved while running, FRAME=FILE.png separated by commas", Hidden = true };
 
         var root = new RootCommand("Ragdoll Arena: four ragdoll stickmen fight in small arenas.")
@@ -60,6 +61,7 @@ public static class Program
         root.Add(shots);
         root.Add(report);
         root.Add(date);
+        root.Add(arena);
         root.SetAction(parse =>
         {
             var size = parse.GetValue(windowSize);
@@ -151,6 +153,7 @@ public static class Program
                 SandboxScript = parse.GetValue(sandboxScript),
                 Report = parse.GetValue(report),
                 Date = startDay,
+                Arena = parse.GetValue(arena),
             };
             if (options.Frames < 0 || options.Seconds < 0)
             {
@@ -160,6 +163,11 @@ public static class Program
             if (!double.IsFinite(options.Seconds) || options.Seconds > HostOptions.MaxSeconds)
             {
                 Console.Error.WriteLine($"--seconds takes a number from 0 to {HostOptions.MaxSeconds:0}, got '{options.Seconds}'.");
+                return 2;
+            }
+            if (options.Arena is { } onlyArena && (options.Mode != "endless" || onlyArena < 0 || onlyArena >= Game.Content.Maps.MapTemplates.All.Length))
+            {
+                Console.Error.WriteLine($"--arena takes an arena from 0 to {Game.Content.Maps.MapTemplates.All.Length - 1} with --mode endless.");
                 return 2;
             }
             if (options.DataDir != null && string.IsNullOrWhiteSpace(options.DataDir))
