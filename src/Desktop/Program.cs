@@ -41,7 +41,9 @@ public static class Program
         var arena = new Option<int?>("--arena") { Description = "Developer: with --mode endless, play only the arena with this index (0-5), for soaking each arena", Hidden = true };
         var shots = new Option<string?>("--shots") { Description = "Developer: pictures saved while running, FRAME=FILE.png separated by commas", Hidden = true };
 
-        var root = new RootCommand("Ragdoll Arena: four ragdoll stickmen fight in small arenas.")
+        var root = new RootCommand("Ragdoll Arena: four ragdoll stickmen fight in small arenas.\n" +
+            "Exit codes: 0 success, 2 a bad command line or an unusable data folder or file, 1 anything else; " +
+            "129, 130, 143 after SIGHUP, SIGINT, SIGTERM (the run stops after its frame, with the saved data closed).")
         {
             headless, frames, seconds, seed, dataDir, screenshot, sandbox, physicsDebug, keys, fixedStep, renderTest, mode, matches, windowSize,
         };
@@ -227,7 +229,14 @@ public static class Program
             }
             return GameHost.Run(options);
         });
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine("See --help for the options.");
+            return 2;
+        }
+        return parsed.Invoke();
     }
 
     static bool IsPng(string path) => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);

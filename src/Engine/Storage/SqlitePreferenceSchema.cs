@@ -61,6 +61,7 @@ internal static class SqlitePreferenceSchema
         {
             if (RegularFile.Problem(path) is { } kind)
                 throw new InvalidDataException($"it is {kind}, not a file of saved data. It was left untouched.");
+            CheckLogAge(path);
             var verdict = Inspect(path, out int appId);
             switch (verdict)
             {
@@ -94,6 +95,21 @@ internal static class SqlitePreferenceSchema
             if (!existed) TryDelete(path); // made here and refused: leave the folder as it was
             throw;
         }
+    }
+
+    /// <summary>
+    /// How much newer than its write-ahead log a database may be (a checkpoint writes the database
+    /// moments after the log). More means the database was put back from a copy while the old log
+    /// stayed, and SQLite would lay that log over the restored file.
+    /// </summary>
+    public static readonly TimeSpan StaleLogMargin = TimeSpan.FromSeconds(10);
+
+    static void CheckLogAge(string path)
+    {
+        var log = new FileInfo(path + "-wal");
+        if (!log.Exists || log.Length == 0 || !File.Exists(path)) return;
+        if (File.GetLastWriteTimeUtc(path) - log.LastWriteTimeUtc > StaleLogMargin)
+            throw new InvalidDataException($"its log '{log.FullName}' is older than the file itself, as when the file was restored from a copy and the log of the old one stayed. Both were left untouched; to use the restored file, delete the log (and '{path}-shm' if there is one), then start again.");
     }
 
     static void Configure(SqliteConnection c, bool mark)

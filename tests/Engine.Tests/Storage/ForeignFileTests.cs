@@ -124,3 +124,33 @@ public sealed class SaveHealthTests
         Assert.Equal(SaveHealth.NotWritable, store.Health);
     }
 }
+
+public sealed class StaleLogTests
+{
+    [Fact]
+    public void Open_WithALogOlderThanARestoredFile_IsRefusedAndBothStayAsTheyWere()
+    {
+        using var folder = new TempFolder();
+        string db = folder.File(SqlitePreferenceStore.FileName), wal = db + "-wal";
+        using (var s = SqlitePreferenceStore.Open(folder.Path)) s.SetInt("UserCoin", 5);
+        File.Copy(db, folder.File("backup.db"));
+        // The game plays on: its log holds changes the backup does not have.
+        var s2 = SqlitePreferenceStore.Open(folder.Path);
+        s2.SetInt("UserCoin", 6);
+        s2.Flush();
+        File.Copy(wal, folder.File("old.wal"));
+        s2.Dispose();
+        // The player puts the backup back; the log of the old file is still beside it.
+        File.Copy(folder.File("backup.db"), db, overwrite: true);
+        File.Copy(folder.File("old.wal"), wal, overwrite: true);
+        File.SetLastWriteTimeUtc(wal, DateTime.UtcNow.AddHours(-1));
+        var dbBytes = File.ReadAllBytes(db);
+        var walBytes = File.ReadAllBytes(wal);
+
+        var e = Assert.Throws<PreferenceStoreException>(() => SqlitePreferenceStore.Open(folder.Path));
+
+        Assert.Contains("older than the file itself", e.Message);
+        Assert.Equal(dbBytes, File.ReadAllBytes(db));
+        Assert.Equal(walBytes, File.ReadAllBytes(wal));
+    }
+}
