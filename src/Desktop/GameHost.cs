@@ -44,6 +44,8 @@ public static class GameHost
             Console.Error.WriteLine(e.Message);
             Log.Error(e.Message);
             Log.CloseFile();
+            // Started from a desktop menu there is no terminal to read: say it in a window too.
+            if (!options.Headless) StoreErrorWindow.Show(e.Message, options);
             return 2;
         }
 

@@ -73,3 +73,28 @@ public sealed class FaultTests : IDisposable
     [DllImport("libc", SetLastError = true)]
     static extern int kill(int pid, int signal);
 }
+
+/// <summary>The saved data refused in a window run: the message shows in a window, not only on a terminal.</summary>
+public sealed class StoreErrorWindowTests
+{
+    [WindowFact]
+    public void Window_WithSavedDataThatCannotBeOpened_ShowsTheMessageAndExitsTwo()
+    {
+        using var run = new WindowRun();
+        Directory.CreateDirectory(run.DataDir);
+        File.WriteAllText(Path.Combine(run.DataDir, "prefs.db"), new string('x', 4000));
+        string shot = Path.Combine(run.Folder, "error.png");
+
+        var (exit, _, stderr) = run.Run(true, "--screenshot", shot);
+
+        Assert.Equal(2, exit);
+        Assert.Contains("prefs.db", stderr);
+        var png = PngImage.Load(shot);
+        // The amber title on the dark background, top left.
+        int amber = 0;
+        for (int x = 40; x < 500; x++)
+            for (int y = 40; y < 80; y++)
+                if (png[x, y] is { r: > 200, g: > 140, b: < 90 }) amber++;
+        Assert.True(amber > 200, $"no title drawn ({amber} amber pixels)");
+    }
+}
