@@ -89,6 +89,34 @@ public sealed class ForeignFileTests : IDisposable
     }
 
     [Fact]
+    public void Open_TwoAtTheSameMoment_ExactlyOneGetsTheFile()
+    {
+        for (int round = 0; round < 10; round++)
+        {
+            using var f = new TempFolder();
+            using var start = new Barrier(2);
+            var results = new (SqlitePreferenceStore? store, PreferenceStoreException? refused)[2];
+            var threads = Enumerable.Range(0, 2).Select(i => new Thread(() =>
+            {
+                start.SignalAndWait();
+                try { results[i] = (SqlitePreferenceStore.Open(f.Path), null); }
+                catch (PreferenceStoreException e) { results[i] = (null, e); }
+            })).ToArray();
+            foreach (var t in threads) t.Start();
+            foreach (var t in threads) t.Join();
+            try
+            {
+                Assert.Single(results, r => r.store != null);
+                Assert.Contains("another running copy of the game", Assert.Single(results, r => r.refused != null).refused!.Message);
+            }
+            finally
+            {
+                foreach (var r in results) r.store?.Dispose();
+            }
+        }
+    }
+
+    [Fact]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public async Task Open_AFifoInPlaceOfTheFile_IsRefusedWithoutWaiting()
     {
