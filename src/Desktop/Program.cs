@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        NativeHeap.Bound();
         var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as possible" };
         var frames = new Option<int>("--frames") { Description = "Close after N frames" };
         var seconds = new Option<double>("--seconds") { Description = "Close after N simulated seconds (0 to 10000000; 1 s is 50 frames)" };
