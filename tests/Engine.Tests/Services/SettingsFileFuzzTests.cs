@@ -65,7 +65,7 @@ public sealed class SettingsFileFuzzTests
     public async Task Load_AFifo_IsRefusedWithOneLineInsteadOfWaiting()
     {
         using var folder = new TempFolder();
-        Assert.Equal(0, ForeignFileTests.MakeFifo(folder.File(SettingsFile.FileName)));
+        Assert.Equal(0, Fifo.Make(folder.File(SettingsFile.FileName)));
         using var runner = new Runner();
         using var log = new LogCapture();
         var s = await Task.Run(() => { runner.MakeCurrent(); return SettingsFile.Load(folder.Path); }).WaitAsync(TimeSpan.FromSeconds(10));

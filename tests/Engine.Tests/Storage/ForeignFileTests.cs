@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 using RagdollArena.Engine.Storage;
+using RagdollArena.TestSupport;
 
 namespace RagdollArena.Engine.Tests.Storage;
 
@@ -13,17 +13,7 @@ public sealed class ForeignFileTests : IDisposable
 
     string DbPath => folder.File(SqlitePreferenceStore.FileName);
 
-    void MakeDatabase(params string[] sql)
-    {
-        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
-        c.Open();
-        foreach (var s in sql)
-        {
-            using var cmd = c.CreateCommand();
-            cmd.CommandText = s;
-            cmd.ExecuteNonQuery();
-        }
-    }
+    void MakeDatabase(params string[] sql) => folder.Sql(SqlitePreferenceStore.FileName, sql);
 
     [Theory]
     [InlineData("another program's table", "another program", "CREATE TABLE contacts (name TEXT, phone TEXT)", "INSERT INTO contacts VALUES ('a', '1')")]
@@ -120,14 +110,11 @@ public sealed class ForeignFileTests : IDisposable
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public async Task Open_AFifoInPlaceOfTheFile_IsRefusedWithoutWaiting()
     {
-        Assert.Equal(0, MakeFifo(DbPath));
+        Assert.Equal(0, Fifo.Make(DbPath));
         var e = await Task.Run(() => Assert.Throws<PreferenceStoreException>(() => SqlitePreferenceStore.Open(folder.Path)))
             .WaitAsync(TimeSpan.FromSeconds(10));
         Assert.Contains("FIFO", e.Message);
     }
-
-    [DllImport("libc", EntryPoint = "mkfifo")]
-    internal static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode = 0x1B6);
 }
 
 public sealed class SaveHealthTests

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using RagdollArena.Engine.Core;
 using RagdollArena.Game.Content;
@@ -61,13 +60,10 @@ public sealed class LanguagePackFuzzTests
         try
         {
             Directory.CreateDirectory(Path.Combine(folder, LanguagePacks.UserFolder));
-            Assert.Equal(0, mkfifo(Path.Combine(folder, LanguagePacks.UserFolder, "xx.json"), 0x1B6));
+            Assert.Equal(0, Fifo.Make(Path.Combine(folder, LanguagePacks.UserFolder, "xx.json")));
             var set = await Task.Run(() => LanguagePacks.Load(folder)).WaitAsync(TimeSpan.FromSeconds(10));
             Assert.DoesNotContain("xx", set.Codes);
         }
         finally { Directory.Delete(folder, true); }
     }
-
-    [DllImport("libc")]
-    static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }
