@@ -98,3 +98,39 @@ public sealed class StoreErrorWindowTests
         Assert.True(amber > 200, $"no title drawn ({amber} amber pixels)");
     }
 }
+
+/// <summary>A save file the player may not write: refused at start, not quietly played without saving.</summary>
+public sealed class ReadOnlySaveTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("ragdoll-readonly-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void Start_WithAReadOnlySaveFile_IsRefusedWithTheMessageAndExitTwo()
+    {
+        // Root writes through any mode bits, so as root the game runs as the unprivileged user "nobody".
+        string? runner = null;
+        string[] prefix = [];
+        if (Environment.IsPrivilegedProcess)
+        {
+            Assert.True(File.Exists("/usr/bin/setpriv"), "running as root, this test needs setpriv (util-linux) to run the game as another user");
+            runner = "/usr/bin/setpriv";
+            prefix = ["--reuid=65534", "--regid=65534", "--clear-groups", "env", "HOME=" + dir, "DOTNET_CLI_HOME=" + dir, "dotnet"];
+            File.SetUnixFileMode(dir, (UnixFileMode)0x1FF);
+        }
+        var made = ExecutableRunner.Run(["--headless", "--frames", "5", "--data-dir", dir], fileName: runner, prefix: prefix);
+        Assert.True(made.ExitCode == 0, made.Stderr);
+        string db = Path.Combine(dir, "prefs.db");
+        File.SetUnixFileMode(db, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        var before = File.ReadAllBytes(db);
+
+        var r = ExecutableRunner.Run(["--headless", "--frames", "5", "--data-dir", dir], fileName: runner, prefix: prefix);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("cannot be written", r.Stderr);
+        Assert.DoesNotContain("summary ", r.Stdout);
+        Assert.Equal(before, File.ReadAllBytes(db));
+    }
+}
