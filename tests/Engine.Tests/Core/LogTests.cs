@@ -43,10 +43,8 @@ public sealed class LogTests
         }
         finally { folder.Delete(true); }
     }
-}
 
-public sealed class LogFailureTests
-{
+    // Tests of the one log file share it, so they live in this class: xUnit runs a class's tests one at a time.
     // A disk that is full: every write and flush fails as the kernel's ENOSPC does.
     sealed class FullDisk : MemoryStream
     {
