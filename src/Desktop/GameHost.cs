@@ -43,10 +43,10 @@ public static class GameHost
             dataPath = DataFolder.Resolve(options.DataDir);
             Log.OpenFile(Path.Combine(dataPath, "ragdoll-arena.log"));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Console.Error.WriteLine($"Cannot use the data folder: {e.Message}");
-            return 1;
+            Console.Error.WriteLine($"Cannot use the data folder: {IoText.Plain(e)}.");
+            return 2;
         }
 
         SqlitePreferenceStore prefs;
@@ -60,10 +60,13 @@ public static class GameHost
             Console.Error.WriteLine(e.Message);
             Log.Error(e.Message);
             Log.CloseFile();
-            return 1;
+            // Started from a desktop menu there is no terminal to read: say it in a window too.
+            if (!options.Headless) StoreErrorWindow.Show(e.Message, options);
+            return 2;
         }
 
         using var runner = new Runner(options.Seed);
+        using var signals = new HostSignals(runner);
         JsonlAnalytics? analytics = null;
         HttpRemoteConfigSource? remote = null;
         MatchDriver? driver = null;
@@ -126,7 +129,7 @@ public static class GameHost
                     SplashSeconds = watchesSplash ? AdTuning.SplashSeconds : AdTuning.QuickSplashSeconds,
                 };
                 // The demo fight behind the menu only where it can be seen: its bodies would renumber a headless run's physics.
-                GameScenes.Register(services, new SceneOptions { OpenScreen = options.Open, FirstMatchTips = personPlays, DailyRewardAtStart = personPlays && options.Open == null, MenuDemo = !options.Headless, DeveloperKeys = options.Dev, StageReport = reportFile != null ? reportFile.Write : null, ReportSeed = options.Seed });
+                GameScenes.Register(services, new SceneOptions { OpenScreen = options.Open, FirstMatchTips = personPlays, DailyRewardAtStart = personPlays && options.Open == null, MenuDemo = !options.Headless, DeveloperKeys = options.Dev, StageReport = reportFile != null ? reportFile.Write : null, ReportSeed = options.Seed, OnlyArena = options.Arena });
                 runner.LoadScene(GameScenes.Splash);
                 if (options.Mode != null || options.Versus > 0)
                 {
@@ -153,6 +156,7 @@ public static class GameHost
                 };
             }
             int status = HostLoop.Run(runner, options, afterFrame, overlay: overlay, settings: prefs);
+            if (signals.ExitCode is { } signalled) status = signalled;
             reportFile?.CutOpenStage();
             if (recorder != null && ReplayRuns.Save(dataPath, ReplayRuns.Finish(options, savedAtStart!, dayAtStart, recorder.Tape, runner.time.frameCount)) is { } saved)
                 Console.WriteLine($"replay file={saved}");
@@ -168,15 +172,16 @@ public static class GameHost
         }
         catch (Exception e) when (options.Report != null && reportFile == null && e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Cannot write the report file '{options.Report}': {e.Message}");
-            return 1;
+            Console.Error.WriteLine($"Cannot write the report file '{options.Report}': {IoText.Plain(e)}.");
+            return 2;
         }
         finally
         {
-            reportFile?.Dispose();
-            analytics?.Dispose();
-            remote?.Dispose();
-            prefs.Dispose();
+            // The saved data first, each closing in its own guard: one failing must not skip the rest.
+            Guarded(prefs.Dispose);
+            if (reportFile != null) Guarded(reportFile.Dispose);
+            if (analytics != null) Guarded(analytics.Dispose);
+            if (remote != null) Guarded(remote.Dispose);
             Log.CloseFile();
             if (playbackFolder != null) TryDelete(playbackFolder);
         }
@@ -186,6 +191,12 @@ public static class GameHost
     {
         try { Directory.Delete(folder, true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"The playback's temporary folder '{folder}' is left: {e.Message}"); }
+    }
+
+    static void Guarded(Action close)
+    {
+        try { close(); }
+        catch (Exception e) { Log.Error($"Closing failed: {e.Message}"); }
     }
 
     /// <summary>The remote settings' source from "remote_config.url", or null when none is set or its URL is refused (logged).</summary>

@@ -91,6 +91,8 @@ public sealed record HostOptions
 
     /// <summary>The match driver lets the fight decide (an autoplayed run, or the playback of one).</summary>
     public bool DriverFightsItself { get; init; }
+    /// <summary>Developer: the only arena ENDLESS plays (an index of the arena templates); null for all.</summary>
+    public int? Arena { get; init; }
 
     /// <summary>Frames advance by exactly <see cref="HeadlessFrameTime"/> instead of the measured time (repeatable pictures).</summary>
     public bool FixedFrameTime { get; init; }
@@ -98,6 +100,12 @@ public sealed record HostOptions
     /// <summary>Frame time of a headless frame: the 50-per-second cap.</summary>
     public const float HeadlessFrameTime = 1f / 50f;
 
-    /// <summary>How many frames a run lasts, or -1 for no limit.</summary>
-    public long FrameLimit => Frames > 0 ? Frames : Seconds > 0 ? (long)Math.Ceiling(Seconds / HeadlessFrameTime - 1e-9) : -1;
+    /// <summary>Game frames per simulated second.</summary>
+    public const int FramesPerSecond = 50;
+
+    /// <summary>Longest --seconds a run takes: about four months of game time.</summary>
+    public const double MaxSeconds = 10_000_000;
+
+    /// <summary>How many frames a run lasts, or -1 for no limit: 1 s is exactly 50 frames (a part frame counts whole).</summary>
+    public long FrameLimit => Frames > 0 ? Frames : Seconds > 0 ? (long)Math.Ceiling(Seconds * FramesPerSecond - 1e-9) : -1;
 }

@@ -9,9 +9,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        NativeHeap.Bound();
         var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as possible" };
         var frames = new Option<int>("--frames") { Description = "Close after N frames" };
-        var seconds = new Option<double>("--seconds") { Description = "Close after N simulated seconds" };
+        var seconds = new Option<double>("--seconds") { Description = "Close after N simulated seconds (0 to 10000000; 1 s is 50 frames)" };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 1 };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress and the log (default $XDG_DATA_HOME/ragdoll-arena)" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn to this PNG file when the window closes" };
@@ -40,9 +41,12 @@ public static class Program
         var date = new Option<string?>("--date") { Description = "Testing aid: start the game's clock on this day, YYYY-MM-DD (for trying the daily missions and the daily reward calendar)" };
         var versus = new Option<int>("--versus") { Description = "Play VERSUS matches by themselves with N people (2-4; the other slots are computer opponents); with --autoplay the computer player drives every person" };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded run again from its file (a run of --mode is saved in replays/ of the data folder), in the window or with --headless" };
+        var arena = new Option<int?>("--arena") { Description = "Developer: with --mode endless, play only the arena with this index (0-5), for soaking each arena", Hidden = true };
         var shots = new Option<string?>("--shots") { Description = "Developer: pictures saved while running, FRAME=FILE.png separated by commas", Hidden = true };
 
-        var root = new RootCommand("Ragdoll Arena: four ragdoll stickmen fight in small arenas.")
+        var root = new RootCommand("Ragdoll Arena: four ragdoll stickmen fight in small arenas.\n" +
+            "Exit codes: 0 success, 2 a bad command line or an unusable data folder or file, 1 anything else; " +
+            "129, 130, 143 after SIGHUP, SIGINT, SIGTERM (the run stops after its frame, with the saved data closed).")
         {
             headless, frames, seconds, seed, dataDir, screenshot, sandbox, physicsDebug, keys, fixedStep, renderTest, mode, matches, windowSize,
         };
@@ -64,6 +68,7 @@ public static class Program
         root.Add(date);
         root.Add(replay);
         root.Add(versus);
+        root.Add(arena);
         root.SetAction(parse =>
         {
             var size = parse.GetValue(windowSize);
@@ -158,10 +163,26 @@ public static class Program
                 Replay = parse.GetValue(replay),
                 Versus = parse.GetValue(versus),
                 DriverFightsItself = parse.GetValue(autoplay),
+                Arena = parse.GetValue(arena),
             };
             if (options.Frames < 0 || options.Seconds < 0)
             {
                 Console.Error.WriteLine("--frames and --seconds must be 0 or more.");
+                return 2;
+            }
+            if (!double.IsFinite(options.Seconds) || options.Seconds > HostOptions.MaxSeconds)
+            {
+                Console.Error.WriteLine($"--seconds takes a number from 0 to {HostOptions.MaxSeconds:0}, got '{options.Seconds}'.");
+                return 2;
+            }
+            if (options.Arena is { } onlyArena && (options.Mode != "endless" || onlyArena < 0 || onlyArena >= Game.Content.Maps.MapTemplates.All.Length))
+            {
+                Console.Error.WriteLine($"--arena takes an arena from 0 to {Game.Content.Maps.MapTemplates.All.Length - 1} with --mode endless.");
+                return 2;
+            }
+            if (options.DataDir != null && string.IsNullOrWhiteSpace(options.DataDir))
+            {
+                Console.Error.WriteLine("--data-dir was given an empty name; give the folder for the saved data, or leave the option out to use the usual one.");
                 return 2;
             }
             if (options.Mode != null && options.Mode != "endless" && options.Mode != "adventure")
@@ -226,7 +247,14 @@ public static class Program
             }
             return GameHost.Run(options);
         });
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine("See --help for the options.");
+            return 2;
+        }
+        return parsed.Invoke();
     }
 
     static bool IsPng(string path) => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);

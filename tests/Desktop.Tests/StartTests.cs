@@ -27,6 +27,10 @@ public class StartTests
     [InlineData("--keys", "10:PadZ+", "'10:PadZ+' is not FRAME:KEY+")]
     [InlineData("--shots", "10=a.bmp", "'10=a.bmp' is not FRAME=FILE.png")]
     [InlineData("--date", "2026-02-30", "--date takes a day as YYYY-MM-DD")]
+    [InlineData("--frames", "many", "Cannot parse argument 'many'")]   // the parser's own refusals exit 2 as well
+    [InlineData("--seconds", "NaN", "--seconds takes a number from 0 to 10000000")]
+    [InlineData("--seconds", "Infinity", "--seconds takes a number from 0 to 10000000")]
+    [InlineData("--seconds", "1e300", "--seconds takes a number from 0 to 10000000")]
     public void CommandLine_BadValue_ExitsTwoWithAMessage(string option, string value, string message)
     {
         using var run = new WindowRun();

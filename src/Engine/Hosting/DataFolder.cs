@@ -9,10 +9,14 @@ public static class DataFolder
     /// The data folder: <paramref name="overridePath"/> when given, else $XDG_DATA_HOME/ragdoll-arena,
     /// else ~/.local/share/ragdoll-arena. The folder is made if missing.
     /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="overridePath"/> is given but empty or blank.</exception>
     public static string Resolve(string? overridePath)
     {
         string path;
-        if (!string.IsNullOrWhiteSpace(overridePath)) path = Path.GetFullPath(overridePath);
+        // An empty name must not quietly mean the player's own folder.
+        if (overridePath != null && string.IsNullOrWhiteSpace(overridePath))
+            throw new ArgumentException("the data folder's name is empty", nameof(overridePath));
+        if (overridePath != null) path = Path.GetFullPath(overridePath);
         else
         {
             var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

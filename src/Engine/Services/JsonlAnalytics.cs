@@ -8,6 +8,8 @@ namespace RagdollArena.Engine.Services;
 /// Analytics on the desktop: each event becomes one JSON line <c>{"time":"…","name":"…"}</c>
 /// appended to <c>analytics.jsonl</c> in the data folder. Lines are written in order by one
 /// background task, so logging an event never waits for the disk; a failed write is logged.
+/// A file that is not a regular file (a FIFO would block the writer for ever) is refused with one
+/// warning, and the events are then dropped.
 /// </summary>
 public sealed class JsonlAnalytics : IAnalytics, IDisposable
 {
@@ -16,6 +18,7 @@ public sealed class JsonlAnalytics : IAnalytics, IDisposable
 
     readonly Channel<string> lines = Channel.CreateUnbounded<string>(new UnboundedChannelOptions { SingleReader = true });
     readonly Task writer;
+    readonly bool refused;
 
     /// <summary>The file the lines go to.</summary>
     public string Path { get; }
@@ -26,11 +29,19 @@ public sealed class JsonlAnalytics : IAnalytics, IDisposable
     {
         if (string.IsNullOrWhiteSpace(folder)) throw new ArgumentException("Give the data folder the analytics file goes in.", nameof(folder));
         Path = System.IO.Path.Combine(folder, FileName);
+        if (RegularFile.Problem(Path) is { } kind)
+        {
+            refused = true;
+            Log.Warn($"Analytics are not written: '{Path}' is {kind}, not a regular file.");
+            writer = Task.CompletedTask;
+            return;
+        }
         writer = Task.Run(WriteLoop);
     }
 
     public void LogEvent(string name)
     {
+        if (refused) return;
         var line = JsonSerializer.Serialize(new Entry(DateTime.UtcNow.ToString("o"), name ?? ""), EntryContext.Default.Entry);
         lines.Writer.TryWrite(line);
     }
@@ -40,9 +51,10 @@ public sealed class JsonlAnalytics : IAnalytics, IDisposable
         await foreach (var line in lines.Reader.ReadAllAsync().ConfigureAwait(false))
         {
             try { await File.AppendAllTextAsync(Path, line + "\n").ConfigureAwait(false); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
-                Log.Warn($"Analytics event not written to {Path}: {e.Message}");
+                // Any failure drops this line only: the loop must outlive a full disk.
+                Log.Warn($"Analytics event not written to {Path}: {IoText.Plain(e)}.");
             }
         }
     }
@@ -51,7 +63,8 @@ public sealed class JsonlAnalytics : IAnalytics, IDisposable
     public void Dispose()
     {
         lines.Writer.TryComplete();
-        writer.Wait(TimeSpan.FromSeconds(5));
+        try { writer.Wait(TimeSpan.FromSeconds(5)); }
+        catch (Exception e) { Log.Warn($"Analytics writer stopped with an error: {e.Message}"); }
     }
 
     internal sealed record Entry(string time, string name);

@@ -16,6 +16,9 @@ public sealed class SettingsFile
     /// <summary>File name inside the data folder.</summary>
     public const string FileName = "settings.json";
 
+    /// <summary>Largest settings file read (1 MB); a few settings take a few hundred bytes.</summary>
+    public const long MaxBytes = 1 << 20;
+
     readonly Dictionary<string, JsonElement> values = new(StringComparer.Ordinal);
     readonly string source;
 
@@ -29,8 +32,22 @@ public sealed class SettingsFile
     {
         string path = Path.Combine(folder, FileName);
         if (!File.Exists(path)) return Empty;
+        // A FIFO would block the start, and a file of gigabytes is not a settings file.
+        if (RegularFile.Problem(path) is { } kind)
+        {
+            Log.Warn($"Settings file {path} is {kind}, not a regular file; the defaults hold.");
+            return Empty;
+        }
         string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            if (new FileInfo(path).Length > MaxBytes)
+            {
+                Log.Warn($"Settings file {path} is larger than {MaxBytes / 1024} KB; the defaults hold.");
+                return Empty;
+            }
+            text = File.ReadAllText(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"Settings file {path} could not be read ({e.Message}); the defaults hold.");

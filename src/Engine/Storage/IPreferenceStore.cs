@@ -27,4 +27,7 @@ public interface IPreferenceStore
 
     /// <summary>Replaces the entry under <paramref name="key"/> (whatever its type) with a text.</summary>
     void SetString(string key, string value);
+
+    /// <summary>Whether writes currently reach the disk; a store in memory is always <see cref="SaveHealth.Ok"/>.</summary>
+    SaveHealth Health => SaveHealth.Ok;
 }

@@ -29,11 +29,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     readonly SqlitePreferenceWriter writer;
     bool disposed;
 
-    SqlitePreferenceStore(string path, SqliteConnection connection)
+    SqlitePreferenceStore(string path, SqliteConnection connection, IDisposable fileLock)
     {
         FilePath = path;
         SqlitePreferenceSchema.LoadAll(connection, table);
-        writer = new SqlitePreferenceWriter(path, connection, FlushIntervalMs);
+        writer = new SqlitePreferenceWriter(path, connection, fileLock, FlushIntervalMs);
     }
 
     /// <summary>Full path of the database file.</summary>
@@ -59,28 +59,40 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new PreferenceStoreException(path, $"Cannot open the saved data '{path}': its folder cannot be made ({e.Message}). Check the data folder's permissions or choose another with --data-dir.", e);
+            throw new PreferenceStoreException(path, $"Cannot open the saved data '{path}': its folder cannot be made ({IoText.Plain(e)}). Check the data folder's permissions or choose another with --data-dir.", e);
         }
 
         SqliteConnection? connection = null;
+        IDisposable? fileLock = null;
         try
         {
-            connection = SqlitePreferenceSchema.OpenConnection(path);
-            var store = new SqlitePreferenceStore(path, connection);
+            connection = SqlitePreferenceSchema.OpenConnection(path, out fileLock);
+            var store = new SqlitePreferenceStore(path, connection, fileLock);
             Log.Info($"Saved data opened: '{path}' ({store.Count} entries).");
             return store;
         }
         catch (SqliteException e)
         {
             connection?.Dispose();
+            fileLock?.Dispose();
             throw new PreferenceStoreException(path, SqlitePreferenceSchema.Explain(path, e), e);
         }
         catch (InvalidDataException e)
         {
             connection?.Dispose();
-            throw new PreferenceStoreException(path, $"Cannot open the saved data '{path}': {e.Message} The file was left untouched; move it away to start with fresh saved data.", e);
+            fileLock?.Dispose();
+            throw new PreferenceStoreException(path, $"Cannot open the saved data '{path}': {e.Message}", e);
+        }
+        catch (IOException e)
+        {
+            connection?.Dispose();
+            fileLock?.Dispose();
+            throw new PreferenceStoreException(path, $"Cannot open the saved data '{path}': {IoText.Plain(e)}.", e);
         }
     }
+
+    /// <summary>Whether the last commit succeeded, and if not why; back to Ok as soon as one does (the writer keeps retrying).</summary>
+    public SaveHealth Health => writer.Health;
 
     public bool HasKey(string key) => table.HasKey(key);
     public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);

@@ -20,6 +20,7 @@ internal sealed class SqlitePreferenceWriter : IDisposable
 
     readonly string path;
     readonly SqliteConnection connection;
+    readonly IDisposable fileLock;
     readonly SqliteCommand upsert;
     readonly SqliteParameter pKey, pKind, pValue;
     readonly int intervalMs;
@@ -35,11 +36,17 @@ internal sealed class SqlitePreferenceWriter : IDisposable
     bool idle;          // the writer waits for work (not resting): a new write wakes it
     Exception? failure; // the last commit failure, cleared by a success
     int commitsSinceCheckpoint;
+    volatile SaveHealth health;
+    bool fileMissing;   // the file's name is gone: commits reach a file no one will find again
 
-    public SqlitePreferenceWriter(string path, SqliteConnection connection, int intervalMs)
+    /// <summary>Read on the main thread each frame by the notice; written here after each commit.</summary>
+    public SaveHealth Health => health;
+
+    public SqlitePreferenceWriter(string path, SqliteConnection connection, IDisposable fileLock, int intervalMs)
     {
         this.path = path;
         this.connection = connection;
+        this.fileLock = fileLock;
         this.intervalMs = intervalMs;
         upsert = connection.CreateCommand();
         upsert.CommandText = SqlitePreferenceSchema.Upsert;
@@ -71,7 +78,7 @@ internal sealed class SqlitePreferenceWriter : IDisposable
             while (committed < target)
             {
                 if (failure != null)
-                    throw new PreferenceStoreException(path, $"Saved data '{path}' could not be written: {failure.Message}", failure);
+                    throw new PreferenceStoreException(path, $"Saved data '{path}' could not be written: {SqlitePreferenceSchema.WriteFailure(failure)}.", failure);
                 hurry = true;
                 Monitor.PulseAll(gate);
                 Monitor.Wait(gate);
@@ -114,7 +121,11 @@ internal sealed class SqlitePreferenceWriter : IDisposable
                 int rest = ok ? intervalMs : RetryDelayMs;
                 if (!closing && !hurry) Monitor.Wait(gate, rest);
             }
-            if (ok && ++commitsSinceCheckpoint >= CommitsPerCheckpoint) Checkpoint("PASSIVE");
+            if (ok && ++commitsSinceCheckpoint >= CommitsPerCheckpoint)
+            {
+                Checkpoint("PASSIVE");
+                CheckStillThere();
+            }
         }
     }
 
@@ -151,6 +162,7 @@ internal sealed class SqlitePreferenceWriter : IDisposable
                 Log.Info($"Saved data '{path}' is being written again.");
                 lock (gate) failure = null;
             }
+            health = fileMissing ? SaveHealth.NotWritable : SaveHealth.Ok;
             return true;
         }
         catch (Exception e)
@@ -164,10 +176,28 @@ internal sealed class SqlitePreferenceWriter : IDisposable
                 first = failure == null;
                 failure = e;
             }
-            if (first) Log.Error($"Saved data '{path}' could not be written ({e.Message}); {batch.Count} changes are kept in memory and retried.");
+            health = Classify(e);
+            if (first) Log.Error($"Saved data '{path}' could not be written: {SqlitePreferenceSchema.WriteFailure(e)}. {batch.Count} changes are kept in memory and retried.");
             return false;
         }
     }
+
+    // A deleted or moved file still takes writes through the open handle, and they would all be
+    // lost at exit: about once a second the name is looked up and its loss reported.
+    void CheckStillThere()
+    {
+        bool missing = !File.Exists(path);
+        if (missing && !fileMissing) Log.Error($"Saved data '{path}' was deleted or moved while the game runs; progress from now on cannot be kept.");
+        fileMissing = missing;
+        if (missing) health = SaveHealth.NotWritable;
+    }
+
+    static SaveHealth Classify(Exception e) => e switch
+    {
+        SqliteException { SqliteErrorCode: 13 } => SaveHealth.DiskFull,           // SQLITE_FULL
+        SqliteException { SqliteErrorCode: 8 or 14 } => SaveHealth.NotWritable,  // SQLITE_READONLY, SQLITE_CANTOPEN
+        _ => SaveHealth.Failing,
+    };
 
     void Checkpoint(string mode)
     {
@@ -196,10 +226,12 @@ internal sealed class SqlitePreferenceWriter : IDisposable
         long lost;
         lock (gate) lost = handed - committed;
         if (lost > 0)
-            Log.Error($"Saved data '{path}': the last {lost} changes could not be written before closing ({failure?.Message}).");
+            Log.Error($"Saved data '{path}': the last {lost} changes could not be written before closing ({(failure != null ? SqlitePreferenceSchema.WriteFailure(failure) : "no reason given")}).");
         else
             Checkpoint("TRUNCATE");
         upsert.Dispose();
         connection.Dispose();
+        // Only now: closing any descriptor of the file would drop SQLite's own locks on it.
+        fileLock.Dispose();
     }
 }

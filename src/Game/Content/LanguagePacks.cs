@@ -17,6 +17,9 @@ public static class LanguagePacks
     /// <summary>Codes of the built-in packs, in language-index order.</summary>
     public static readonly string[] BuiltInCodes = { "en", "es", "de" };
 
+    /// <summary>Largest player's pack read (1 MB): a whole pack of this game is about 10 KB.</summary>
+    public const long MaxPackBytes = 1 << 20;
+
     /// <summary>The packs of one start: their JSON texts, file names and codes, in language-index order.</summary>
     public sealed record Set(string[] Texts, string[] Sources, string[] Codes)
     {
@@ -57,7 +60,20 @@ public static class LanguagePacks
             foreach (var file in files)
             {
                 string json;
-                try { json = File.ReadAllText(file); }
+                if (RegularFile.Problem(file) is { } kind)
+                {
+                    Log.Warn($"Language pack {file} was skipped: it is {kind}, not a regular file.");
+                    continue;
+                }
+                try
+                {
+                    if (new FileInfo(file).Length > MaxPackBytes)
+                    {
+                        Log.Warn($"Language pack {file} was skipped: it is larger than {MaxPackBytes / 1024} KB.");
+                        continue;
+                    }
+                    json = File.ReadAllText(file);
+                }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     Log.Warn($"Language pack {file} was skipped: it could not be read ({e.Message}).");

@@ -56,7 +56,7 @@ public static class MainScene
         var game = new Game
         {
             playerPrefab = StickmanTemplate.Template,
-            mapPrefabs = MapTemplates.All,
+            mapPrefabs = options.OnlyArena is { } arena ? [MapTemplates.All[arena]] : MapTemplates.All,
             weaponPool = WeaponTemplates.All,
             explodingBox = CrateTemplates.Plain,
             playerController = controller,

@@ -26,4 +26,7 @@ public sealed record SceneOptions
 
     /// <summary>The run's seed, written with every stage of the fight report.</summary>
     public int ReportSeed { get; init; }
+
+    /// <summary>Index in the arena templates of the only arena ENDLESS rotates through (the soak of each arena); null for all.</summary>
+    public int? OnlyArena { get; init; }
 }

@@ -72,7 +72,7 @@ public sealed class DailyMissionController : Behaviour
         if ((uint)id >= (uint)todayMissions.Length) return false;
         var m = todayMissions[id];
         if (m == null || !m.IsDone || m.Collected) return false;
-        PersistenData.Coin += m.Reward;
+        PersistenData.AddCoin(m.Reward);
         m.Collected = true;
         CheckMissions();
         return true;

@@ -75,6 +75,12 @@ public static class PersistenData
         }
     }
 
+    /// <summary>
+    /// Adds <paramref name="amount"/> (negative to pay) to <see cref="Coin"/>, stopping at the 32-bit
+    /// limits instead of wrapping round; every coin change goes through here.
+    /// </summary>
+    public static void AddCoin(long amount) => Coin = (int)Math.Clamp(Coin + amount, int.MinValue, int.MaxValue);
+
     /// <summary>Sound effects on (stored 1) or off (stored 0); default on.</summary>
     public static bool Sound
     {

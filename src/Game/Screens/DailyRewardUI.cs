@@ -122,7 +122,7 @@ public sealed class DailyRewardUI : GameUI
         if (!IsDue) return;
         IsDue = false;
         int amount = rewardDay < rewards.Length ? rewards[rewardDay] : 0;
-        PersistenData.Coin += times * amount;
+        PersistenData.AddCoin((long)times * amount);
         PersistenData.SaveRewardProgress(rewardDay);
         hasRecord = true;
         lastDay = Clock.Now.Date;

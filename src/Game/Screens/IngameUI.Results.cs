@@ -67,14 +67,14 @@ public sealed partial class IngameUI
     void Pay(int coins)
     {
         currentCoinEarned = coins;
-        if (coins != 0) PersistenData.Coin += coins;
+        if (coins != 0) PersistenData.AddCoin(coins);
         game?.shopcoin?.Refresh();
     }
 
     /// <summary>Pays the earned coins a second time after a rewarded video; once per results screen.</summary>
     public void x2Coin() => VantAD.Rewarded(() =>
     {
-        PersistenData.Coin += currentCoinEarned;
+        PersistenData.AddCoin(currentCoinEarned);
         x2CoinButton?.SetActive(false);
         x2CoinButtonA?.SetActive(false);
         game?.shopcoin?.Refresh();

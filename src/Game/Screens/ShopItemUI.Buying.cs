@@ -13,7 +13,7 @@ public sealed partial class ShopItemUI
         {
             var p = showingPowerUp;
             if (PersistenData.Coin < p.price) return;
-            PersistenData.Coin -= p.price;
+            PersistenData.AddCoin(-(long)p.price);
             p.Amount += 1;
             ShowItemData(p);
         }
@@ -21,7 +21,7 @@ public sealed partial class ShopItemUI
         {
             var w = showingWeapon;
             if (PersistenData.checkHasItem(w.PrefKey) || PersistenData.Coin < w.priceCoin) return;
-            PersistenData.Coin -= w.priceCoin;
+            PersistenData.AddCoin(-(long)w.priceCoin);
             UnlockProcess();
             CheckShowItemUnlocked();
             ShowItemData(w);
@@ -45,7 +45,7 @@ public sealed partial class ShopItemUI
                 if (t.Asset.id == w.id) { target = t.Asset; break; }
         // At the highest level the button is hidden; a call anyway must not take coins for nothing.
         if (target == null || target.Level >= Weapon.MaxLevel) return;
-        PersistenData.Coin -= w.priceUpgrade;
+        PersistenData.AddCoin(-(long)w.priceUpgrade);
         target.Level += 1;
         ShowItemData(target);
     }
@@ -63,7 +63,7 @@ public sealed partial class ShopItemUI
     /// <summary>A rewarded video; when it was watched to the end it pays the free coins.</summary>
     public void WatchVideoGet250Coins() => rewarded(PayFreeCoins, "free_250_coins");
 
-    void PayFreeCoins() => PersistenData.Coin += freeCoins;
+    void PayFreeCoins() => PersistenData.AddCoin(freeCoins);
 
     void OnCoinChange(int coin)
     {

@@ -76,10 +76,10 @@ public partial class Weapon : Behaviour
         }
     }
 
-    /// <summary>Upgrade level: the saved int under <see cref="PrefKey"/> (0 when absent). A write stores the value clamped to 0..9 at once.</summary>
+    /// <summary>Upgrade level: the saved int under <see cref="PrefKey"/> (0 when absent), clamped to 0..9 on read as on write.</summary>
     public int Level
     {
-        get => Runner.Current.Preferences.GetInt(PrefKey, 0);
+        get => Math.Clamp(Runner.Current.Preferences.GetInt(PrefKey, 0), 0, MaxLevel);
         set => Runner.Current.Preferences.SetInt(PrefKey, Math.Clamp(value, 0, MaxLevel));
     }
 

@@ -43,4 +43,29 @@ public sealed class LogTests
         }
         finally { folder.Delete(true); }
     }
+
+    // Tests of the one log file share it, so they live in this class: xUnit runs a class's tests one at a time.
+    // A disk that is full: every write and flush fails as the kernel's ENOSPC does.
+    sealed class FullDisk : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device", 28);
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device", 28);
+        public override void Flush() => throw new IOException("No space left on device", 28);
+    }
+
+    [Fact]
+    public void Write_ToAFullDisk_NeverThrows_AndCountsTheLostLines()
+    {
+        long before = Log.FailedWrites;
+        Log.OpenStream(new FullDisk(), "full.log");
+        try
+        {
+            Log.Error("first");
+            Log.Debug("second");
+            try { throw new InvalidOperationException(); }
+            catch (InvalidOperationException) { Log.Warn("from inside a catch block"); }
+        }
+        finally { Log.CloseFile(); }
+        Assert.True(Log.FailedWrites > before, "the lost lines were not counted");
+    }
 }

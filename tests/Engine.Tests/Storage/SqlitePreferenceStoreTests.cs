@@ -12,17 +12,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
 
     string DbPath => folder.File(SqlitePreferenceStore.FileName);
 
-    void RawExec(params string[] sql)
-    {
-        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
-        c.Open();
-        foreach (var s in sql)
-        {
-            using var cmd = c.CreateCommand();
-            cmd.CommandText = s;
-            cmd.ExecuteNonQuery();
-        }
-    }
+    void RawExec(params string[] sql) => folder.Sql(SqlitePreferenceStore.FileName, sql);
 
     [Fact]
     public void Dispose_RightAfterManyWrites_CommitsTheLastOfEach()

@@ -12,6 +12,19 @@ public sealed class TempFolder : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
+    /// <summary>Runs <paramref name="sql"/> on the SQLite file <paramref name="name"/> here, as another program would.</summary>
+    public void Sql(string name, params string[] sql)
+    {
+        using var c = new Microsoft.Data.Sqlite.SqliteConnection(new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder { DataSource = File(name), Pooling = false }.ToString());
+        c.Open();
+        foreach (var s in sql)
+        {
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = s;
+            cmd.ExecuteNonQuery();
+        }
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(Path, true); }

@@ -205,4 +205,18 @@ public sealed class PersistenDataTests
         Assert.Equal(1, f.Store.GetInt("PowerUpHeal", 0));
         Assert.Equal(3, PersistenData.HealPowerUps);
     }
+
+    [Theory]
+    [InlineData(int.MaxValue, 3, int.MaxValue)]          // a full purse stays full
+    [InlineData(2147483600, 100, int.MaxValue)]
+    [InlineData(int.MinValue + 2, -5, int.MinValue)]     // a damaged negative balance does not wrap up
+    [InlineData(100, -30, 70)]
+    [InlineData(0, 5_000_000_000L, int.MaxValue)]        // a reward times a multiplier beyond 32 bits
+    public void AddCoin_SaturatesAtTheIntLimits(int start, long amount, int expected)
+    {
+        using var f = new SaveFixture();
+        PersistenData.Coin = start;
+        PersistenData.AddCoin(amount);
+        Assert.Equal(expected, PersistenData.Coin);
+    }
 }

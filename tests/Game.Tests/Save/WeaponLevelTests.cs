@@ -23,6 +23,20 @@ public sealed class WeaponLevelTests
         Assert.Equal(stored, w.Level);
     }
 
+    [Theory]
+    [InlineData(-5, 0)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(1000, 9)]
+    [InlineData(int.MaxValue, 9)]
+    public void Level_StoredOutOfRange_ReadsClampedSoAmmoStaysSane(int stored, int level)
+    {
+        using var f = new SaveFixture();
+        var w = MakeWeapon(6);
+        f.Store.SetInt("Weapon6", stored);
+        Assert.Equal(level, w.Level);
+        Assert.Equal(10 + 5 * level, w.MaxAmmo);
+    }
+
     [Fact]
     public void MaxAmmo_AtLevelThree_IsBasePlusThreeUpgrades()
     {

@@ -141,6 +141,7 @@ public static class IngameScreen
         ui.sprSound = Toggle(t, lang, "Sound", -180f, ControlIcons.Sound, "options.sound", ui.ToggleSound, out ui.lbSound);
         ui.sprMusic = Toggle(t, lang, "Music", 0f, ControlIcons.Music, "options.music", ui.ToggleMusic, out ui.lbMusic);
         UiKit.Localize(UiKit.Button(t, "Options", 180f, ToggleY, ToggleWidth, ToggleHeight, "", () => options?.ClickShow(), UiKit.SecondaryButtonColor), lang, "options.title");
+        MenuScreen.SaveNoticeLine(t, lang, -330f);
         panel.gameObject.AddComponent(new FocusScope { onBack = ui.Resume, defaultFocus = resume });
         game.pauseTweener = panel.gameObject.AddComponent(new TweenScale { from = new Vector3(0.7f, 0.7f, 1f), to = Vector3.One, duration = 0.2f, curve = Curve.BackOut, ignoreTimeScale = true });
         panel.gameObject.SetActive(false);

@@ -1,0 +1,44 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace RagdollArena.Engine.Storage;
+
+/// <summary>
+/// An exclusive advisory lock (flock) on the data folder itself, held while the saved data is
+/// open: a second copy of the game fails at once, before it reads anything, and no lock file is
+/// left beside the saved data. SQLite's own locks are another kind, so another program holding
+/// the database is told apart.
+/// </summary>
+internal sealed partial class FolderLock : IDisposable
+{
+    const int ORdOnly = 0, OCloExec = 0x80000, LockEx = 2, LockNb = 4, EWouldBlock = 11;
+
+    readonly SafeFileHandle? handle;
+
+    FolderLock(SafeFileHandle? handle) => this.handle = handle;
+
+    /// <summary>Takes the lock; false when another process holds it. Where the system has no flock, always true.</summary>
+    public static bool TryTake(string folder, out FolderLock taken)
+    {
+        taken = new FolderLock(null);
+        if (!OperatingSystem.IsLinux()) return true;
+        int fd = open(folder, ORdOnly | OCloExec);
+        if (fd < 0) return true; // the folder cannot be read: opening the database reports that itself
+        var h = new SafeFileHandle(fd, ownsHandle: true);
+        if (flock(fd, LockEx | LockNb) != 0 && Marshal.GetLastPInvokeError() == EWouldBlock)
+        {
+            h.Dispose();
+            return false;
+        }
+        taken = new FolderLock(h);
+        return true;
+    }
+
+    public void Dispose() => handle?.Dispose();
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int flock(int fd, int operation);
+}
