@@ -1,3 +1,4 @@
+using System.Globalization;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Hosting;
 using RagdollArena.Engine.Services;
@@ -155,7 +156,9 @@ public static class GameHost
                     driven?.Invoke(seconds);
                 };
             }
-            int status = HostLoop.Run(runner, options, afterFrame, overlay: overlay, settings: prefs);
+            var turns = options.TurnTimes != null && !options.Headless ? new List<double>((int)Math.Clamp(options.FrameLimit, 16, 1_000_000)) : null;
+            int status = HostLoop.Run(runner, options, afterFrame, turnTimes: turns != null ? turns.Add : null, overlay: overlay, settings: prefs);
+            if (turns != null) WriteTurnTimes(options.TurnTimes!, turns);
             if (signals.ExitCode is { } signalled) status = signalled;
             reportFile?.CutOpenStage();
             if (recorder != null && ReplayRuns.Save(dataPath, ReplayRuns.Finish(options, savedAtStart!, dayAtStart, recorder.Tape, runner.time.frameCount)) is { } saved)
@@ -191,6 +194,12 @@ public static class GameHost
     {
         try { Directory.Delete(folder, true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"The playback's temporary folder '{folder}' is left: {e.Message}"); }
+    }
+
+    static void WriteTurnTimes(string path, List<double> turns)
+    {
+        try { File.WriteAllLines(path, turns.Select(t => t.ToString("R", CultureInfo.InvariantCulture))); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"--turn-times: cannot write '{path}': {IoText.Plain(e)}."); }
     }
 
     static void Guarded(Action close)

@@ -94,6 +94,9 @@ public sealed record HostOptions
     /// <summary>Developer: the only arena ENDLESS plays (an index of the arena templates); null for all.</summary>
     public int? Arena { get; init; }
 
+    /// <summary>Developer: each frame's work time in ms is written to this file, one a line, with the frame cap lifted; null for none.</summary>
+    public string? TurnTimes { get; init; }
+
     /// <summary>Frames advance by exactly <see cref="HeadlessFrameTime"/> instead of the measured time (repeatable pictures).</summary>
     public bool FixedFrameTime { get; init; }
 

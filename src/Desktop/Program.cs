@@ -37,6 +37,7 @@ public static class Program
         var open = new Option<string?>("--open") { Description = $"Open a screen straight after start: {string.Join(", ", ScreenDirectory.Names)}" };
         var drawRate = new Option<int>("--draw-rate") { Description = "Developer: drawn frames per second at --frame-rate monitor, instead of the monitor's rate", Hidden = true };
         var frameReport = new Option<bool>("--frame-report") { Description = "Developer: print drawn and game frames per second when the window closes", Hidden = true };
+        var turnTimes = new Option<string?>("--turn-times") { Description = "Developer: write each window frame's work time (ms) to this file, one a line, with the frame cap lifted (the bench)", Hidden = true };
         var report = new Option<string?>("--report") { Description = "Write the fight report of every stage to this file, one JSON line per stage" };
         var date = new Option<string?>("--date") { Description = "Testing aid: start the game's clock on this day, YYYY-MM-DD (for trying the daily missions and the daily reward calendar)" };
         var versus = new Option<int>("--versus") { Description = "Play VERSUS matches by themselves with N people (2-4; the other slots are computer opponents); with --autoplay the computer player drives every person" };
@@ -63,6 +64,7 @@ public static class Program
         root.Add(language);
         root.Add(drawRate);
         root.Add(frameReport);
+        root.Add(turnTimes);
         root.Add(shots);
         root.Add(report);
         root.Add(date);
@@ -152,6 +154,7 @@ public static class Program
                 Language = parse.GetValue(language),
                 DrawRate = parse.GetValue(drawRate),
                 FrameReport = parse.GetValue(frameReport),
+                TurnTimes = parse.GetValue(turnTimes),
                 Shots = shotList,
                 Autoplay = parse.GetValue(autoplay),
                 Opponents = parse.GetValue(opponents),
