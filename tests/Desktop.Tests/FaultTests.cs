@@ -134,3 +134,46 @@ public sealed class ReadOnlySaveTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(db));
     }
 }
+
+/// <summary>A playback's temporary data folder goes with every ending of the run, a refused data folder included.</summary>
+public sealed class PlaybackFolderTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("ragdoll-playback-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public async Task Replay_WhoseDataFolderCannotBeUsed_ExitsTwo_AndLeavesNoTemporaryFolder()
+    {
+        var recorded = ExecutableRunner.Run(["--headless", "--autoplay", "--mode", "endless", "--frames", "100", "--seed", "3", "--data-dir", Path.Combine(dir, "data")]);
+        Assert.True(recorded.ExitCode == 0, recorded.Stderr);
+        string replay = Path.Combine(dir, "run.replay");
+        File.Copy(recorded.Stdout.Split('\n').Single(l => l.StartsWith("replay file=", StringComparison.Ordinal))["replay file=".Length..], replay);
+        string tmp = Path.Combine(dir, "tmp");
+        Directory.CreateDirectory(tmp);
+        File.SetUnixFileMode(dir, (UnixFileMode)0x1FF);
+        File.SetUnixFileMode(tmp, (UnixFileMode)0x1FF);
+        File.SetUnixFileMode(replay, (UnixFileMode)0x1A4);
+
+        // Under umask 0277 the playback's folder is made without write permission for its owner, so
+        // not even its log opens. Root writes through mode bits: as root the game runs as "nobody".
+        var psi = new ProcessStartInfo(Environment.IsPrivilegedProcess ? "/usr/bin/setpriv" : "/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Environment.IsPrivilegedProcess)
+            foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "/bin/sh" }) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add($"umask 0277; exec dotnet '{ExecutableRunner.GameDll}' --headless --replay '{replay}'");
+        psi.Environment["TMPDIR"] = tmp;
+        psi.Environment["HOME"] = dir;
+        psi.Environment["DOTNET_CLI_HOME"] = dir;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        string stderr = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000));
+
+        Assert.True(p.ExitCode == 2, $"exit {p.ExitCode}: {stderr}");
+        Assert.Contains("Cannot use the data folder '" + tmp, stderr);
+        Assert.Empty(Directory.GetFileSystemEntries(tmp));
+        Assert.DoesNotContain("summary ", await stdout);
+    }
+}
