@@ -75,7 +75,7 @@ public static class GameHost
         {
             // The player's file is left as it is; the message names it and says what to do.
             Console.Error.WriteLine(e.Message);
-            Log.Error(e.Message);
+            Log.ToFile(LogLevel.Error, e.Message);
             Log.CloseFile();
             // Started from a desktop menu there is no terminal to read: say it in a window too.
             if (!options.Headless) StoreErrorWindow.Show(e.Message, options);
@@ -206,7 +206,7 @@ public static class GameHost
     static void TryDelete(string folder)
     {
         try { Directory.Delete(folder, true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"The playback's temporary folder '{folder}' is left: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"The playback's temporary folder '{folder}' is left: {IoText.Plain(e)}."); }
     }
 
     static void Guarded(Action close)

@@ -211,7 +211,7 @@ internal sealed class SqlitePreferenceWriter : IDisposable
         catch (Exception e)
         {
             // The log keeps the data; the next checkpoint tries again.
-            Log.Warn($"Checkpoint of saved data '{path}' failed: {e.Message}");
+            Log.Warn($"Checkpoint of saved data '{path}' failed: {SqlitePreferenceSchema.WriteFailure(e)}.");
         }
     }
 

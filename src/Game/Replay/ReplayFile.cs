@@ -80,7 +80,7 @@ public sealed class ReplayFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            reason = $"it cannot be read ({e.Message})";
+            reason = $"it cannot be read ({IoText.Plain(e)})";
             return null;
         }
         return TryParse(text, currentVersion, out reason);
