@@ -74,8 +74,9 @@ public static class GameHost
         catch (PreferenceStoreException e)
         {
             // The player's file is left as it is; the message names it and says what to do.
-            Console.Error.WriteLine(e.Message);
+            // The log first: a note that the log cannot be written either must not be the last line.
             Log.ToFile(LogLevel.Error, e.Message);
+            Console.Error.WriteLine(e.Message);
             Log.CloseFile();
             // Started from a desktop menu there is no terminal to read: say it in a window too.
             if (!options.Headless) StoreErrorWindow.Show(e.Message, options);
