@@ -13,7 +13,12 @@ public sealed class FaultTests : IDisposable
     // The game with HOME and XDG_DATA_HOME inside the test's folder, so even a fault never reaches the player's own data.
     Process Start(params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // A test run started under nohup or in the background of a script hands its children SIGHUP
+        // and SIGINT ignored, and .NET keeps an ignored signal ignored: env gives the game the
+        // default handling back, as a terminal would.
+        var psi = new ProcessStartInfo("/usr/bin/env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add("--default-signal=HUP,INT");
+        psi.ArgumentList.Add("dotnet");
         psi.ArgumentList.Add(ExecutableRunner.GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["HOME"] = Path.Combine(root, "home");
@@ -68,6 +73,23 @@ public sealed class FaultTests : IDisposable
         Assert.Contains("summary seconds=", await stdout);
         string wal = Path.Combine(data, "prefs.db-wal");
         Assert.False(File.Exists(wal) && new FileInfo(wal).Length > 0, "the saved data was not closed");
+    }
+
+    [Theory]
+    [InlineData("ragdoll-arena.log", 2, "is a FIFO")]         // the log: nothing can run without it
+    [InlineData("analytics.jsonl", 0, "Analytics are not written")] // analytics: the game plays on without them
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void Fifo_InPlaceOfAFileTheGameAppendsTo_IsRefusedWithoutWaiting(string file, int exitCode, string message)
+    {
+        string data = Path.Combine(root, "fifo");
+        Directory.CreateDirectory(data);
+        Assert.Equal(0, RagdollArena.TestSupport.Fifo.Make(Path.Combine(data, file)));
+
+        var r = ExecutableRunner.Run(["--headless", "--frames", "50", "--data-dir", data], timeoutSeconds: 60);
+
+        Assert.True(r.ExitCode == exitCode, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Contains(message, r.Stderr);
+        Assert.Contains(Path.Combine(data, file), r.Stderr);
     }
 
     [DllImport("libc", SetLastError = true)]
