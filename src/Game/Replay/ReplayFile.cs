@@ -185,7 +185,7 @@ public sealed class ReplayFile
     // A value of the file as a reason quotes it: at most a few dozen characters, on one line.
     static string Shown(string s)
     {
-        const int Longest = 40;
+        const int Longest = 64; // a version with its commit is 46 characters
         if (s.Length > Longest) s = s[..Longest] + "…";
         return s.ReplaceLineEndings(" ");
     }
