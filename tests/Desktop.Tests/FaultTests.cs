@@ -65,10 +65,18 @@ public sealed class FaultTests : IDisposable
         var opened = new TaskCompletionSource();
         p.ErrorDataReceived += (_, e) => { if (e.Data?.Contains("Saved data opened", StringComparison.Ordinal) == true) opened.TrySetResult(); };
         p.BeginErrorReadLine();
-        await opened.Task.WaitAsync(TimeSpan.FromSeconds(60));
-        await Task.Delay(500);
-        Assert.Equal(0, kill(p.Id, signal));
-        Assert.True(p.WaitForExit(30_000), "the game did not end after the signal");
+        try
+        {
+            await opened.Task.WaitAsync(TimeSpan.FromSeconds(60));
+            await Task.Delay(500);
+            Assert.Equal(0, kill(p.Id, signal));
+            Assert.True(p.WaitForExit(30_000), "the game did not end after the signal");
+        }
+        finally
+        {
+            // A game that missed the signal would otherwise play on long after the test.
+            if (!p.HasExited) p.Kill();
+        }
         Assert.Equal(exitCode, p.ExitCode);
         Assert.Contains("summary seconds=", await stdout);
         string wal = Path.Combine(data, "prefs.db-wal");
