@@ -23,30 +23,47 @@ public static class GameHost
             return 2;
         }
 
-        ReplayFile? playback = null;
-        string? playbackFolder = null;
-        if (options.Replay != null)
+        if (options.Replay == null) return RunWith(options, null);
+        var playback = ReplayFile.TryRead(options.Replay, ReplayRuns.GameVersion, out var refused);
+        if (playback == null)
         {
-            playback = ReplayFile.TryRead(options.Replay, ReplayRuns.GameVersion, out var refused);
-            if (playback == null)
-            {
-                Console.Error.WriteLine($"--replay: cannot play '{options.Replay}': {refused}.");
-                return 2;
-            }
-            // The playback runs in a data folder of its own: what it earns is nobody's progress.
-            playbackFolder = Directory.CreateTempSubdirectory("ragdoll-arena-replay-").FullName;
-            options = ReplayRuns.PlaybackOptions(options, playback, playbackFolder);
+            Console.Error.WriteLine($"--replay: cannot play '{options.Replay}': {refused}.");
+            return 2;
         }
+        // The playback runs in a data folder of its own: what it earns is nobody's progress. The
+        // folder goes whichever way the run ends, a refused store or a thrown exception included.
+        string playbackFolder;
+        try { playbackFolder = Directory.CreateTempSubdirectory("ragdoll-arena-replay-").FullName; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--replay: cannot make a temporary data folder for the playback in '{Path.GetTempPath()}': {IoText.Plain(e)}.");
+            return 2;
+        }
+        try { return RunWith(ReplayRuns.PlaybackOptions(options, playback, playbackFolder), playback); }
+        finally { TryDelete(playbackFolder); }
+    }
 
+    static int RunWith(HostOptions options, ReplayFile? playback)
+    {
         string dataPath;
         try
         {
             dataPath = DataFolder.Resolve(options.DataDir);
-            Log.OpenFile(Path.Combine(dataPath, "ragdoll-arena.log"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Console.Error.WriteLine($"Cannot use the data folder: {IoText.Plain(e)}.");
+            Console.Error.WriteLine($"Cannot use the data folder{(options.DataDir != null ? $" '{options.DataDir}'" : "")}: {IoText.Plain(e)}.");
+            return 2;
+        }
+        try
+        {
+            Log.OpenFile(Path.Combine(dataPath, "ragdoll-arena.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file that is not regular says so with its name; other failures get the name here.
+            string why = IoText.Plain(e);
+            Console.Error.WriteLine(why.Contains(dataPath, StringComparison.Ordinal) ? $"Cannot use the data folder: {why}." : $"Cannot use the data folder '{dataPath}': {why}.");
             return 2;
         }
 
@@ -58,8 +75,9 @@ public static class GameHost
         catch (PreferenceStoreException e)
         {
             // The player's file is left as it is; the message names it and says what to do.
+            // The log first: a note that the log cannot be written either must not be the last line.
+            Log.ToFile(LogLevel.Error, e.Message);
             Console.Error.WriteLine(e.Message);
-            Log.Error(e.Message);
             Log.CloseFile();
             // Started from a desktop menu there is no terminal to read: say it in a window too.
             if (!options.Headless) StoreErrorWindow.Show(e.Message, options);
@@ -186,14 +204,13 @@ public static class GameHost
             if (analytics != null) Guarded(analytics.Dispose);
             if (remote != null) Guarded(remote.Dispose);
             Log.CloseFile();
-            if (playbackFolder != null) TryDelete(playbackFolder);
         }
     }
 
     static void TryDelete(string folder)
     {
         try { Directory.Delete(folder, true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"The playback's temporary folder '{folder}' is left: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"The playback's temporary folder '{folder}' is left: {IoText.Plain(e)}."); }
     }
 
     static void WriteTurnTimes(string path, List<double> turns)

@@ -76,7 +76,7 @@ public static class ReplayRuns
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"The replay could not be saved: {e.Message}");
+            Log.Warn($"The replay could not be saved: {IoText.Plain(e)}.");
             return null;
         }
     }

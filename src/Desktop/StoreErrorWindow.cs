@@ -12,6 +12,7 @@ namespace RagdollArena.Desktop;
 internal static class StoreErrorWindow
 {
     const int Width = 1000, Height = 420, Margin = 40, TextSize = 24, TitleSize = 34;
+    const float LineSpacing = 1.35f;
     // Frames before a scripted run (--frames) closes it and its picture (--screenshot) is saved.
     const int ScriptedFrames = 30;
 
@@ -24,7 +25,10 @@ internal static class StoreErrorWindow
         var cps = FontFace.Codepoints();
         var font = data != null ? Raylib.LoadFontFromMemory(".ttf", data, TitleSize, cps, cps.Length) : Raylib.GetFontDefault();
         var lines = Wrap(font, message, TextSize, Width - 2 * Margin);
-        var close = new Rectangle(Width / 2 - 90, Height - 90, 180, 56);
+        // A long message (a deep path) makes the window taller rather than running under the button.
+        int height = Math.Max(Height, (int)(Margin + TitleSize + 24 + lines.Count * TextSize * LineSpacing + 24 + 90));
+        if (height > Height) Raylib.SetWindowSize(Width, height);
+        var close = new Rectangle(Width / 2 - 90, height - 90, 180, 56);
         long limit = options.FrameLimit > 0 ? options.FrameLimit : options.Screenshot != null ? ScriptedFrames : -1;
         for (long frame = 0; !Raylib.WindowShouldClose() && (limit < 0 || frame < limit); frame++)
         {
@@ -39,7 +43,7 @@ internal static class StoreErrorWindow
             foreach (var line in lines)
             {
                 Raylib.DrawTextEx(font, line, new Vector2(Margin, y), TextSize, 0, Color.White);
-                y += TextSize * 1.35f;
+                y += TextSize * LineSpacing;
             }
             // The button always shows the focus ring: it is the only thing to press.
             Raylib.DrawRectangleRounded(close, 0.3f, 8, hover ? new Color(96, 104, 128, 255) : new Color(74, 80, 99, 255));
@@ -58,20 +62,32 @@ internal static class StoreErrorWindow
         Raylib.CloseWindow();
     }
 
-    // Splits the message into lines that fit the width, at spaces (a long path breaks by itself).
+    // Splits the message into lines that fit the width, at spaces; a word wider than a line (a
+    // deep path) is broken after a '/' where it can be, else anywhere, so all of it can be read.
     static List<string> Wrap(Font font, string text, int size, float width)
     {
         var lines = new List<string>();
         var line = "";
-        foreach (var word in text.Split(' '))
+        foreach (var whole in text.Split(' '))
         {
+            var word = whole;
             string next = line.Length == 0 ? word : line + " " + word;
             if (line.Length > 0 && Raylib.MeasureTextEx(font, next, size, 0).X > width)
             {
                 lines.Add(line);
-                line = word;
+                line = "";
+                next = word;
             }
-            else line = next;
+            while (Raylib.MeasureTextEx(font, next, size, 0).X > width && next.Length > 1)
+            {
+                int fit = 1;
+                while (fit < next.Length && Raylib.MeasureTextEx(font, next[..(fit + 1)], size, 0).X <= width) fit++;
+                int slash = next.LastIndexOf('/', fit - 1);
+                int cut = slash > 0 ? slash + 1 : fit;
+                lines.Add(next[..cut]);
+                next = next[cut..];
+            }
+            line = next;
         }
         if (line.Length > 0) lines.Add(line);
         return lines;

@@ -13,7 +13,12 @@ public sealed class FaultTests : IDisposable
     // The game with HOME and XDG_DATA_HOME inside the test's folder, so even a fault never reaches the player's own data.
     Process Start(params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // A test run started under nohup or in the background of a script hands its children SIGHUP
+        // and SIGINT ignored, and .NET keeps an ignored signal ignored: env gives the game the
+        // default handling back, as a terminal would.
+        var psi = new ProcessStartInfo("/usr/bin/env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add("--default-signal=HUP,INT");
+        psi.ArgumentList.Add("dotnet");
         psi.ArgumentList.Add(ExecutableRunner.GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["HOME"] = Path.Combine(root, "home");
@@ -60,14 +65,39 @@ public sealed class FaultTests : IDisposable
         var opened = new TaskCompletionSource();
         p.ErrorDataReceived += (_, e) => { if (e.Data?.Contains("Saved data opened", StringComparison.Ordinal) == true) opened.TrySetResult(); };
         p.BeginErrorReadLine();
-        await opened.Task.WaitAsync(TimeSpan.FromSeconds(60));
-        await Task.Delay(500);
-        Assert.Equal(0, kill(p.Id, signal));
-        Assert.True(p.WaitForExit(30_000), "the game did not end after the signal");
+        try
+        {
+            await opened.Task.WaitAsync(TimeSpan.FromSeconds(60));
+            await Task.Delay(500);
+            Assert.Equal(0, kill(p.Id, signal));
+            Assert.True(p.WaitForExit(30_000), "the game did not end after the signal");
+        }
+        finally
+        {
+            // A game that missed the signal would otherwise play on long after the test.
+            if (!p.HasExited) p.Kill();
+        }
         Assert.Equal(exitCode, p.ExitCode);
         Assert.Contains("summary seconds=", await stdout);
         string wal = Path.Combine(data, "prefs.db-wal");
         Assert.False(File.Exists(wal) && new FileInfo(wal).Length > 0, "the saved data was not closed");
+    }
+
+    [Theory]
+    [InlineData("ragdoll-arena.log", 2, "is a FIFO")]         // the log: nothing can run without it
+    [InlineData("analytics.jsonl", 0, "Analytics are not written")] // analytics: the game plays on without them
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void Fifo_InPlaceOfAFileTheGameAppendsTo_IsRefusedWithoutWaiting(string file, int exitCode, string message)
+    {
+        string data = Path.Combine(root, "fifo");
+        Directory.CreateDirectory(data);
+        Assert.Equal(0, RagdollArena.TestSupport.Fifo.Make(Path.Combine(data, file)));
+
+        var r = ExecutableRunner.Run(["--headless", "--frames", "50", "--data-dir", data], timeoutSeconds: 60);
+
+        Assert.True(r.ExitCode == exitCode, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Contains(message, r.Stderr);
+        Assert.Contains(Path.Combine(data, file), r.Stderr);
     }
 
     [DllImport("libc", SetLastError = true)]
@@ -132,5 +162,48 @@ public sealed class ReadOnlySaveTests : IDisposable
         Assert.Contains("cannot be written", r.Stderr);
         Assert.DoesNotContain("summary ", r.Stdout);
         Assert.Equal(before, File.ReadAllBytes(db));
+    }
+}
+
+/// <summary>A playback's temporary data folder goes with every ending of the run, a refused data folder included.</summary>
+public sealed class PlaybackFolderTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("ragdoll-playback-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public async Task Replay_WhoseDataFolderCannotBeUsed_ExitsTwo_AndLeavesNoTemporaryFolder()
+    {
+        var recorded = ExecutableRunner.Run(["--headless", "--autoplay", "--mode", "endless", "--frames", "100", "--seed", "3", "--data-dir", Path.Combine(dir, "data")]);
+        Assert.True(recorded.ExitCode == 0, recorded.Stderr);
+        string replay = Path.Combine(dir, "run.replay");
+        File.Copy(recorded.Stdout.Split('\n').Single(l => l.StartsWith("replay file=", StringComparison.Ordinal))["replay file=".Length..], replay);
+        string tmp = Path.Combine(dir, "tmp");
+        Directory.CreateDirectory(tmp);
+        File.SetUnixFileMode(dir, (UnixFileMode)0x1FF);
+        File.SetUnixFileMode(tmp, (UnixFileMode)0x1FF);
+        File.SetUnixFileMode(replay, (UnixFileMode)0x1A4);
+
+        // Under umask 0277 the playback's folder is made without write permission for its owner, so
+        // not even its log opens. Root writes through mode bits: as root the game runs as "nobody".
+        var psi = new ProcessStartInfo(Environment.IsPrivilegedProcess ? "/usr/bin/setpriv" : "/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Environment.IsPrivilegedProcess)
+            foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "/bin/sh" }) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add($"umask 0277; exec dotnet '{ExecutableRunner.GameDll}' --headless --replay '{replay}'");
+        psi.Environment["TMPDIR"] = tmp;
+        psi.Environment["HOME"] = dir;
+        psi.Environment["DOTNET_CLI_HOME"] = dir;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        string stderr = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000));
+
+        Assert.True(p.ExitCode == 2, $"exit {p.ExitCode}: {stderr}");
+        Assert.Contains("Cannot use the data folder '" + tmp, stderr);
+        Assert.Empty(Directory.GetFileSystemEntries(tmp));
+        Assert.DoesNotContain("summary ", await stdout);
     }
 }

@@ -13,6 +13,8 @@ public static class IoText
         IOException { HResult: ENOSPC or EDQUOT } => DiskFull,
         IOException { HResult: EROFS } => "the disk is read-only",
         IOException { HResult: EIO } => InputOutput,
+        // A file made with its size reserved up front (File.WriteAllText) reports a full disk with no error number.
+        IOException io when io.Message.Contains("because the disk was full", StringComparison.Ordinal) => DiskFull,
         IOException { HResult: EACCES } => "permission denied",
         _ => e.Message.TrimEnd('.', ' '),
     };

@@ -80,13 +80,18 @@ public static class Log
     public static void Warn(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Write(level, message, toConsole: true);
+
+    /// <summary>Writes a line to the log file (and its listeners) only, for a message the caller already put on standard error in its own words.</summary>
+    public static void ToFile(LogLevel level, string message) => Write(level, message, toConsole: false);
+
+    static void Write(LogLevel level, string message, bool toConsole)
     {
         Runner.CurrentOrNull?.RaiseLogWritten(level, message);
         string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{Tag(level)}] {message}";
         lock (gate)
         {
-            if (level >= ConsoleLevel)
+            if (toConsole && level >= ConsoleLevel)
             {
                 try { Console.Error.WriteLine(line); }
                 catch (Exception e) { Failed(e); }

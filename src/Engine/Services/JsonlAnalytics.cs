@@ -48,15 +48,23 @@ public sealed class JsonlAnalytics : IAnalytics, IDisposable
 
     async Task WriteLoop()
     {
+        // Lines dropped since the last one written: a full disk is said once, not once per event.
+        long lost = 0;
         await foreach (var line in lines.Reader.ReadAllAsync().ConfigureAwait(false))
         {
-            try { await File.AppendAllTextAsync(Path, line + "\n").ConfigureAwait(false); }
+            try
+            {
+                await File.AppendAllTextAsync(Path, line + "\n").ConfigureAwait(false);
+                if (lost > 0) Log.Info($"Analytics events are written to {Path} again; {lost} were lost.");
+                lost = 0;
+            }
             catch (Exception e)
             {
                 // Any failure drops this line only: the loop must outlive a full disk.
-                Log.Warn($"Analytics event not written to {Path}: {IoText.Plain(e)}.");
+                if (lost++ == 0) Log.Warn($"Analytics events are not written to {Path} while this lasts: {IoText.Plain(e)}.");
             }
         }
+        if (lost > 0) Log.Warn($"{lost} analytics events could not be written to {Path}.");
     }
 
     /// <summary>Writes what is queued, then stops.</summary>
@@ -64,7 +72,7 @@ public sealed class JsonlAnalytics : IAnalytics, IDisposable
     {
         lines.Writer.TryComplete();
         try { writer.Wait(TimeSpan.FromSeconds(5)); }
-        catch (Exception e) { Log.Warn($"Analytics writer stopped with an error: {e.Message}"); }
+        catch (Exception e) { Log.Warn($"Analytics writer stopped with an error: {IoText.Plain(e is AggregateException { InnerException: { } inner } ? inner : e)}."); }
     }
 
     internal sealed record Entry(string time, string name);

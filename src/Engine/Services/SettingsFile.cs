@@ -50,7 +50,7 @@ public sealed class SettingsFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"Settings file {path} could not be read ({e.Message}); the defaults hold.");
+            Log.Warn($"Settings file {path} could not be read ({IoText.Plain(e)}); the defaults hold.");
             return Empty;
         }
         return Parse(text, path);

@@ -121,6 +121,12 @@ internal static class SqlitePreferenceSchema
             // SQLite quietly opens a file it may not write read-only; such a store would lose every change.
             if (SQLitePCL.raw.sqlite3_db_readonly(c.Handle, "main") == 1)
                 throw new SqliteException("attempt to write a readonly database", SqliteReadOnly);
+            // Takes the file's lock first, straight through SQLite: Microsoft.Data.Sqlite retries a
+            // busy statement for the connection's whole timeout, and another program holding the
+            // file must be reported at once. In exclusive mode the lock then stays with this connection.
+            int rc = SQLitePCL.raw.sqlite3_exec(c.Handle, "BEGIN EXCLUSIVE; ROLLBACK");
+            if (rc is SqliteBusy or SqliteLocked) throw new SqliteException("database is locked", SqliteLocked);
+            SqliteException.ThrowExceptionForRC(rc, c.Handle);
             string mode = Scalar(c, "PRAGMA journal_mode = WAL")?.ToString() ?? "";
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 throw new InvalidDataException($"the database would not switch to write-ahead logging (journal mode {mode}).");

@@ -177,7 +177,7 @@ internal sealed class SqlitePreferenceWriter : IDisposable
                 failure = e;
             }
             health = Classify(e);
-            if (first) Log.Error($"Saved data '{path}' could not be written: {SqlitePreferenceSchema.WriteFailure(e)}. {batch.Count} changes are kept in memory and retried.");
+            if (first) Log.Error($"Saved data '{path}' could not be written: {SqlitePreferenceSchema.WriteFailure(e)}. {(batch.Count == 1 ? "1 change is" : $"{batch.Count} changes are")} kept in memory and retried.");
             return false;
         }
     }
@@ -211,7 +211,7 @@ internal sealed class SqlitePreferenceWriter : IDisposable
         catch (Exception e)
         {
             // The log keeps the data; the next checkpoint tries again.
-            Log.Warn($"Checkpoint of saved data '{path}' failed: {e.Message}");
+            Log.Warn($"Checkpoint of saved data '{path}' failed: {SqlitePreferenceSchema.WriteFailure(e)}.");
         }
     }
 
@@ -226,7 +226,7 @@ internal sealed class SqlitePreferenceWriter : IDisposable
         long lost;
         lock (gate) lost = handed - committed;
         if (lost > 0)
-            Log.Error($"Saved data '{path}': the last {lost} changes could not be written before closing ({(failure != null ? SqlitePreferenceSchema.WriteFailure(failure) : "no reason given")}).");
+            Log.Error($"Saved data '{path}': {(lost == 1 ? "the last change" : $"the last {lost} changes")} could not be written before closing ({(failure != null ? SqlitePreferenceSchema.WriteFailure(failure) : "no reason given")}).");
         else
             Checkpoint("TRUNCATE");
         upsert.Dispose();

@@ -76,7 +76,7 @@ public static class LanguagePacks
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    Log.Warn($"Language pack {file} was skipped: it could not be read ({e.Message}).");
+                    Log.Warn($"Language pack {file} was skipped: it could not be read ({IoText.Plain(e)}).");
                     continue;
                 }
                 if (!GameLanguguage.TryParsePack(json, out _, out var error))

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using RagdollArena.Engine.Core;
 
 namespace RagdollArena.Game.Replay;
 
@@ -70,6 +71,8 @@ public sealed class ReplayFile
         string text;
         try
         {
+            // A FIFO or a device would block the read or never end it.
+            if (RegularFile.Problem(path) is { } kind) { reason = $"it is {kind}, not a replay file"; return null; }
             var info = new FileInfo(path);
             if (!info.Exists) { reason = "there is no such file"; return null; }
             if (info.Length > MaxBytes) { reason = $"it is {info.Length} bytes, more than a replay can be ({MaxBytes})"; return null; }
@@ -77,7 +80,7 @@ public sealed class ReplayFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            reason = $"it cannot be read ({e.Message})";
+            reason = $"it cannot be read ({IoText.Plain(e)})";
             return null;
         }
         return TryParse(text, currentVersion, out reason);
@@ -94,7 +97,7 @@ public sealed class ReplayFile
         }
         if (!int.TryParse(lines[0].AsSpan(Magic.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int format) || format != FormatVersion)
         {
-            reason = $"it has replay format '{lines[0][(Magic.Length + 1)..]}', and this game reads format {FormatVersion}";
+            reason = $"it has replay format '{Shown(lines[0][(Magic.Length + 1)..])}', and this game reads format {FormatVersion}";
             return null;
         }
         // The end line carries the checksum of everything before it: a damaged file stops here.
@@ -120,19 +123,22 @@ public sealed class ReplayFile
         version = Unescape(version);
         if (version != currentVersion)
         {
-            reason = $"it was recorded by game version {version}, and this is version {currentVersion}";
+            reason = $"it was recorded by game version {Shown(version)}, and this is version {currentVersion}";
             return null;
         }
         if (!r.Int("seed", int.MinValue, int.MaxValue, out int seed, out reason)) return null;
         if (!r.Field("mode", out var mode, out reason)) return null;
-        if (mode is not ("endless" or "adventure" or "versus")) { reason = r.Fault($"mode '{mode}' is not endless, adventure or versus"); return null; }
+        if (mode is not ("endless" or "adventure" or "versus")) { reason = r.Fault($"mode '{Shown(mode)}' is not endless, adventure or versus"); return null; }
         if (!r.Int("matches", 0, int.MaxValue, out int matches, out reason)) return null;
         if (!r.Int("frames", 0, int.MaxValue, out int frames, out reason)) return null;
         if (!r.Int("autoplay", 0, 1, out int autoplay, out reason)) return null;
         if (!r.Int("dev", 0, 1, out int dev, out reason)) return null;
         if (!r.Int("people", 0, 4, out int people, out reason)) return null;
+        // Only what a recording can hold: a playback of anything else would not end or not start.
+        if (mode == "versus" ? people is < 2 or > 4 : people != 0) { reason = r.Fault(mode == "versus" ? $"a versus run has 2 to 4 people, not {people}" : $"only a versus run has people, and this {mode} run has {people}"); return null; }
+        if (frames == 0 && matches == 0) { reason = r.Fault("the run has no end (0 frames and 0 matches)"); return null; }
         if (!r.Field("day", out var dayText, out reason)) return null;
-        if (!DateTime.TryParseExact(dayText, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)) { reason = r.Fault($"'{dayText}' is not a day"); return null; }
+        if (!DateTime.TryParseExact(dayText, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)) { reason = r.Fault($"'{Shown(dayText)}' is not a day"); return null; }
 
         var saved = new List<SavedValue>();
         while (true)
@@ -174,6 +180,14 @@ public sealed class ReplayFile
             GameVersion = version, Seed = seed, Mode = mode, Matches = matches, Frames = frames, Autoplay = autoplay == 1,
             Dev = dev == 1, People = people, Day = day, Saved = saved, Tape = tape,
         };
+    }
+
+    // A value of the file as a reason quotes it: at most a few dozen characters, on one line.
+    static string Shown(string s)
+    {
+        const int Longest = 64; // a version with its commit is 46 characters
+        if (s.Length > Longest) s = s[..Longest] + "…";
+        return s.ReplaceLineEndings(" ");
     }
 
     /// <summary>FNV-1a (64 bits) over the UTF-16 code units of the text.</summary>
@@ -230,7 +244,7 @@ public sealed class ReplayFile
             value = 0;
             if (!Field(name, out var text, out reason)) return false;
             if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max) return true;
-            reason = Fault($"'{name}' must be a whole number from {min} to {max}, got '{text}'");
+            reason = Fault($"'{name}' must be a whole number from {min} to {max}, got '{Shown(text)}'");
             return false;
         }
     }

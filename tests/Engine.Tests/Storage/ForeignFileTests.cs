@@ -62,10 +62,12 @@ public sealed class ForeignFileTests : IDisposable
         cmd.CommandText = "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE";
         cmd.ExecuteNonQuery();
 
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var e = Assert.Throws<PreferenceStoreException>(() => SqlitePreferenceStore.Open(folder.Path));
 
         Assert.Contains("locked by another program", e.Message);
         Assert.DoesNotContain("copy of the game", e.Message);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"took {clock.Elapsed}");
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public static class MenuScreen
     /// <summary>The line that says when progress cannot be saved (empty while it can), at height <paramref name="y"/>.</summary>
     internal static void SaveNoticeLine(Engine.Core.Transform parent, GameLanguguage? lang, float y)
     {
-        var line = UiKit.Localize(UiKit.Text(parent, "SaveNotice", 0f, y, "", 20f, Engine.Rendering.Color.FromHex("#FFB020"), bold: true, w: 1100f), lang, "");
+        var line = UiKit.Localize(UiKit.Text(parent, "SaveNotice", 0f, y, "", 18f, Engine.Rendering.Color.FromHex("#FFB020"), bold: true, w: 1240f), lang, "");
         line.raycastTarget = false;
         line.gameObject.AddComponent(new SaveNotice());
     }
@@ -46,7 +46,8 @@ public static class MenuScreen
         var shopButton = UiKit.Localize(UiKit.Button(t, "ButtonShop", 0f, -310f, 380f, 72f, "SHOP", ui.OpenShop, UiKit.Gold), lang, "menu.shop");
         shopButton.label.color = Engine.Rendering.Color.FromHex("#262A33");
         game.buttonShop = UiKit.SlideIn(shopButton, new Vector2(SlideOffset, 0f), 0.6f);
-        SaveNoticeLine(t, lang, 335f);
+        // Between the subtitle and the buttons: the top edge has the coin counter, which a long line runs under.
+        SaveNoticeLine(t, lang, 114f);
         // Keyboard and gamepad: the buttons in a column; Esc or B asks whether to quit.
         panel.AddComponent(new FocusScope { onBack = ui.ShowConfirmExit, defaultFocus = adventure });
         game.buttonAdventure = UiKit.SlideIn(adventure, new Vector2(SlideOffset, 0f));
