@@ -98,6 +98,7 @@ public static class GameHost
         bool records = playback == null && (options.Mode != null || options.Versus > 0);
         var savedAtStart = records ? ReplaySaves.Capture(prefs) : null;
         var dayAtStart = options.Date ?? DateTime.Today;
+        int result;
         try
         {
             // Choices given on the command line are saved, as the options screen saves them.
@@ -189,12 +190,12 @@ public static class GameHost
                 Console.WriteLine($"brawl: seconds={runner.time.time:0} kills={brawl.Referee.kills} deaths={brawl.Referee.deaths} exceptions={runner.ExceptionCount}");
             if (options.RenderTest)
                 Console.WriteLine($"render-test: audio={(RenderTestScene.AudioWasAudible ? "device" : "none")} started={RenderTestScene.Started} playing={RenderTestScene.WasPlaying} music={RenderTestScene.MusicPlaying}");
-            return status;
+            result = status;
         }
         catch (Exception e) when (options.Report != null && reportFile == null && e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Cannot write the report file '{options.Report}': {IoText.Plain(e)}.");
-            return 2;
+            result = 2;
         }
         finally
         {
@@ -205,7 +206,24 @@ public static class GameHost
             if (remote != null) Guarded(remote.Dispose);
             Log.CloseFile();
         }
+        // Progress that never reached the disk makes the run a failure, whatever else went well:
+        // changes left unwritten, or a saved-data file that could no longer be written at the end.
+        if (result == 0 && (prefs.LostAtClose > 0 || prefs.Health != SaveHealth.Ok))
+        {
+            Console.Error.WriteLine(prefs.LostAtClose > 0
+                ? $"Progress was lost: {(prefs.LostAtClose == 1 ? "1 change" : $"{prefs.LostAtClose} changes")} could not be written to '{prefs.FilePath}'."
+                : $"Progress may be lost: '{prefs.FilePath}' could not be written at the end ({SaveHealthText(prefs.Health)}).");
+            result = 1;
+        }
+        return result;
     }
+
+    static string SaveHealthText(SaveHealth health) => health switch
+    {
+        SaveHealth.DiskFull => "the disk is full",
+        SaveHealth.NotWritable => "the file is gone or cannot be written",
+        _ => "writes keep failing",
+    };
 
     static void TryDelete(string folder)
     {

@@ -46,7 +46,7 @@ public static class Program
         var shots = new Option<string?>("--shots") { Description = "Developer: pictures saved while running, FRAME=FILE.png separated by commas", Hidden = true };
 
         var root = new RootCommand("Ragdoll Arena: four ragdoll stickmen fight in small arenas.\n" +
-            "Exit codes: 0 success, 2 a bad command line or an unusable data folder or file, 1 anything else; " +
+            "Exit codes: 0 success, 2 a bad command line or an unusable data folder or file, 1 anything else (also progress that could not be saved); " +
             "129, 130, 143 after SIGHUP, SIGINT, SIGTERM (the run stops after its frame, with the saved data closed).")
         {
             headless, frames, seconds, seed, dataDir, screenshot, sandbox, physicsDebug, keys, fixedStep, renderTest, mode, matches, windowSize,

@@ -83,6 +83,38 @@ public sealed class FaultTests : IDisposable
         Assert.False(File.Exists(wal) && new FileInfo(wal).Length > 0, "the saved data was not closed");
     }
 
+    [Fact]
+    public async Task SavedDataDeletedMidRun_EndsTheRunAsAFailure_SayingProgressMayBeLost()
+    {
+        string data = Path.Combine(root, "gone");
+        using var p = Start("--headless", "--autoplay", "--mode", "endless", "--seconds", "600", "--seed", "3", "--data-dir", data);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = new System.Text.StringBuilder();
+        var opened = new TaskCompletionSource();
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (stderr) stderr.AppendLine(e.Data);
+            if (e.Data.Contains("Saved data opened", StringComparison.Ordinal)) opened.TrySetResult();
+        };
+        p.BeginErrorReadLine();
+        try
+        {
+            await opened.Task.WaitAsync(TimeSpan.FromSeconds(60));
+            foreach (var f in Directory.GetFiles(data, "prefs.db*")) File.Delete(f);
+            Assert.True(p.WaitForExit(120_000), "the run did not end");
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill();
+        }
+        p.WaitForExit();
+        // The match ran to its end; only the exit code and the last words say the progress is gone.
+        Assert.Contains("summary seconds=600 ", await stdout);
+        Assert.Equal(1, p.ExitCode);
+        lock (stderr) Assert.Contains("Progress may be lost: '", stderr.ToString());
+    }
+
     [Theory]
     [InlineData("ragdoll-arena.log", 2, "is a FIFO")]         // the log: nothing can run without it
     [InlineData("analytics.jsonl", 0, "Analytics are not written")] // analytics: the game plays on without them

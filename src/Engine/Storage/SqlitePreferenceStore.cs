@@ -122,6 +122,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         writer.Flush();
     }
 
+    /// <summary>Changes that could not be written before the store closed: progress lost (0 until it is closed).</summary>
+    public long LostAtClose => writer.LostAtClose;
+
     /// <summary>Commits every queued write, checkpoints the log into the file and closes it. A failed last commit is logged as an error.</summary>
     public void Dispose()
     {

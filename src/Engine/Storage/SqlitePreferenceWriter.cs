@@ -215,6 +215,9 @@ internal sealed class SqlitePreferenceWriter : IDisposable
         }
     }
 
+    /// <summary>Writes that could not be committed before the store closed (0 until it is closed).</summary>
+    public long LostAtClose { get; private set; }
+
     public void Dispose()
     {
         lock (gate)
@@ -225,6 +228,7 @@ internal sealed class SqlitePreferenceWriter : IDisposable
         thread.Join();
         long lost;
         lock (gate) lost = handed - committed;
+        LostAtClose = lost;
         if (lost > 0)
             Log.Error($"Saved data '{path}': {(lost == 1 ? "the last change" : $"the last {lost} changes")} could not be written before closing ({(failure != null ? SqlitePreferenceSchema.WriteFailure(failure) : "no reason given")}).");
         else
