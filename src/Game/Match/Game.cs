@@ -72,7 +72,9 @@ public sealed partial class Game : Behaviour
     public bool isWinAdventureMode;
     public float timeStartAdventure, timeEndAdventure;
     public AdventureUI? adventureUI;
-    public TweenPosition? buttonAdventure, buttonQuickPlay, buttonEndless, buttonShop, buttonDailyMisson, settingButton, coinTween, exitTween;
+    /// <summary>The VERSUS join screen.</summary>
+    public VersusUI? versusUI;
+    public TweenPosition? buttonAdventure, buttonQuickPlay, buttonEndless, buttonShop, buttonVersus, buttonDailyMisson, settingButton, coinTween, exitTween;
     /// <summary>Seconds to the next crate.</summary>
     public float sinceSpawnBox = 5f;
     public TweenScale? pauseTweener;
