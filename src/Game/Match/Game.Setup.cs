@@ -90,6 +90,7 @@ public sealed partial class Game
     public void StartNewGame()
     {
         isWinAdventureMode = false;
+        matchStartFrame = Time.frameCount;
         // A VERSUS match (also one played again from the results) starts at no round wins.
         versusScore.Reset(IsVersus ? PlayerOptions.VersusRounds : Content.VersusTuning.RoundsToWin);
         ShowControls(true);

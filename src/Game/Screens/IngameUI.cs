@@ -27,6 +27,8 @@ public sealed partial class IngameUI : GameUI
     public int currentCoinEarned;
     public GameObject? panelAdventure, panelEndless;
     public GameObject? buttonNextLevelA;
+    /// <summary>The results' REPLAY, MENU and WATCH REPLAY buttons (WATCH REPLAY only when the match has a replay to watch).</summary>
+    public Button? buttonReplay, buttonToMenu, buttonWatchReplay;
     public GameObject? x2CoinButtonA;
     public Label? lbx2CoinA, lbx2Coin;
     public Image? sprSound, sprMusic;

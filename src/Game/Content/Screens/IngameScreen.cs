@@ -106,7 +106,13 @@ public static class IngameScreen
 
         var leave = UiKit.Group(t, "LeaveButtons");
         var replay = UiKit.Localize(UiKit.Button(leave.transform, "Replay", -150f, 0f, 260f, 76f, "", ui.Replay), lang, "results.replay");
-        UiKit.Localize(UiKit.Button(leave.transform, "ToMenu", 150f, 0f, 260f, 76f, "", ui.ToMenu, UiKit.SecondaryButtonColor), lang, "results.menu");
+        ui.buttonReplay = replay;
+        ui.buttonToMenu = UiKit.Localize(UiKit.Button(leave.transform, "ToMenu", 150f, 0f, 260f, 76f, "", ui.ToMenu, UiKit.SecondaryButtonColor), lang, "results.menu");
+        // Shown only where the match has a replay file to play (the results move the other two aside).
+        var watch = UiKit.Localize(UiKit.Button(leave.transform, "WatchReplay", 205f, 0f, 230f, 76f, "", ui.WatchReplay, Color.FromHex("#B47CFF")), lang, "results.watchreplay");
+        watch.label.fontSize = 21f;
+        watch.gameObject.SetActive(false);
+        ui.buttonWatchReplay = watch;
         // Each part stacks the buttons it shows, so one it hides (no coins to double, no next level) leaves no hole.
         adventure.AddComponent(new ButtonStack { rows = [ui.buttonNextLevelA!, x2a.gameObject, leave], top = AdventureButtonsTop, bottom = ResultsButtonsBottom, spacing = ResultsButtonSpacing });
         endless.AddComponent(new ButtonStack { rows = [x2.gameObject, leave], top = EndlessButtonsTop, bottom = ResultsButtonsBottom, spacing = ResultsButtonSpacing });
