@@ -53,6 +53,8 @@ internal sealed class PlaybackControls
     /// <summary>Reads the keys and the bar's buttons, once per turn of the loop.</summary>
     public void Turn()
     {
+        // Nobody else turns the devices set aside into this turn's presses.
+        devices.BeginFrame();
         if (devices.GetKeyDown(KeyCode.Space)) Paused = !Paused;
         for (int i = 0; i < Speeds.Length; i++)
             if (devices.GetKeyDown(KeyCode.Alpha1 + i) || devices.GetKeyDown(KeyCode.Keypad1 + i)) SpeedIndex = i;

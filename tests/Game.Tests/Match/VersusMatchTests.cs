@@ -1,5 +1,8 @@
+using RagdollArena.Engine.Core;
+using RagdollArena.Game.Control;
 using RagdollArena.Game.Match;
 using RagdollArena.Game.Save;
+using RagdollArena.TestSupport;
 
 namespace RagdollArena.Game.Tests.Match;
 
@@ -73,5 +76,85 @@ public sealed class VersusMatchTests
         w.Game.StartNewGame();
         Assert.Equal((-1, 0, 0), (w.Game.versusScore.Winner, w.Game.versusScore.Rounds, w.Game.versusScore.Wins(0)));
         Assert.Equal(1, w.Game.ControllerOfSlot(1)!.PowerUpsLeft(PowerUpType.Heal));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheRoundWinsSetting_DecidesWhenTheMatchEnds_AndTheScoreboardSaysIt(int rounds)
+    {
+        using var w = new MatchWorld();
+        PlayerOptions.VersusRounds = rounds;
+        w.Game.LoadVersus(2);
+        Assert.Contains($"(FIRST TO {rounds})", w.Game.ingameUI!.lbWaveName!.text);
+        for (int round = 1; round <= rounds; round++)
+        {
+            Assert.False(w.Game.IsShowingResults, $"the match ended before round {round}");
+            w.RunUntil(() => w.Game.nextGameCoro == null && w.Game.countCoro == null && w.Game.ControllerOfSlot(1)?.canControl == true, 10f, $"round {round} starts");
+            for (int i = 1; i < 4; i++) w.Game.players[i]!.Health!.TakeDamage(1000f, w.Game.players[0], false);
+            w.Run(0.1f);
+        }
+        w.RunUntil(() => w.Game.IsShowingResults, 10f, "the results show");
+        Assert.Equal((0, rounds), (w.Game.versusScore.Winner, w.Game.versusScore.Rounds));
+    }
+
+    [Fact]
+    public void AnEmptySlot_HasNoStickmanAndNoHealthBar_AndTheRoundEndsWhenOneOfTheOthersIsLeft()
+    {
+        using var w = new MatchWorld();
+        w.Game.LoadVersus(new[] { VersusRole.Person, VersusRole.Computer, VersusRole.Empty, VersusRole.Person }, new[] { VersusDevice.KeyboardLeft, VersusDevice.None, VersusDevice.None, VersusDevice.KeyboardRight });
+        w.RunUntil(() => w.Game.ControllerOfSlot(3)?.canControl == true, 10f, "the fight starts");
+
+        Assert.Null(w.Game.players[2]);
+        Assert.Equal(new[] { true, true, false, true }, w.Game.ingameUI!.slotGroups.Select(g => g.activeSelf).ToArray());
+        Assert.Equal(3, w.Game.AlivePlayers);
+        w.Game.players[3]!.Health!.TakeDamage(1000f, w.Game.players[0], false);
+        w.Run(0.1f);
+        Assert.Equal(0, w.Game.versusScore.Rounds);
+        w.Game.players[1]!.Health!.TakeDamage(1000f, w.Game.players[0], false);
+        w.Run(0.1f);
+        Assert.Equal((1, 1), (w.Game.versusScore.Rounds, w.Game.versusScore.Wins(0)));
+    }
+
+    [Fact]
+    public void AGamepadUnpluggedMidMatch_StopsTheGameWithTheSlotsMessage_AndAnyGamepadPluggedInTakesTheSlotBack()
+    {
+        using var w = new MatchWorld();
+        var pads = new FakeGamepads();
+        pads.Connected[0] = true;
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                w.Runner.Input.ReadGamepads(pads);
+                w.Runner.Frame(MatchWorld.FrameTime);
+            }
+        }
+        w.Game.LoadVersus(new[] { VersusRole.Person, VersusRole.Person, VersusRole.Computer, VersusRole.Computer }, new[] { VersusDevice.KeyboardLeft, VersusDevice.Gamepad(0) });
+        for (int i = 0; i < 500 && w.Game.ControllerOfSlot(1)?.canControl != true; i++) Frames(1);
+        var p2 = w.Game.ControllerOfSlot(1)!;
+        Assert.True(p2.canControl, "the fight did not start");
+
+        pads.Connected[0] = false;
+        Frames(2);
+        Assert.Equal((0f, 1), (Time.timeScale, w.Game.WaitingForGamepad));
+        Assert.True(w.Game.ingameUI!.IsShowingReconnect);
+        Assert.Equal("P2: reconnect your controller", w.Game.ingameUI.lbReconnect!.text);
+        Assert.False(p2.canControl || w.Game.playerController!.canControl, "someone kept control while the game waits");
+        // Esc does not start the game again, nor open the pause panel over the wait.
+        w.Runner.Input.TapKey(KeyCode.Escape);
+        Frames(50);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.False(w.Game.IsPaused);
+
+        pads.Connected[2] = true;
+        Frames(2);
+        Assert.Equal((1f, -1), (Time.timeScale, w.Game.WaitingForGamepad));
+        Assert.False(w.Game.ingameUI.IsShowingReconnect);
+        Assert.Equal(VersusDevice.Gamepad(2), w.Game.versusDevices[1]);
+        Assert.True(p2.canControl && w.Game.playerController!.canControl);
+        pads.Held.Add((2, GamepadButton.X));
+        Frames(2);
+        Assert.True(p2.holdAttack, "the new gamepad does not drive P2");
     }
 }
