@@ -148,4 +148,26 @@ public sealed class VersusJoinTests
         Assert.False(ui.IsShowing);
         Assert.True(w.Game.menuUI!.IsUncovered);
     }
+
+    [Fact]
+    public void TheMenusVersusButton_OpensTheJoinScreenByKeyboard_WithoutThePressTakingASlot()
+    {
+        using var w = new MatchWorld();
+        w.Run(1f);
+        Tap(w, KeyCode.DownArrow); // ADVENTURE → ENDLESS
+        Tap(w, KeyCode.RightArrow); // → VERSUS
+        Assert.True(KeyboardAndGamepadTests.Named(w.Game.menuUI!.ShowPanel!, "ButtonVersus").isFocused);
+        Tap(w, KeyCode.Return);
+
+        var ui = w.Game.versusUI!;
+        Assert.True(ui.IsShowing);
+        Assert.Equal(0, ui.lobby.People);
+        // Enter belongs to the right half here: it joins, and presses no button of the menu below.
+        Tap(w, KeyCode.Return);
+        Assert.Equal(0, ui.lobby.SlotOf(VersusDevice.KeyboardRight));
+        Assert.True(ui.IsShowing);
+        Assert.False(w.Game.adventureUI!.IsShowing);
+        Tap(w, KeyCode.Escape);
+        Assert.False(ui.IsShowing);
+    }
 }
