@@ -222,8 +222,8 @@ public sealed partial class Game
     /// <summary>"P1".."P4": the slot names of VERSUS.</summary>
     public static string VersusName(int slot) => "P" + (slot + 1).ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The round wins of every slot in the match, "P1 2 · P2 0 · …", with the wins that take it.</summary>
-    public string VersusScoreboard()
+    /// <summary>The round wins of every slot in the match, "P1 2 · P2 0 · …", with the wins that take it unless <paramref name="withTarget"/> is false.</summary>
+    public string VersusScoreboard(bool withTarget = true)
     {
         var b = new StringBuilder();
         for (int i = 0; i < VersusScore.Slots; i++)
@@ -232,7 +232,7 @@ public sealed partial class Game
             if (b.Length > 0) b.Append("  ·  ");
             b.Append(VersusName(i)).Append(' ').Append(versusScore.Wins(i).ToString(CultureInfo.InvariantCulture));
         }
-        b.Append("   (").Append(Text("versus.firstto").Replace("{0}", versusScore.RoundsToWin.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)).Append(')');
+        if (withTarget) b.Append("   (").Append(Text("versus.firstto").Replace("{0}", versusScore.RoundsToWin.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)).Append(')');
         return b.ToString();
     }
 

@@ -27,7 +27,8 @@ public sealed partial class IngameUI
             // The scoreboard of the match (the winner was called before); nothing is paid in VERSUS.
             panelAdventure?.SetActive(true);
             panelEndless?.SetActive(false);
-            SetText(lbWinOrLoose, g.VersusScoreboard());
+            SetText(lbWinOrLoose, g.VersusScoreboard(withTarget: false));
+            FitHeadline(true);
             SetText(lbKillA, Number(kills));
             Pay(0);
             SetText(lbCoinA, Number(0));
@@ -36,6 +37,7 @@ public sealed partial class IngameUI
         }
         else if (g.playingMode == Game.GameplayMode.ADVENTURE)
         {
+            FitHeadline(false);
             panelAdventure?.SetActive(true);
             panelEndless?.SetActive(false);
             SetText(lbWinOrLoose, g.isWinAdventureMode ? g.Text("youwin") : g.Text("youloose"));
@@ -63,6 +65,18 @@ public sealed partial class IngameUI
             SetText(lbx2Coin, "+" + Number(coins));
             x2CoinButton?.SetActive(coins > 0);
         }
+    }
+
+    // The VERSUS score is a long line: it takes a smaller size across the whole panel.
+    const float HeadlineSize = 60f, ScoreboardSize = 36f, ScoreboardWidth = 680f;
+    float headlineWidth = -1f;
+
+    void FitHeadline(bool scoreboard)
+    {
+        if (lbWinOrLoose == null) return;
+        if (headlineWidth < 0f) headlineWidth = lbWinOrLoose.size.X;
+        lbWinOrLoose.fontSize = scoreboard ? ScoreboardSize : HeadlineSize;
+        lbWinOrLoose.size = new System.Numerics.Vector2(scoreboard ? ScoreboardWidth : headlineWidth, lbWinOrLoose.size.Y);
     }
 
     void Pay(int coins)

@@ -51,6 +51,9 @@ public sealed class VersusMatchTests
     {
         using var w = new MatchWorld();
         int coins = PersistenData.Coin, heals = PersistenData.HealPowerUps;
+        // Every kind of mission today, so whatever P1 does in VERSUS would count somewhere.
+        var missions = w.Game.dailyMission!;
+        missions.todayMissions = Enum.GetValues<RagdollArena.Game.Meta.MissionType>().Select(k => new RagdollArena.Game.Meta.Mission(0, k)).ToArray<RagdollArena.Game.Meta.Mission?>();
         w.Game.LoadVersus(4);
         for (int round = 1; round <= 3; round++)
         {
@@ -71,6 +74,7 @@ public sealed class VersusMatchTests
         Assert.Equal(0, w.Game.versusScore.Winner);
         Assert.Equal((coins, heals, 0), (PersistenData.Coin, PersistenData.HealPowerUps, Game.StarTotal()));
         Assert.Equal(0, w.Game.ControllerOfSlot(1)!.PowerUpsLeft(PowerUpType.Heal));
+        Assert.All(missions.todayMissions, m => Assert.Equal(0f, m!.CurrentProgress));
 
         // Played again from the results: a fresh match, no round wins, full stocks.
         w.Game.StartNewGame();
