@@ -177,6 +177,9 @@ public sealed partial class Game
             else if (padSeen[i] && waitingSlot < 0) StartWaiting(i);
         }
         if (waitingSlot < 0) return;
+        // Real-time waits run on while the game stands (the slow motion of a round change ends by
+        // one): the game stays stopped until the slot has a gamepad again.
+        Time.timeScale = 0f;
         for (int pad = 0; pad < Engine.Core.InputState.MaxGamepads; pad++)
         {
             if (!input.GamepadConnectedNow(pad) || PadTaken(pad)) continue;
@@ -185,6 +188,12 @@ public sealed partial class Game
             StopWaiting();
             return;
         }
+    }
+
+    // After the frame's routines, whose real-time waits run on while the game stands.
+    protected override void LateUpdate()
+    {
+        if (waitingSlot >= 0) Time.timeScale = 0f;
     }
 
     bool PadTaken(int pad)
@@ -212,6 +221,7 @@ public sealed partial class Game
         ingameUI?.ShowReconnect(null);
         // The pause panel, if it was open, keeps the game stopped.
         if (IsPaused) return;
+        // A round change's slow motion, cut short by the wait, is over: the game goes on at full speed.
         Time.timeScale = 1f;
         if (!controlsBeforeWait) return;
         if (playerController != null) playerController.canControl = true;

@@ -161,4 +161,34 @@ public sealed class VersusMatchTests
         Frames(2);
         Assert.True(p2.holdAttack, "the new gamepad does not drive P2");
     }
+
+    [Fact]
+    public void AGamepadUnpluggedInTheSlowMotionOfARoundChange_KeepsTheGameStopped_TillAPadIsPluggedIn()
+    {
+        using var w = new MatchWorld();
+        var pads = new FakeGamepads();
+        pads.Connected[0] = true;
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                w.Runner.Input.ReadGamepads(pads);
+                w.Runner.Frame(MatchWorld.FrameTime);
+            }
+        }
+        w.Game.LoadVersus(new[] { VersusRole.Person, VersusRole.Person, VersusRole.Computer, VersusRole.Computer }, new[] { VersusDevice.KeyboardLeft, VersusDevice.Gamepad(0) });
+        for (int i = 0; i < 500 && w.Game.ControllerOfSlot(1)?.canControl != true; i++) Frames(1);
+        // P2 is left standing: the round changes in slow motion.
+        foreach (int slot in new[] { 0, 2, 3 }) w.Game.players[slot]!.Health!.TakeDamage(1000f, w.Game.players[1], false);
+        Frames(2);
+        Assert.True(Time.timeScale is > 0f and < 1f, $"no slow motion: {Time.timeScale}");
+        pads.Connected[0] = false;
+        Frames(150); // three seconds: the slow motion's real-time second runs out meanwhile
+        Assert.Equal((0f, 1), (Time.timeScale, w.Game.WaitingForGamepad));
+        pads.Connected[3] = true;
+        Frames(1);
+        Assert.Equal((1f, -1), (Time.timeScale, w.Game.WaitingForGamepad));
+        w.RunUntil(() => w.Game.ControllerOfSlot(1)?.canControl == true, 10f, "the next round starts");
+        Assert.Equal(1, w.Game.versusScore.Wins(1));
+    }
 }
