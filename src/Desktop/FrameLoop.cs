@@ -23,6 +23,8 @@ internal sealed class FrameLoop
 {
     /// <summary>Game frames one drawn frame may catch up at most; a slower machine plays in slow motion instead of falling further behind.</summary>
     const int MaxCatchUpFrames = 5;
+    /// <summary>Game frames one turn runs while fast-forwarding to <see cref="SkipTo"/>.</summary>
+    const int SkipFramesPerTurn = 250;
 
     readonly Runner runner;
     readonly IFrameEdges edges;
@@ -49,6 +51,10 @@ internal sealed class FrameLoop
     public KeyScript? Keys { get; init; }
     /// <summary>Where the devices are read into; null: the game's own input. A replay's playback reads them aside, so nobody's presses reach the replayed game.</summary>
     public InputState? Devices { get; init; }
+    /// <summary>A replay's pause and speed: how much game time each real second brings. Null: always 1.</summary>
+    public PlaybackControls? Playback { get; init; }
+    /// <summary>Game frames run before anything is drawn, as fast as they can, many per turn (a replay watched from a later frame); 0 for none.</summary>
+    public long SkipTo { get; init; }
     /// <summary>Work after every game frame, with the frame's seconds (the match driver).</summary>
     public Action<float>? AfterFrame { get; init; }
     /// <summary>Pictures to save, by game frame, in ascending order of frame.</summary>
@@ -84,7 +90,25 @@ internal sealed class FrameLoop
             if (wanted != pace) edges.Pace(pace = wanted);
             long turnStart = Stopwatch.GetTimestamp();
             edges.Poll(Devices ?? runner.Input);
-            if (Interpolate) owed = RunOwedFrames(owed + edges.Elapsed());
+            Playback?.Turn();
+            if (GameFrames < SkipTo)
+            {
+                // Fast forward: the frames count exactly 1/50 s as ever, they are only not drawn one by one.
+                for (int i = 0; i < SkipFramesPerTurn && GameFrames < SkipTo && !Done(); i++) GameFrame(GameStep);
+                edges.Elapsed();
+            }
+            else if (Interpolate) owed = RunOwedFrames(owed + edges.Elapsed() * (Playback?.Rate ?? 1));
+            else if (Playback != null)
+            {
+                // In step with the game: the speed decides how many whole frames a turn runs.
+                float elapsed = edges.Elapsed();
+                owed += Playback.Rate;
+                while (owed >= 1 && !Done())
+                {
+                    GameFrame(FixedFrameTime ? HostOptions.HeadlessFrameTime : elapsed);
+                    owed -= 1;
+                }
+            }
             else
             {
                 float elapsed = edges.Elapsed();
@@ -119,13 +143,15 @@ internal sealed class FrameLoop
         // The very first turn runs a frame at once, so there is always something to show.
         if (GameFrames == 0) owed = Math.Max(owed, step);
         int ran = 0;
-        while (owed >= step && ran < MaxCatchUpFrames && !Done())
+        // A faster playback may catch up as many more frames as it is faster.
+        int most = MaxCatchUpFrames * (int)Math.Ceiling(Math.Max(1, Playback?.Rate ?? 1));
+        while (owed >= step && ran < most && !Done())
         {
             GameFrame(step);
             owed -= step;
             ran++;
         }
-        return ran == MaxCatchUpFrames ? Math.Min(owed, step * 0.999) : owed;
+        return ran == most ? Math.Min(owed, step * 0.999) : owed;
     }
 
     void GameFrame(float seconds)

@@ -159,19 +159,27 @@ public static class GameHost
                 }
             }
             var recorder = records ? ReplayRecorder.Install() : null;
+            // A recorded run in the window offers WATCH REPLAY on its results.
+            var watch = recorder != null && !options.Headless ? new ReplayWatch(options, dataPath, savedAtStart!, dayAtStart, recorder, runner) : null;
             var installer = playback != null ? new AutoPlayInstaller(c => c.gameObject.AddComponent(new ReplayPlayer { tape = playback.Tape.OfSlot(c.slot) }))
                 : options.Autoplay && !options.Brawl ? AutoPlayInstaller.ForAutoPlayer(options.Seed) : null;
             var overlay = options.PhysicsDebug ? PhysicsOverlay.For(runner) : null;
             var afterFrame = driver != null ? driver.AfterFrame : (Action<float>?)null;
             // The hash is of the last frame that had stickmen: a run of the driver ends in the menu.
             ulong hipHash = ReplayHash.Empty;
+            ulong? hashAtWatch = null;
             if (installer != null || recorder != null || playback != null)
             {
                 var driven = afterFrame;
                 afterFrame = seconds =>
                 {
                     installer?.AfterFrame();
-                    if ((recorder != null || playback != null) && Game.Match.Game.instance is { } game && ReplayHash.Of(game.players) is var h && h != ReplayHash.Empty) hipHash = h;
+                    var game = Game.Match.Game.instance;
+                    if ((recorder != null || playback != null) && game != null && ReplayHash.Of(game.players) is var h && h != ReplayHash.Empty) hipHash = h;
+                    if (watch != null && game != null) watch.Offer(game);
+                    if (watch != null && watch.TakeStarted()) hashAtWatch = hipHash;
+                    // While the replay plays, the run waits on its results.
+                    if (watch != null && watch.AfterFrame(game)) return;
                     driven?.Invoke(seconds);
                 };
             }
@@ -180,10 +188,13 @@ public static class GameHost
             if (turns != null) WriteTurnTimes(options.TurnTimes!, turns);
             if (signals.ExitCode is { } signalled) status = signalled;
             reportFile?.CutOpenStage();
-            if (recorder != null && ReplayRuns.Save(dataPath, ReplayRuns.Finish(options, savedAtStart!, dayAtStart, recorder.Tape, runner.time.frameCount)) is { } saved)
+            // A run whose replay was watched is recorded up to that moment (see ReplayWatch).
+            if (watch?.WatchedFile is { } watched)
+                Console.WriteLine($"replay file={watched}");
+            else if (recorder != null && ReplayRuns.Save(dataPath, ReplayRuns.Finish(options, savedAtStart!, dayAtStart, recorder.Tape, runner.time.frameCount)) is { } saved)
                 Console.WriteLine($"replay file={saved}");
             if (recorder != null || playback != null)
-                Console.WriteLine($"replay hash={ReplayHash.Format(hipHash)}");
+                Console.WriteLine($"replay hash={ReplayHash.Format(hashAtWatch ?? hipHash)}");
             if (options.Headless)
                 Console.WriteLine(RunSummary.Format(runner, runner.time.frameCount, runner.time.frameCount * (double)HostOptions.HeadlessFrameTime, driver));
             if (brawl != null)

@@ -142,10 +142,22 @@ internal sealed class GameWindow : IFrameEdges, IDisposable
 
     public void Pace(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(framesPerSecond, 0));
 
+    /// <summary>A replay's pause and speed controls, drawn over the game's picture; null for none.</summary>
+    public PlaybackControls? Playback { get; set; }
+
+    readonly DrawList hud = new();
+
+    DrawList? Hud()
+    {
+        if (Playback == null) return null;
+        Playback.Fill(hud);
+        return hud;
+    }
+
     public void Present(RenderQueue queue, Runner runner)
     {
         Raylib.BeginDrawing();
-        renderer.Draw(queue, runner, overlay);
+        renderer.Draw(queue, runner, overlay, Hud());
         Raylib.EndDrawing();
     }
 
@@ -158,7 +170,7 @@ internal sealed class GameWindow : IFrameEdges, IDisposable
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             Raylib.BeginDrawing();
-            renderer.Draw(queue, runner, overlay);
+            renderer.Draw(queue, runner, overlay, Hud());
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             bool ok = Raylib.ExportImage(image, full);

@@ -32,6 +32,9 @@ public static class HostLoop
         bool interpolate = rate == FrameRateMode.Monitor && !options.FixedFrameTime && turnTimes == null;
         using var window = GameWindow.TryOpen(runner, options.WindowSize, interpolate && options.DrawRate <= 0, settings, overlay);
         if (window == null) return 2;
+        // A replay reads the devices aside: nobody's presses reach the replayed game, only its pause and speed.
+        var devices = options.Replay != null ? new InputState() : null;
+        if (devices != null) window.Playback = new PlaybackControls(devices, key => Game.Match.Game.instance?.language != null ? Game.Match.Game.instance.Text(key) : null, PlaybackControls.IndexOf(options.ReplaySpeed));
         var loop = new FrameLoop(runner, window)
         {
             Limit = options.FrameLimit,
@@ -42,7 +45,9 @@ public static class HostLoop
             DrawRate = options.DrawRate > 0 ? options.DrawRate : GameWindow.MonitorRate,
             Shots = options.Shots,
             TurnTimes = turnTimes,
-            Devices = options.Replay != null ? new InputState() : null,
+            Devices = devices,
+            Playback = window.Playback,
+            SkipTo = options.Replay != null ? options.ReplayFrom : 0,
         };
         loop.Run();
         int status = loop.ShotsSaved ? 0 : 1;

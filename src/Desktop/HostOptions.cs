@@ -86,6 +86,12 @@ public sealed record HostOptions
     /// <summary>A replay file to play back instead of a run of one's own; null for none.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>The speed a replay starts at in the window: 0.25, 1 (default) or 4.</summary>
+    public double ReplaySpeed { get; init; } = 1;
+
+    /// <summary>The game frame a replay in the window is fast-forwarded to before it is drawn; 0 from the start.</summary>
+    public long ReplayFrom { get; init; }
+
     /// <summary>People in the VERSUS matches the match driver plays (2–4), with computer opponents in the other slots; 0 for none.</summary>
     public int Versus { get; init; }
 

@@ -42,6 +42,8 @@ public static class Program
         var date = new Option<string?>("--date") { Description = "Testing aid: start the game's clock on this day, YYYY-MM-DD (for trying the daily missions and the daily reward calendar)" };
         var versus = new Option<int>("--versus") { Description = "Play VERSUS matches by themselves with N people (2-4; the other slots are computer opponents); with --autoplay the computer player drives every person" };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded run again from its file (a run of --mode is saved in replays/ of the data folder), in the window or with --headless" };
+        var replaySpeed = new Option<double>("--replay-speed") { Description = "Developer: with --replay in the window, start at this speed (0.25, 1 or 4)", DefaultValueFactory = _ => 1, Hidden = true };
+        var replayFrom = new Option<long>("--replay-from") { Description = "Developer: with --replay in the window, fast-forward to this game frame before drawing (watch one match of a run)", Hidden = true };
         var arena = new Option<int?>("--arena") { Description = "Developer: with --mode endless, play only the arena with this index (0-5), for soaking each arena", Hidden = true };
         var shots = new Option<string?>("--shots") { Description = "Developer: pictures saved while running, FRAME=FILE.png separated by commas", Hidden = true };
 
@@ -71,6 +73,8 @@ public static class Program
         root.Add(replay);
         root.Add(versus);
         root.Add(arena);
+        root.Add(replaySpeed);
+        root.Add(replayFrom);
         root.SetAction(parse =>
         {
             var size = parse.GetValue(windowSize);
@@ -164,6 +168,8 @@ public static class Program
                 Report = parse.GetValue(report),
                 Date = startDay,
                 Replay = parse.GetValue(replay),
+                ReplaySpeed = parse.GetValue(replaySpeed),
+                ReplayFrom = parse.GetValue(replayFrom),
                 Versus = parse.GetValue(versus),
                 DriverFightsItself = parse.GetValue(autoplay),
                 Arena = parse.GetValue(arena),
@@ -241,6 +247,11 @@ public static class Program
             if (options.Open != null && (options.Sandbox || options.Brawl || options.RenderTest || options.Mode != null))
             {
                 Console.Error.WriteLine("--open opens a screen of the game; leave out --sandbox, --brawl and --mode.");
+                return 2;
+            }
+            if (PlaybackControls.IndexOf(options.ReplaySpeed) < 0 || options.ReplayFrom < 0)
+            {
+                Console.Error.WriteLine($"--replay-speed takes 0.25, 1 or 4 and --replay-from a frame of 0 or more, got {options.ReplaySpeed.ToString(System.Globalization.CultureInfo.InvariantCulture)} and {options.ReplayFrom}.");
                 return 2;
             }
             if (options.Replay != null && (options.Mode != null || options.Versus != 0 || options.Sandbox || options.Brawl || options.RenderTest || options.Open != null || options.Autoplay))

@@ -6,7 +6,7 @@ using EnginePad = RagdollArena.Engine.Core.GamepadButton;
 
 namespace RagdollArena.Desktop;
 
-/// <summary>Copies raylib's keyboard, mouse and first gamepad into the engine's input state before each frame.</summary>
+/// <summary>Copies raylib's keyboard, mouse and gamepads into the engine's input state before each frame.</summary>
 internal static class RaylibInput
 {
     static readonly (EngineKey key, KeyboardKey raylib)[] keys = BuildKeys();
@@ -50,7 +50,32 @@ internal static class RaylibInput
         list.Add((EngineKey.RightShift, KeyboardKey.RightShift));
         list.Add((EngineKey.LeftAlt, KeyboardKey.LeftAlt));
         list.Add((EngineKey.RightAlt, KeyboardKey.RightAlt));
+        list.Add((EngineKey.Keypad1, KeyboardKey.Kp1));
+        list.Add((EngineKey.Keypad2, KeyboardKey.Kp2));
+        list.Add((EngineKey.Keypad3, KeyboardKey.Kp3));
+        list.Add((EngineKey.KeypadEnter, KeyboardKey.KpEnter));
         return list.ToArray();
+    }
+
+    /// <summary>raylib's gamepads 0..3, with the stick's dead zone.</summary>
+    sealed class Gamepads : IGamepadSource
+    {
+        public static readonly Gamepads Instance = new();
+
+        public bool IsConnected(int pad) => Raylib.IsGamepadAvailable(pad);
+
+        public bool GetButton(int pad, EnginePad button)
+        {
+            foreach (var (b, raylib) in RaylibInput.pad)
+                if (b == button) return Raylib.IsGamepadButtonDown(pad, raylib);
+            return false;
+        }
+
+        public Vector2 GetStick(int pad)
+        {
+            var stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            return stick.LengthSquared() < 0.15f * 0.15f ? Vector2.Zero : stick; // dead zone
+        }
     }
 
     /// <summary>Reads the devices into <paramref name="state"/>.</summary>
@@ -66,16 +91,6 @@ internal static class RaylibInput
         state.WindowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         state.PointerPosition = Raylib.GetMousePosition();
         state.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (Raylib.IsGamepadAvailable(0))
-        {
-            foreach (var (button, raylib) in pad) state.SetGamepadButton(button, Raylib.IsGamepadButtonDown(0, raylib));
-            var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            state.GamepadStick = stick.LengthSquared() < 0.15f * 0.15f ? Vector2.Zero : stick; // dead zone
-        }
-        else
-        {
-            foreach (var (button, _) in pad) state.SetGamepadButton(button, false);
-            state.GamepadStick = Vector2.Zero;
-        }
+        state.ReadGamepads(Gamepads.Instance);
     }
 }

@@ -57,7 +57,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// and the canvases, inside the letterboxed view, so raylib calls in logical pixels
     /// (<see cref="RenderQueue.View"/>'s WorldToPixels) land on the world.
     /// </summary>
-    public void Draw(RenderQueue queue, Runner? runner, Action<Runner, RenderQueue>? overlay)
+    public void Draw(RenderQueue queue, Runner? runner, Action<Runner, RenderQueue>? overlay, DrawList? hud = null)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var box = new Letterbox(w, h);
@@ -76,6 +76,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         DrawList(queue.Overlay);
         DrawList(queue.Canvas);
+        // The host's own controls over the game's picture (a replay's playback bar).
+        if (hud != null) DrawList(hud);
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
     }

@@ -144,6 +144,7 @@ public class GameWindowTests
     [InlineData("results", 420)]
     [InlineData("howtoplay", 150)]
     [InlineData("adventure", 150)]
+    [InlineData("versus", 150)]
     [InlineData("shop", 200)]
     [InlineData("weaponpicker", 150)]
     public void Open_ShowsTheScreen(string screen, int frame)
@@ -166,6 +167,11 @@ public class GameWindowTests
                 int green = Count(img, 430, 135, 490, 185, p => Near(p, Hex("#8BD841"), 40));
                 Assert.True(green > 60, $"only {green} pixels of the first level's number");
                 Ring(img, (458, 120), true, "adventure");
+                break;
+            case "versus":
+                // The join screen's four cards, each topped by its slot's colour.
+                foreach (var (x, colour) in new[] { (60, "#3D8BFF"), (370, "#FF4D4D"), (680, "#3DDC84"), (990, "#FFC83D") })
+                    Assert.True(Near(img[x, 196], Hex(colour), 30), $"no {colour} stripe at {x}: {img[x, 196]}");
                 break;
             case "shop":
                 // The WEAPONS tab shown, and its first entry selected.

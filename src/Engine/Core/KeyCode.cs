@@ -10,5 +10,7 @@ public enum KeyCode
     LeftArrow, RightArrow, UpArrow, DownArrow,
     LeftControl, RightControl, LeftShift, RightShift, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    // Added after the others: saved key bindings keep their numbers.
+    Keypad1, Keypad2, Keypad3, KeypadEnter,
     Count,
 }

@@ -71,6 +71,7 @@ public static class MainScene
         MatchTuning.Apply(game);
         var optionsUI = OptionsScreen.Build(game);
         game.adventureUI = AdventureScreen.Build(game);
+        game.versusUI = VersusScreen.Build(game);
         var shop = ShopScreen.Build(game);
         game.menuUI = MenuScreen.Build(game, optionsUI, shop);
         game.ingameUI = IngameScreen.Build(game, optionsUI);
@@ -83,9 +84,9 @@ public static class MainScene
         game.menuUI.dailyReward = dailyReward;
         // What covers the menu: the exit dialog and the screens opened over it. The demo fight behind
         // the menu holds still and stays silent under them, and the banner keeps off them.
-        var covers = new List<GameObject>(6);
+        var covers = new List<GameObject>(7);
         if (game.menuUI.confirmExit != null) covers.Add(game.menuUI.confirmExit);
-        foreach (GameUI screen in new GameUI[] { optionsUI, game.adventureUI, shop, dailyMissions, dailyReward })
+        foreach (GameUI screen in new GameUI[] { optionsUI, game.adventureUI, game.versusUI, shop, dailyMissions, dailyReward })
             if (screen.ShowPanel != null) covers.Add(screen.ShowPanel);
         game.menuUI.covers = covers.ToArray();
         if (options.MenuDemo)

@@ -86,6 +86,7 @@ public sealed partial class Game
 
     protected override void Update()
     {
+        WatchVersusGamepads();
         bool hit = developerHitQueued || (developerKeys && Input.GetKeyDown(KeyCode.H));
         developerHitQueued = false;
         if (hit)
@@ -100,7 +101,7 @@ public sealed partial class Game
         if (developerKeys && Input.GetKeyDown(KeyCode.O) && weaponPool.Length > 0 && Player != null)
             SpawnWeapon(GameRandom.Range(0, weaponPool.Length), Player, Vector3.Zero, true);
         bool pauseKey = Input.GetKeyDown(KeyCode.Escape) || Runner.Current.Input.GetButtonDown(GamepadButton.Start);
-        if (pauseKey && ingameUI != null && ingameUI.IsShowing && Player != null)
+        if (pauseKey && ingameUI != null && ingameUI.IsShowing && Player != null && waitingSlot < 0)
         {
             if (IsPaused) ResumeGame();
             else PauseGame();
@@ -408,6 +409,7 @@ public sealed partial class Game
         Time.timeScale = 0f;
         ingameUI?.ShowPausePanel();
         playerController?.HideController(true);
+        if (IsVersus) ShowVersusControllers(false);
         if (pauseTweener != null)
         {
             pauseTweener.ResetToBeginning();
@@ -419,9 +421,16 @@ public sealed partial class Game
     public void ResumeGame()
     {
         IsPaused = false;
-        Time.timeScale = 1f;
         ingameUI?.HidePausePanel();
+        // A match waiting for an unplugged gamepad stays stopped until one is plugged in.
+        if (waitingSlot >= 0)
+        {
+            Time.timeScale = 0f;
+            return;
+        }
+        Time.timeScale = 1f;
         playerController?.ShowController();
+        if (IsVersus && endgameCoro == null && (ingameUI == null || !ingameUI.IsShowingResults)) ShowVersusControllers(true);
     }
 
     void StopCrates()

@@ -23,6 +23,7 @@ public sealed partial class Game
     {
         ShowBackground(1);
         adventureUI?.Hide();
+        versusUI?.Hide();
         shopcoin?.ShowCoinTopRight(true);
         StopMatchRoutines();
         ClearOlds();
@@ -48,8 +49,9 @@ public sealed partial class Game
             playerController.HideController(false);
             ShowVersusControllers(false);
         }
+        // In VERSUS every person plays on a device of their own: the on-screen buttons would be a second P1.
         var panel = playerController.GetComponent<Canvas>();
-        if (panel != null) panel.enabled = show;
+        if (panel != null) panel.enabled = show && !IsVersus;
     }
 
     /// <summary>Slides the menu buttons and the coin counter in.</summary>
@@ -63,6 +65,7 @@ public sealed partial class Game
         buttonAdventure?.Play(forward);
         buttonQuickPlay?.Play(forward);
         buttonEndless?.Play(forward);
+        buttonVersus?.Play(forward);
         buttonShop?.Play(forward);
         buttonDailyMisson?.Play(forward);
         settingButton?.Play(forward);
@@ -87,8 +90,9 @@ public sealed partial class Game
     public void StartNewGame()
     {
         isWinAdventureMode = false;
+        matchStartFrame = Time.frameCount;
         // A VERSUS match (also one played again from the results) starts at no round wins.
-        versusScore.Reset();
+        versusScore.Reset(IsVersus ? PlayerOptions.VersusRounds : Content.VersusTuning.RoundsToWin);
         ShowControls(true);
         shopcoin?.ShowCoinTopRight(false);
         ClearOlds();
@@ -179,6 +183,7 @@ public sealed partial class Game
         players[0]!.Health?.SetMaxHealth(StageHealth.Player(playingMode));
         float opponent = StageHealth.Opponent(playingMode, adventureID) + LevelHealthBonus();
         for (int i = 1; i < 4; i++) players[i]!.Health?.SetMaxHealth(opponent);
+        UsePlayerDevices(!IsVersus);
         if (IsVersus) SetUpVersusSlots();
         else ShowVersusControllers(false);
         ingameUI?.BindStickmen(players);
@@ -263,6 +268,8 @@ public sealed partial class Game
         CancelInvoke();
         countCoro = endgameCoro = nextGameCoro = spawnWeaponCoro = SpawnExplodingBoxCoro = null;
         WithdrawRevive();
+        waitingSlot = -1;
+        ingameUI?.ShowReconnect(null);
         // A wave change stopped half way would leave the world in slow motion.
         Time.timeScale = 1f;
         Time.fixedDeltaTime = normalStep;

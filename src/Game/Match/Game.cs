@@ -72,7 +72,13 @@ public sealed partial class Game : Behaviour
     public bool isWinAdventureMode;
     public float timeStartAdventure, timeEndAdventure;
     public AdventureUI? adventureUI;
-    public TweenPosition? buttonAdventure, buttonQuickPlay, buttonEndless, buttonShop, buttonDailyMisson, settingButton, coinTween, exitTween;
+    /// <summary>Plays the match just finished from its replay file (set by the host where the run is recorded); null: the results offer no WATCH REPLAY.</summary>
+    public Action? watchReplay;
+    /// <summary>The game frame the current match started in (where watching its replay begins).</summary>
+    public int matchStartFrame;
+    /// <summary>The VERSUS join screen.</summary>
+    public VersusUI? versusUI;
+    public TweenPosition? buttonAdventure, buttonQuickPlay, buttonEndless, buttonShop, buttonVersus, buttonDailyMisson, settingButton, coinTween, exitTween;
     /// <summary>Seconds to the next crate.</summary>
     public float sinceSpawnBox = 5f;
     public TweenScale? pauseTweener;

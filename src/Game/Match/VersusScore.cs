@@ -10,7 +10,7 @@ public sealed class VersusScore(int roundsToWin)
 
     readonly int[] wins = new int[Slots];
 
-    public int RoundsToWin { get; } = Math.Max(1, roundsToWin);
+    public int RoundsToWin { get; private set; } = Math.Max(1, roundsToWin);
 
     /// <summary>Rounds ended so far, draws included.</summary>
     public int Rounds { get; private set; }
@@ -42,6 +42,13 @@ public sealed class VersusScore(int roundsToWin)
             found = i;
         }
         return found;
+    }
+
+    /// <summary>A new match to <paramref name="roundsToWin"/> round wins (at least 1).</summary>
+    public void Reset(int roundsToWin)
+    {
+        RoundsToWin = Math.Max(1, roundsToWin);
+        Reset();
     }
 
     public void Reset()

@@ -58,6 +58,8 @@ public sealed class DailyMissionController : Behaviour
     /// <summary>Adds to the first unfinished mission of that kind today; other kinds change nothing.</summary>
     public void AddMissionProgress(MissionType type, float amount)
     {
+        // VERSUS earns nothing: no mission counts what P1 does there (running, damage, pick-ups).
+        if (Match.Game.instance is { IsVersus: true } game && game.ingameUI != null && game.ingameUI.IsShowing) return;
         foreach (var m in todayMissions)
         {
             if (m == null || m.type != type || m.IsDone) continue;

@@ -26,7 +26,7 @@ public static class ReplaySaves
 
     static string[] BuildIntKeys()
     {
-        var keys = new List<string> { "UserCoin", "HealPowerUps", "ImmoPowerUps", "FreezePowerUps", "UsingWeapon" };
+        var keys = new List<string> { "UserCoin", "HealPowerUps", "ImmoPowerUps", "FreezePowerUps", "UsingWeapon", PlayerOptions.KeyVersusRounds };
         foreach (var kind in Enum.GetValues<PowerUpType>()) keys.Add(PowerUp.KeyOf(kind));
         for (int id = 0; id < WeaponIds; id++) keys.Add("Weapon" + id.ToString(CultureInfo.InvariantCulture));
         for (int m = 0; m < MissionSlots; m++) keys.AddRange(new[] { "DailyMissionType" + m, "DailyMissionCollect" + m });

@@ -84,6 +84,8 @@ public static class KeyBindings
         KeyCode.RightShift => "R-SHIFT",
         KeyCode.LeftAlt => "L-ALT",
         KeyCode.RightAlt => "R-ALT",
+        >= KeyCode.Keypad1 and <= KeyCode.Keypad3 => "NUM " + (char)('1' + (key - KeyCode.Keypad1)),
+        KeyCode.KeypadEnter => "NUM ENTER",
         _ => key.ToString().ToUpperInvariant(),
     };
 }

@@ -15,6 +15,8 @@ public static class PlayerOptions
 {
     const string KeyTouchControls = "TouchControls", KeyFrameRate = "FrameRate", KeyHowToPlaySeen = "HowToPlaySeen";
     const string KeyMusicVolume = "MusicVolume", KeyEffectsVolume = "EffectsVolume";
+    /// <summary>The saved key of the VERSUS round wins that take a match (replays carry it).</summary>
+    public const string KeyVersusRounds = "VersusRounds";
 
     /// <summary>Volume of music and of effects with nothing saved, in percent.</summary>
     public const int DefaultVolume = 100;
@@ -33,6 +35,16 @@ public static class PlayerOptions
     {
         get => Store.GetInt(KeyFrameRate, 0) is var v && Enum.IsDefined((FrameRateMode)v) ? (FrameRateMode)v : FrameRateMode.Monitor;
         set => Store.SetInt(KeyFrameRate, (int)value);
+    }
+
+    /// <summary>
+    /// Round wins that take a VERSUS match, <see cref="Content.VersusTuning.MinRoundsToWin"/>..<see cref="Content.VersusTuning.MaxRoundsToWin"/>
+    /// (default <see cref="Content.VersusTuning.RoundsToWin"/>); a stored value out of range reads clamped, a write is clamped.
+    /// </summary>
+    public static int VersusRounds
+    {
+        get => Math.Clamp(Store.GetInt(KeyVersusRounds, Content.VersusTuning.RoundsToWin), Content.VersusTuning.MinRoundsToWin, Content.VersusTuning.MaxRoundsToWin);
+        set => Store.SetInt(KeyVersusRounds, Math.Clamp(value, Content.VersusTuning.MinRoundsToWin, Content.VersusTuning.MaxRoundsToWin));
     }
 
     /// <summary>Whether the player has seen the how-to-play card of the first match (default false).</summary>

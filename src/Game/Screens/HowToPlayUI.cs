@@ -52,7 +52,8 @@ public sealed class HowToPlayUI : GameUI
     {
         // The first match of a new player: shown once the match screen is up, before the countdown runs on.
         bool inMatch = game?.ingameUI != null && game.ingameUI.IsShowing;
-        if (inMatch && !wasInMatch && showAtFirstMatch && !IsShowing && !PlayerOptions.HowToPlaySeen) Show();
+        // Not over VERSUS: its people play on devices of their own, which the join screen named.
+        if (inMatch && !wasInMatch && showAtFirstMatch && !IsShowing && !PlayerOptions.HowToPlaySeen && game is not { IsVersus: true }) Show();
         wasInMatch = inMatch;
         if (IsShowing && KeysChanged()) ShowKeys();
     }

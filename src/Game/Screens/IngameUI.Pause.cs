@@ -51,7 +51,7 @@ public sealed partial class IngameUI
         for (int i = 0; i < game.players.Length && i < slotNames.Length; i++)
             if (game.players[i] is { } p && !p.gameObject.IsDestroyed) slotNames[i].text = p.gameObject.name;
         if (panelAdventure != null && panelAdventure.activeInHierarchy)
-            SetText(lbWinOrLoose, game.isWinAdventureMode ? game.Text("youwin") : game.Text("youloose"));
+            SetText(lbWinOrLoose, game.IsVersus ? game.VersusScoreboard(withTarget: false) : game.isWinAdventureMode ? game.Text("youwin") : game.Text("youloose"));
     }
 
     void ShowOption(Image? icon, Label? label, bool on)

@@ -20,13 +20,15 @@ public sealed partial class IngameUI
         var player = g?.players[0];
         int kills = player?.kills ?? 0, headShots = player?.headShots ?? 0, waves = player?.waves ?? 0;
         if (g == null) return;
+        ShowWatchReplay(g.watchReplay != null);
 
         if (g.IsVersus)
         {
             // The scoreboard of the match (the winner was called before); nothing is paid in VERSUS.
             panelAdventure?.SetActive(true);
             panelEndless?.SetActive(false);
-            SetText(lbWinOrLoose, g.VersusScoreboard());
+            SetText(lbWinOrLoose, g.VersusScoreboard(withTarget: false));
+            FitHeadline(true);
             SetText(lbKillA, Number(kills));
             Pay(0);
             SetText(lbCoinA, Number(0));
@@ -35,6 +37,7 @@ public sealed partial class IngameUI
         }
         else if (g.playingMode == Game.GameplayMode.ADVENTURE)
         {
+            FitHeadline(false);
             panelAdventure?.SetActive(true);
             panelEndless?.SetActive(false);
             SetText(lbWinOrLoose, g.isWinAdventureMode ? g.Text("youwin") : g.Text("youloose"));
@@ -64,6 +67,18 @@ public sealed partial class IngameUI
         }
     }
 
+    // The VERSUS score is a long line: it takes a smaller size across the whole panel.
+    const float HeadlineSize = 60f, ScoreboardSize = 36f, ScoreboardWidth = 680f;
+    float headlineWidth = -1f;
+
+    void FitHeadline(bool scoreboard)
+    {
+        if (lbWinOrLoose == null) return;
+        if (headlineWidth < 0f) headlineWidth = lbWinOrLoose.size.X;
+        lbWinOrLoose.fontSize = scoreboard ? ScoreboardSize : HeadlineSize;
+        lbWinOrLoose.size = new System.Numerics.Vector2(scoreboard ? ScoreboardWidth : headlineWidth, lbWinOrLoose.size.Y);
+    }
+
     void Pay(int coins)
     {
         currentCoinEarned = coins;
@@ -79,6 +94,32 @@ public sealed partial class IngameUI
         x2CoinButtonA?.SetActive(false);
         game?.shopcoin?.Refresh();
     }, "x2_coin_endgame");
+
+    // Layout of the leave row, reference pixels: with WATCH REPLAY three narrower buttons, else two.
+    const float LeaveWithWatchReplay = -225f, MenuWithWatchReplay = -15f, LeaveAlone = -150f, MenuAlone = 150f;
+    const float WidthWithWatchReplay = 200f, WidthAlone = 260f, CaptionWithWatchReplay = 24f, CaptionAlone = 76f * 0.42f;
+
+    void ShowWatchReplay(bool show)
+    {
+        if (buttonWatchReplay == null) return;
+        buttonWatchReplay.gameObject.SetActive(show);
+        Place(buttonReplay, show ? LeaveWithWatchReplay : LeaveAlone, show);
+        Place(buttonToMenu, show ? MenuWithWatchReplay : MenuAlone, show);
+    }
+
+    static void Place(Engine.UI.Button? b, float x, bool narrow)
+    {
+        if (b == null) return;
+        var p = b.transform.localPosition;
+        b.transform.localPosition = new System.Numerics.Vector3(x, p.Y, p.Z);
+        float w = narrow ? WidthWithWatchReplay : WidthAlone;
+        b.size = new System.Numerics.Vector2(w, b.size.Y);
+        b.label.size = new System.Numerics.Vector2(w, b.label.size.Y);
+        b.label.fontSize = narrow ? CaptionWithWatchReplay : CaptionAlone;
+    }
+
+    /// <summary>WATCH REPLAY: plays the match just finished from its replay file, then goes back to the menu.</summary>
+    public void WatchReplay() => game?.watchReplay?.Invoke();
 
     /// <summary>Plays the match again.</summary>
     public void Replay() => VantAD.Interstitial(() =>

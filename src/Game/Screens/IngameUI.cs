@@ -27,6 +27,8 @@ public sealed partial class IngameUI : GameUI
     public int currentCoinEarned;
     public GameObject? panelAdventure, panelEndless;
     public GameObject? buttonNextLevelA;
+    /// <summary>The results' REPLAY, MENU and WATCH REPLAY buttons (WATCH REPLAY only when the match has a replay to watch).</summary>
+    public Button? buttonReplay, buttonToMenu, buttonWatchReplay;
     public GameObject? x2CoinButtonA;
     public Label? lbx2CoinA, lbx2Coin;
     public Image? sprSound, sprMusic;
@@ -39,6 +41,11 @@ public sealed partial class IngameUI : GameUI
     public Image[] slotBars = Array.Empty<Image>();
     /// <summary>Name of each slot over its bar.</summary>
     public Label[] slotNames = Array.Empty<Label>();
+    /// <summary>Each slot's bar, its backing and its name together, hidden for a slot without a stickman.</summary>
+    public GameObject[] slotGroups = Array.Empty<GameObject>();
+    /// <summary>The notice that a VERSUS person's gamepad was unplugged, and its text.</summary>
+    public GameObject? reconnectPanel;
+    public Label? lbReconnect;
 
     TweenScale? timePop;
     TweenAlpha? timeFade;
@@ -89,6 +96,7 @@ public sealed partial class IngameUI : GameUI
         for (int i = 0; i < players.Length; i++)
         {
             var p = players[i];
+            if (i < slotGroups.Length) slotGroups[i].SetActive(p != null);
             if (p == null) continue;
             if (i < slotBars.Length && p.Health != null)
             {
@@ -99,6 +107,16 @@ public sealed partial class IngameUI : GameUI
             if (i < slotNames.Length) slotNames[i].text = p.gameObject.name;
         }
     }
+
+    /// <summary>Shows the notice that the match waits for a gamepad with this text, or hides it (null).</summary>
+    public void ShowReconnect(string? text)
+    {
+        if (lbReconnect != null && text != null) lbReconnect.text = text;
+        reconnectPanel?.SetActive(text != null);
+    }
+
+    /// <summary>True while the notice that the match waits for a gamepad shows.</summary>
+    public bool IsShowingReconnect => reconnectPanel != null && reconnectPanel.activeInHierarchy;
 
     /// <summary>The pause button.</summary>
     public void Pause() => game?.PauseGame();

@@ -95,6 +95,7 @@ public sealed class ReplayFileTests
         before.SetInt("UserCoin", 777);
         before.SetString("Adventure1", "3:3:-1:-1:-1:-1:-1:-1");
         before.SetFloat("DailyMissionProgress2", 0.1f + 0.2f);
+        before.SetInt("VersusRounds", 5); // the round wins that take a VERSUS match change play
         before.SetInt("Sound", 0); // not play: not carried
         var carried = ReplaySaves.Capture(before);
 
@@ -107,6 +108,7 @@ public sealed class ReplayFileTests
         ReplaySaves.Restore(after, hostile);
 
         Assert.Equal(777, after.GetInt("UserCoin"));
+        Assert.Equal(5, after.GetInt("VersusRounds"));
         Assert.Equal("3:3:-1:-1:-1:-1:-1:-1", after.GetString("Adventure1"));
         Assert.Equal(0.1f + 0.2f, after.GetFloat("DailyMissionProgress2"));
         foreach (var key in new[] { "Sound", "Language", "UsingWeapon", "HealPowerUps", "DailyMissionAmount0" }) Assert.False(after.HasKey(key), key);

@@ -102,6 +102,17 @@ public class KeyboardAndGamepadTests
     }
 
     [Fact]
+    public void FirstMatch_InVersus_ShowsNoCard_ItsPeoplePlayOnTheirOwnDevices()
+    {
+        using var w = new MatchWorld(options: new SceneOptions { FirstMatchTips = true });
+        w.Run(1f);
+        w.Game.LoadVersus(2);
+        w.Run(5f);
+        Assert.False(w.Game.ingameUI!.howToPlay!.IsShowing);
+        Assert.True(w.Game.playerController!.canControl, "the countdown did not run");
+    }
+
+    [Fact]
     public void CardFromThePausePanel_NamesTheGamepad_WhenItWasUsedLast_AndClosesBackToThePause()
     {
         using var w = new MatchWorld();

@@ -45,15 +45,19 @@ public static class IngameScreen
         var t = inplay.transform;
         var bars = new Image[4];
         var names = new Label[4];
+        var groups = new GameObject[4];
         for (int i = 0; i < 4; i++)
         {
             float x = -BarGap * 1.5f + BarGap * i - 100f;
-            UiKit.Panel(t, "BarBack" + i, x, 318f, BarWidth + 8f, BarHeight + 8f, new Color(0f, 0f, 0f, 0.55f));
-            bars[i] = new GameObject("Bar" + i, t, new Vector3(x, 318f, 0f)).AddComponent(new Image { size = new Vector2(BarWidth, BarHeight) });
-            names[i] = UiKit.Text(t, "Name" + i, x, 294f, "", 20f, bold: true, w: BarWidth);
+            var slot = UiKit.Group(t, "Slot" + i).transform;
+            groups[i] = slot.gameObject;
+            UiKit.Panel(slot, "BarBack" + i, x, 318f, BarWidth + 8f, BarHeight + 8f, new Color(0f, 0f, 0f, 0.55f));
+            bars[i] = new GameObject("Bar" + i, slot, new Vector3(x, 318f, 0f)).AddComponent(new Image { size = new Vector2(BarWidth, BarHeight) });
+            names[i] = UiKit.Text(slot, "Name" + i, x, 294f, "", 20f, bold: true, w: BarWidth);
         }
         ui.slotBars = bars;
         ui.slotNames = names;
+        ui.slotGroups = groups;
         ui.lbWaveName = UiKit.Text(t, "WaveName", 0f, 248f, "", 30f, UiKit.Gold, bold: true);
         // Esc and Start pause; the keys used in the fight must never press a focused button.
         UiKit.Button(t, "PauseButton", 575f, 315f, 80f, 72f, "II", ui.Pause, UiKit.SecondaryButtonColor).focusable = false;
@@ -62,6 +66,13 @@ public static class IngameScreen
         ui.lbTime.outlineWidth = 4f;
         ui.lbTime.gameObject.AddComponent(new TweenScale { from = new Vector3(PopFrom, PopFrom, 1f), to = Vector3.One, duration = PopSeconds, curve = Curve.BackOut });
         ui.lbTime.gameObject.AddComponent(new TweenAlpha { from = 1f, to = 0f, duration = 0.5f, curve = Curve.EaseIn });
+
+        // A VERSUS person's gamepad was unplugged: the match stands still under this notice.
+        var reconnect = UiKit.Panel(parent, "ReconnectPanel", 0f, 0f, 1000f, 180f, UiKit.DialogColor);
+        ui.reconnectPanel = reconnect.gameObject;
+        ui.lbReconnect = UiKit.Text(reconnect.transform, "Reconnect", 0f, 20f, "", 36f, UiKit.Gold, bold: true, w: 960f);
+        UiKit.Localize(UiKit.Text(reconnect.transform, "ReconnectHint", 0f, -45f, "", 22f, new Color(1f, 1f, 1f, 0.75f), w: 960f), ui.game?.language, "versus.reconnect.hint");
+        reconnect.gameObject.SetActive(false);
     }
 
     static void BuildResults(IngameUI ui, Transform parent)
@@ -95,7 +106,13 @@ public static class IngameScreen
 
         var leave = UiKit.Group(t, "LeaveButtons");
         var replay = UiKit.Localize(UiKit.Button(leave.transform, "Replay", -150f, 0f, 260f, 76f, "", ui.Replay), lang, "results.replay");
-        UiKit.Localize(UiKit.Button(leave.transform, "ToMenu", 150f, 0f, 260f, 76f, "", ui.ToMenu, UiKit.SecondaryButtonColor), lang, "results.menu");
+        ui.buttonReplay = replay;
+        ui.buttonToMenu = UiKit.Localize(UiKit.Button(leave.transform, "ToMenu", 150f, 0f, 260f, 76f, "", ui.ToMenu, UiKit.SecondaryButtonColor), lang, "results.menu");
+        // Shown only where the match has a replay file to play (the results move the other two aside).
+        var watch = UiKit.Localize(UiKit.Button(leave.transform, "WatchReplay", 205f, 0f, 230f, 76f, "", ui.WatchReplay, Color.FromHex("#B47CFF")), lang, "results.watchreplay");
+        watch.label.fontSize = 21f;
+        watch.gameObject.SetActive(false);
+        ui.buttonWatchReplay = watch;
         // Each part stacks the buttons it shows, so one it hides (no coins to double, no next level) leaves no hole.
         adventure.AddComponent(new ButtonStack { rows = [ui.buttonNextLevelA!, x2a.gameObject, leave], top = AdventureButtonsTop, bottom = ResultsButtonsBottom, spacing = ResultsButtonSpacing });
         endless.AddComponent(new ButtonStack { rows = [x2.gameObject, leave], top = EndlessButtonsTop, bottom = ResultsButtonsBottom, spacing = ResultsButtonSpacing });

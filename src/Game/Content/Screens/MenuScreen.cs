@@ -6,7 +6,7 @@ namespace RagdollArena.Game.Content.Screens;
 
 using Game = RagdollArena.Game.Match.Game;
 
-/// <summary>The main menu: title, ADVENTURE with QUICK PLAY, ENDLESS, OPTIONS, and the exit dialog. Its buttons slide in from the left.</summary>
+/// <summary>The main menu: title, ADVENTURE with QUICK PLAY, ENDLESS with VERSUS, OPTIONS, and the exit dialog. Its buttons slide in from the left.</summary>
 public static class MenuScreen
 {
     const float SlideOffset = -900f;
@@ -36,6 +36,9 @@ public static class MenuScreen
         var quickPlay = UiKit.Localize(UiKit.Button(t, "ButtonQuickPlay", 335f, 40f, 250f, 96f, "", () => game.adventureUI?.ClickQuickPlay(), Engine.Rendering.Color.FromHex("#3DDC84")), lang, "adventure.quickplay");
         quickPlay.label.fontSize = 26f;
         var endless = UiKit.Button(t, "ButtonEndless", 0f, -80f, 380f, 96f, "ENDLESS", ui.LoadEndless, Engine.Rendering.Color.FromHex("#FF4D4D"));
+        // VERSUS beside ENDLESS: the join screen for two to four people on one machine.
+        var versus = UiKit.Localize(UiKit.Button(t, "ButtonVersus", 335f, -80f, 250f, 96f, "", () => game.versusUI?.ShowVersus(), Engine.Rendering.Color.FromHex("#B47CFF")), lang, "menu.versus");
+        versus.label.fontSize = 30f;
         var exit = UiKit.Button(t, "ButtonExit", 130f, -200f, 240f, 72f, "EXIT", ui.ShowConfirmExit, UiKit.SecondaryButtonColor);
         // OPTIONS rides on EXIT, so the two slide in together.
         UiKit.Localize(UiKit.Button(exit.transform, "ButtonOptions", -260f, 0f, 240f, 72f, "OPTIONS", ui.ShowOptions, UiKit.SecondaryButtonColor), lang, "options.title");
@@ -53,6 +56,7 @@ public static class MenuScreen
         game.buttonAdventure = UiKit.SlideIn(adventure, new Vector2(SlideOffset, 0f));
         game.buttonQuickPlay = UiKit.SlideIn(quickPlay, new Vector2(SlideOffset, 0f), 0.4f);
         game.buttonEndless = UiKit.SlideIn(endless, new Vector2(SlideOffset, 0f), 0.45f);
+        game.buttonVersus = UiKit.SlideIn(versus, new Vector2(SlideOffset, 0f), 0.5f);
         game.exitTween = UiKit.SlideIn(exit, new Vector2(SlideOffset, 0f), 0.55f);
 
         // The dialog dims the whole menu and sits opaque on top, so nothing shows through its text.

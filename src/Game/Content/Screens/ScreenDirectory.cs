@@ -21,6 +21,7 @@ public static class ScreenDirectory
         ("howtoplay", HowToPlay),
         ("options", Options),
         ("adventure", Adventure),
+        ("versus", Versus),
         ("missions", Missions),
         ("daily", Daily),
         ("shop", Shop),
@@ -78,6 +79,12 @@ public static class ScreenDirectory
     static IEnumerator Adventure(Game game)
     {
         game.adventureUI?.ShowAdventurePanel();
+        yield break;
+    }
+
+    static IEnumerator Versus(Game game)
+    {
+        game.versusUI?.ShowVersus();
         yield break;
     }
 
