@@ -12,6 +12,8 @@ namespace RagdollArena.Engine.Storage;
 internal sealed partial class FolderLock : IDisposable
 {
     const int ORdOnly = 0, OCloExec = 0x80000, LockEx = 2, LockNb = 4, EWouldBlock = 11;
+    /// <summary>How long a held lock is waited for before the folder counts as another copy's.</summary>
+    const int HandOverMilliseconds = 250;
 
     readonly SafeFileHandle? handle;
 
@@ -25,10 +27,17 @@ internal sealed partial class FolderLock : IDisposable
         int fd = open(folder, ORdOnly | OCloExec);
         if (fd < 0) return true; // the folder cannot be read: opening the database reports that itself
         var h = new SafeFileHandle(fd, ownsHandle: true);
-        if (flock(fd, LockEx | LockNb) != 0 && Marshal.GetLastPInvokeError() == EWouldBlock)
+        // A lock just let go can stay held for a moment: a process being started by this one holds
+        // the descriptor between its fork and its exec. Wait that out, never longer than a blink.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (flock(fd, LockEx | LockNb) != 0 && Marshal.GetLastPInvokeError() == EWouldBlock)
         {
-            h.Dispose();
-            return false;
+            if (waited.ElapsedMilliseconds >= HandOverMilliseconds)
+            {
+                h.Dispose();
+                return false;
+            }
+            Thread.Sleep(5);
         }
         taken = new FolderLock(h);
         return true;

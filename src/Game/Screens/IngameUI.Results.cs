@@ -21,6 +21,7 @@ public sealed partial class IngameUI
         int kills = player?.kills ?? 0, headShots = player?.headShots ?? 0, waves = player?.waves ?? 0;
         if (g == null) return;
         ShowWatchReplay(g.watchReplay != null);
+        if (resultsScope != null) resultsScope.defaultFocus = buttonReplay;
 
         if (g.IsVersus)
         {
@@ -48,7 +49,10 @@ public sealed partial class IngameUI
             SetText(lbx2CoinA, "+" + Number(coins));
             x2CoinButtonA?.SetActive(coins > 0);
             if (g.isWinAdventureMode) g.SetStarAndUnlockNext(kills);
-            buttonNextLevelA?.SetActive(g.IsNextLevelUnlocked());
+            bool next = g.IsNextLevelUnlocked();
+            buttonNextLevelA?.SetActive(next);
+            // After a win a player goes on: Enter or A takes the next level, not the one just won.
+            if (resultsScope != null && g.isWinAdventureMode && next) resultsScope.defaultFocus = buttonNextLevelA?.GetComponent<Engine.UI.Button>();
         }
         else
         {

@@ -29,6 +29,8 @@ public sealed partial class IngameUI : GameUI
     public GameObject? buttonNextLevelA;
     /// <summary>The results' REPLAY, MENU and WATCH REPLAY buttons (WATCH REPLAY only when the match has a replay to watch).</summary>
     public Button? buttonReplay, buttonToMenu, buttonWatchReplay;
+    /// <summary>The results panel's focus stop: where Enter goes when the results open.</summary>
+    public FocusScope? resultsScope;
     public GameObject? x2CoinButtonA;
     public Label? lbx2CoinA, lbx2Coin;
     public Image? sprSound, sprMusic;

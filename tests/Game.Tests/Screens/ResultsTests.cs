@@ -45,6 +45,16 @@ public sealed class ResultsTests
         Assert.Equal(2, w.Game.playingMap!.id); // level 1 of adventure 0 is map 2
     }
 
+    [Fact]
+    public void AdventureWin_EnterGoesOnToTheNextLevel()
+    {
+        using var w = new MatchWorld();
+        WinFirstLevel(w);
+        w.Run(0.5f);
+        KeyboardAndGamepadTests.Tap(w, KeyCode.Return);
+        Assert.Equal(1, w.Game.levelID);
+    }
+
     [Theory]
     [InlineData(1, false)] // 7 × 1 + 3 stars: short of the next adventure's threshold
     [InlineData(2, true)]  // 7 × 2 + 3 stars: enough

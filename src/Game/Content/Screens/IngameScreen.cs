@@ -116,7 +116,7 @@ public static class IngameScreen
         // Each part stacks the buttons it shows, so one it hides (no coins to double, no next level) leaves no hole.
         adventure.AddComponent(new ButtonStack { rows = [ui.buttonNextLevelA!, x2a.gameObject, leave], top = AdventureButtonsTop, bottom = ResultsButtonsBottom, spacing = ResultsButtonSpacing });
         endless.AddComponent(new ButtonStack { rows = [x2.gameObject, leave], top = EndlessButtonsTop, bottom = ResultsButtonsBottom, spacing = ResultsButtonSpacing });
-        panel.gameObject.AddComponent(new FocusScope { onBack = ui.ToMenu, defaultFocus = replay });
+        ui.resultsScope = panel.gameObject.AddComponent(new FocusScope { onBack = ui.ToMenu, defaultFocus = replay });
         panel.gameObject.SetActive(false);
     }
 

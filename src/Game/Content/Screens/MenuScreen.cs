@@ -10,6 +10,9 @@ using Game = RagdollArena.Game.Match.Game;
 public static class MenuScreen
 {
     const float SlideOffset = -900f;
+    // Reference pixels of the button rows, top to bottom, all clear of the 50-pixel ad banner at the bottom edge;
+    // the right column (QUICK PLAY, VERSUS) slides out that much farther, so nothing of it stays on screen.
+    const float FirstRowY = 54f, SecondRowY = -60f, OptionsRowY = -178f, ShopRowY = -266f, ShopHeight = 64f, RightColumnX = 335f;
 
     /// <summary>The line that says when progress cannot be saved (empty while it can), at height <paramref name="y"/>.</summary>
     internal static void SaveNoticeLine(Engine.Core.Transform parent, GameLanguguage? lang, float y)
@@ -31,32 +34,32 @@ public static class MenuScreen
         UiKit.Localize(UiKit.Text(t, "Title", 0f, 230f, "", 84f, UiKit.Gold, bold: true, w: 1000f), lang, "menu.title");
         UiKit.Localize(UiKit.Text(t, "Subtitle", 0f, 160f, "", 26f, new Engine.Rendering.Color(1f, 1f, 1f, 0.7f)), lang, "menu.subtitle");
 
-        var adventure = UiKit.Button(t, "ButtonAdventure", 0f, 40f, 380f, 96f, "ADVENTURE", () => game.adventureUI?.ShowAdventurePanel());
+        var adventure = UiKit.Button(t, "ButtonAdventure", 0f, FirstRowY, 380f, 96f, "ADVENTURE", () => game.adventureUI?.ShowAdventurePanel());
         // QUICK PLAY beside ADVENTURE: straight into the level a player would play next.
-        var quickPlay = UiKit.Localize(UiKit.Button(t, "ButtonQuickPlay", 335f, 40f, 250f, 96f, "", () => game.adventureUI?.ClickQuickPlay(), Engine.Rendering.Color.FromHex("#3DDC84")), lang, "adventure.quickplay");
+        var quickPlay = UiKit.Localize(UiKit.Button(t, "ButtonQuickPlay", RightColumnX, FirstRowY, 250f, 96f, "", () => game.adventureUI?.ClickQuickPlay(), Engine.Rendering.Color.FromHex("#3DDC84")), lang, "adventure.quickplay");
         quickPlay.label.fontSize = 26f;
-        var endless = UiKit.Button(t, "ButtonEndless", 0f, -80f, 380f, 96f, "ENDLESS", ui.LoadEndless, Engine.Rendering.Color.FromHex("#FF4D4D"));
+        var endless = UiKit.Button(t, "ButtonEndless", 0f, SecondRowY, 380f, 96f, "ENDLESS", ui.LoadEndless, Engine.Rendering.Color.FromHex("#FF4D4D"));
         // VERSUS beside ENDLESS: the join screen for two to four people on one machine.
-        var versus = UiKit.Localize(UiKit.Button(t, "ButtonVersus", 335f, -80f, 250f, 96f, "", () => game.versusUI?.ShowVersus(), Engine.Rendering.Color.FromHex("#B47CFF")), lang, "menu.versus");
+        var versus = UiKit.Localize(UiKit.Button(t, "ButtonVersus", RightColumnX, SecondRowY, 250f, 96f, "", () => game.versusUI?.ShowVersus(), Engine.Rendering.Color.FromHex("#B47CFF")), lang, "menu.versus");
         versus.label.fontSize = 30f;
-        var exit = UiKit.Button(t, "ButtonExit", 130f, -200f, 240f, 72f, "EXIT", ui.ShowConfirmExit, UiKit.SecondaryButtonColor);
+        var exit = UiKit.Button(t, "ButtonExit", 130f, OptionsRowY, 240f, 72f, "EXIT", ui.ShowConfirmExit, UiKit.SecondaryButtonColor);
         // OPTIONS rides on EXIT, so the two slide in together.
         UiKit.Localize(UiKit.Button(exit.transform, "ButtonOptions", -260f, 0f, 240f, 72f, "OPTIONS", ui.ShowOptions, UiKit.SecondaryButtonColor), lang, "options.title");
         UiKit.Localize(adventure.label, lang, "menu.adventure");
         UiKit.Localize(endless.label, lang, "menu.endless");
         UiKit.Localize(exit.label, lang, "menu.exit");
         DailyButtons(ui, game, t);
-        var shopButton = UiKit.Localize(UiKit.Button(t, "ButtonShop", 0f, -310f, 380f, 72f, "SHOP", ui.OpenShop, UiKit.Gold), lang, "menu.shop");
+        var shopButton = UiKit.Localize(UiKit.Button(t, "ButtonShop", 0f, ShopRowY, 380f, ShopHeight, "SHOP", ui.OpenShop, UiKit.Gold), lang, "menu.shop");
         shopButton.label.color = Engine.Rendering.Color.FromHex("#262A33");
         game.buttonShop = UiKit.SlideIn(shopButton, new Vector2(SlideOffset, 0f), 0.6f);
         // Between the subtitle and the buttons: the top edge has the coin counter, which a long line runs under.
-        SaveNoticeLine(t, lang, 114f);
+        SaveNoticeLine(t, lang, 122f);
         // Keyboard and gamepad: the buttons in a column; Esc or B asks whether to quit.
         panel.AddComponent(new FocusScope { onBack = ui.ShowConfirmExit, defaultFocus = adventure });
         game.buttonAdventure = UiKit.SlideIn(adventure, new Vector2(SlideOffset, 0f));
-        game.buttonQuickPlay = UiKit.SlideIn(quickPlay, new Vector2(SlideOffset, 0f), 0.4f);
+        game.buttonQuickPlay = UiKit.SlideIn(quickPlay, new Vector2(SlideOffset - RightColumnX, 0f), 0.4f);
         game.buttonEndless = UiKit.SlideIn(endless, new Vector2(SlideOffset, 0f), 0.45f);
-        game.buttonVersus = UiKit.SlideIn(versus, new Vector2(SlideOffset, 0f), 0.5f);
+        game.buttonVersus = UiKit.SlideIn(versus, new Vector2(SlideOffset - RightColumnX, 0f), 0.5f);
         game.exitTween = UiKit.SlideIn(exit, new Vector2(SlideOffset, 0f), 0.55f);
 
         // The dialog dims the whole menu and sits opaque on top, so nothing shows through its text.
@@ -76,7 +79,7 @@ public static class MenuScreen
     }
 
     // Reference pixels of the left column: MISSIONS with its marker, the calendar's button below.
-    const float DailyColumnX = -470f, MissionsY = 40f, CalendarY = -62f, DailyColumnWidth = 290f;
+    const float DailyColumnX = -470f, MissionsY = FirstRowY, CalendarY = FirstRowY - 102f, DailyColumnWidth = 290f;
 
     /// <summary>MISSIONS, with the pulsing marker that a mission's reward waits, and the calendar's button under it; they slide in with the menu.</summary>
     static void DailyButtons(MenuUI ui, Game game, Engine.Core.Transform panel)
