@@ -51,6 +51,8 @@ public sealed class AIController : Behaviour
     public float weaponGiveUpMoved = 1f;
     /// <summary>Under a platform that holds the weapon, it jumps from this far past the platform's end, world units. Default 0.6.</summary>
     public float platformClearance = 0.6f;
+    /// <summary>A jump spot chosen under a platform is kept this long after the platform was last overhead, seconds. Default 1.</summary>
+    public float weaponJumpSpotSeconds = 1f;
 
     public CharacterInformation? info;
     public AimHelper? aimHelper;
@@ -163,6 +165,7 @@ public sealed class AIController : Behaviour
         reach.tryProgress = weaponTryProgress;
         reach.giveUpSeconds = weaponGiveUpSeconds;
         reach.giveUpMoved = weaponGiveUpMoved;
+        reach.jumpSpotSeconds = weaponJumpSpotSeconds;
         reach.Tick(Time.deltaTime);
         bool armed = fighting.hasWeapon;
         if (!armed) targetWeapon = GetTargetWeapon();
@@ -191,19 +194,22 @@ public sealed class AIController : Behaviour
             {
                 var w = targetWeapon.transform.position;
                 var body = me.mainRig.position;
-                if (WeaponReach.BlockedAbove(body, w, platformClearance, out float jumpZ))
+                reach.Track(targetWeapon, Vector3.Distance(body, w));
+                int way = reach.WayToJumpSpot(targetWeapon, body, w, platformClearance, out bool jumpHere);
+                if (way != 0)
                 {
                     // Under the platform the weapon lies on: out from under it, then a running jump.
-                    float side = jumpZ < body.Z ? -1f : 1f;
                     step.PlayRunAnimation();
-                    movement.Move(side);
-                    reach.Track(targetWeapon, Vector3.Distance(body, w));
-                    if (MathF.Abs(jumpZ - body.Z) < platformClearance && TryJump()) reach.CountTry(targetWeapon, w);
+                    movement.Move(way);
+                    if (jumpHere && TryJump())
+                    {
+                        reach.CountTry(targetWeapon, w);
+                        reach.LeaveJumpSpot();
+                    }
                 }
                 else
                 {
                     ToTargetWeapon();
-                    reach.Track(targetWeapon, Vector3.Distance(body, w));
                     if (w.Y > body.Y && MathF.Abs(w.Z - body.Z) < punchRange && TryJump()) reach.CountTry(targetWeapon, w);
                 }
             }
