@@ -91,6 +91,34 @@ public sealed class LookTests(ITestOutputHelper output)
         Assert.True(apart <= 35f, $"thighs {apart:0}° apart on landing");
     }
 
+    /// <summary>
+    /// The jump throws the body up at once, so its crouch comes in the jump's first moment: both
+    /// knees fold deep within a few frames, while the feet are still near the ground.
+    /// </summary>
+    [Fact]
+    public void JumpFromTheGround_FoldsTheKneesDeepWithinItsFirstFrames()
+    {
+        using var w = new BodyWorld();
+        var s = Stand(w, false, 2f);
+        var c = new GameObject("Controls").AddComponent(new Controller());
+        c.SetControl(s, null);
+        c.ShowController();
+        float standing = BothKneesBent(s);
+
+        c.OnJumpPlayer();
+        var trace = new List<string>();
+        float crouch = 0f, crouchFeet = 0f;
+        w.Run(StickmanTuning.TakeoffCrouchTime, () =>
+        {
+            float knees = BothKneesBent(s), feet = s.rigidbodies.Min(r => r.position.Y);
+            trace.Add($"{knees:0}°/{feet:0.00}");
+            if (knees > crouch) (crouch, crouchFeet) = (knees, feet);
+        });
+        output.WriteLine($"knees standing {standing:0}°; each frame of the takeoff, knees/lowest part: {string.Join(" ", trace)}");
+        Assert.True(crouch >= standing + 60f, $"knees only bent {crouch:0}° at takeoff ({standing:0}° standing)");
+        Assert.True(crouchFeet < 1.2f, $"the feet were {crouchFeet:0.00} up before the knees folded");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
