@@ -53,6 +53,10 @@ public sealed class AIController : Behaviour
     public float platformClearance = 0.6f;
     /// <summary>A jump spot chosen under a platform is kept this long after the platform was last overhead, seconds. Default 1.</summary>
     public float weaponJumpSpotSeconds = 1f;
+    /// <summary>Backing off slower than this counts as getting nowhere, units per second. Default 0.5.</summary>
+    public float backOffStallSpeed = 0.5f;
+    /// <summary>After getting nowhere this long while backing off (a wall behind it) it holds its ground instead, seconds. Default 0.5.</summary>
+    public float backOffStallTime = 0.5f;
 
     public CharacterInformation? info;
     public AimHelper? aimHelper;
@@ -86,6 +90,8 @@ public sealed class AIController : Behaviour
     public GameRandom? random;
 
     readonly List<Weapon> sceneWeapons = new(16);
+    // How long it has backed off without getting anywhere.
+    float backOffStalled;
     // Which raised weapons a jump reaches, learnt by trying.
     readonly WeaponReach reach = new();
     Action<CharacterInformation?, float>? damageListener;
@@ -315,6 +321,11 @@ public sealed class AIController : Behaviour
         float m = fighting != null && !fighting.hasWeapon && fighting.sincePunch < punchBackOffTime ? 2f : 1f;
         float range = playingRange;
         int move = d < m * range * (1f - rangeDelta) ? -1 : d > m * range * (1f + rangeDelta) ? 1 : 0;
+        // Backing off into a wall only pins the body against it (lying in a corner, pushed by its
+        // own drive, it never stands up): once it gets nowhere it holds its ground and fights.
+        if (move < 0 && MathF.Abs(info.mainRig.velocity.Z) < backOffStallSpeed) backOffStalled += Time.deltaTime;
+        else if (move >= 0) backOffStalled = 0f;
+        if (move < 0 && backOffStalled > backOffStallTime) move = 0;
         int dir = move * (dz < 0f ? -1 : 1);
         if (dir == 0)
         {

@@ -41,7 +41,7 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Chance per decision, out of 1000, of a random jump (default 10).</summary>
     public int randomJumpPerMille = 10;
     /// <summary>An enemy this much higher or lower at about the same z stands on its head (or under it): step off and jump, world units (default 1.3).</summary>
-    public float stackedHeight = 1.3f;
+    public float stackedHeight = 0.95f;
 
     /// <summary>Which raised weapons a jump reaches: a weapon out of reach is given up for a while, as the computer opponents do.</summary>
     public readonly WeaponReach weaponReach = new();

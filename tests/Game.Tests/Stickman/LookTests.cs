@@ -93,7 +93,7 @@ public sealed class LookTests(ITestOutputHelper output)
 
     /// <summary>
     /// The jump throws the body up at once, so its crouch comes in the jump's first moment: both
-    /// knees fold deep within a few frames, while the feet are still near the ground.
+    /// knees fold deep within a few frames, before the feet have risen a unit.
     /// </summary>
     [Fact]
     public void JumpFromTheGround_FoldsTheKneesDeepWithinItsFirstFrames()
@@ -107,16 +107,16 @@ public sealed class LookTests(ITestOutputHelper output)
 
         c.OnJumpPlayer();
         var trace = new List<string>();
-        float crouch = 0f, crouchFeet = 0f;
+        float standingFeet = s.rigidbodies.Min(r => r.position.Y), foldedAt = float.NaN;
         w.Run(StickmanTuning.TakeoffCrouchTime, () =>
         {
-            float knees = BothKneesBent(s), feet = s.rigidbodies.Min(r => r.position.Y);
+            float knees = BothKneesBent(s), feet = s.rigidbodies.Min(r => r.position.Y) - standingFeet;
             trace.Add($"{knees:0}°/{feet:0.00}");
-            if (knees > crouch) (crouch, crouchFeet) = (knees, feet);
+            if (float.IsNaN(foldedAt) && knees >= standing + 60f) foldedAt = feet;
         });
-        output.WriteLine($"knees standing {standing:0}°; each frame of the takeoff, knees/lowest part: {string.Join(" ", trace)}");
-        Assert.True(crouch >= standing + 60f, $"knees only bent {crouch:0}° at takeoff ({standing:0}° standing)");
-        Assert.True(crouchFeet < 1.2f, $"the feet were {crouchFeet:0.00} up before the knees folded");
+        output.WriteLine($"knees standing {standing:0}°; each frame of the takeoff, knees / rise of the lowest part: {string.Join(" ", trace)}");
+        Assert.False(float.IsNaN(foldedAt), $"the knees never folded 60° past their standing bend: {string.Join(" ", trace)}");
+        Assert.True(foldedAt < 1f, $"the knees only folded once the feet were {foldedAt:0.00} up");
     }
 
     [Theory]
