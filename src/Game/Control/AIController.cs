@@ -191,6 +191,15 @@ public sealed class AIController : Behaviour
             return;
         }
 
+        // Off the ground with the head under the hip it lets go: hanging folded over a
+        // platform's end, legs on top and head underneath, running and jumping only pressed it
+        // into the platform and held it there; let go, it drops off and stands up.
+        if (!me.isGrounded && JumpRules.HeadDown(me))
+        {
+            step.StopRunAnimation();
+            return;
+        }
+
         if (Draw(0, JumpDraw) < randomJumpChance || me.wallNormal != Vector3.Zero) AIJump();
         if (me.isDemo && Draw(0, JumpDraw) < demoJumpChance) AIJump();
 
