@@ -150,6 +150,34 @@ public sealed class AIControllerTests(Xunit.Abstractions.ITestOutputHelper outpu
     }
 
     /// <summary>
+    /// Off the ground with its head under its hip (folded over a platform's end, say) an opponent
+    /// lets go: it neither runs nor jumps, where running and jumping only held it against the
+    /// platform. The right way up in the air it still runs for its enemy.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OffTheGroundHeadDown_ItLetsGo(bool headDown)
+    {
+        using var w = new ControlWorld();
+        var me = w.Put(1, 0f, 6f);
+        if (headDown) me.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var enemy = w.Put(2, -8f);
+        var ai = w.Computer(me);
+        ai.targetEnemy = enemy;
+        me.sinceJumped = 1f;
+        me.jumpTick = 1;
+        me.wallNormal = Vector3.UnitZ;
+
+        w.Run(0.1f);
+
+        Assert.False(me.isGrounded);
+        Assert.Equal(headDown, me.headTransform.position.Y < me.mainRig.position.Y);
+        Assert.Equal(!headDown, me.GetComponent<CharacterStep>()!.running);
+        Assert.Equal(headDown, me.sinceJumped > 1f);
+    }
+
+    /// <summary>
     /// An armed opponent too near its enemy backs off; with a wall behind it that gets it nowhere
     /// (pressed into a corner by its own drive it would lie there and never stand), so it holds
     /// its ground and may fire. With open ground behind it, it keeps backing off.
