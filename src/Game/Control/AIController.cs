@@ -192,8 +192,8 @@ public sealed class AIController : Behaviour
         }
 
         // Off the ground with the head under the hip it lets go: hanging folded over a
-        // platform's end, legs on top and head underneath, running and jumping only pressed it
-        // into the platform and held it there; let go, it drops off and stands up.
+        // platform's end, legs on top and head underneath, running and jumping (its body touches
+        // the platform's end, a wall) only pressed it into the platform and held it there.
         if (!me.isGrounded && JumpRules.HeadDown(me))
         {
             step.StopRunAnimation();
