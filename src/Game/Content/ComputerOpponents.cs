@@ -43,6 +43,10 @@ public static class ComputerOpponents
     public const float WeaponGiveUpMoved = 1f;
     /// <summary>Under a platform that holds the weapon, an opponent runs out and jumps from this far past its end, world units.</summary>
     public const float PlatformClearance = 0.6f;
+    /// <summary>Once it heads for the jump spot past a platform's end it keeps going there this long after the platform was last overhead, seconds: long enough to reach the spot, short enough to forget a spot it was knocked away from.</summary>
+    public const float WeaponJumpSpotSeconds = 1f;
+    /// <summary>Backing off slower than this gets nowhere, units per second; after this long of it an opponent holds its ground instead (a wall is behind it), seconds.</summary>
+    public const float BackOffStallSpeed = 0.5f, BackOffStallTime = 0.5f;
     /// <summary>Slot colours of the opponents (slots 1–3).</summary>
     public static readonly Color[] Colors = { Color.FromHex("#FF4D4D"), Color.FromHex("#3DDC84"), Color.FromHex("#FFC83D") };
 
@@ -77,6 +81,9 @@ public static class ComputerOpponents
         ai.weaponGiveUpSeconds = WeaponGiveUpSeconds;
         ai.weaponGiveUpMoved = WeaponGiveUpMoved;
         ai.platformClearance = PlatformClearance;
+        ai.weaponJumpSpotSeconds = WeaponJumpSpotSeconds;
+        ai.backOffStallSpeed = BackOffStallSpeed;
+        ai.backOffStallTime = BackOffStallTime;
         return ai;
     }
 

@@ -76,6 +76,8 @@ public static class StickmanBody
     public const float LeftArmRestDeg = 25f, RightArmRestDeg = -35f, LeftElbowRestDeg = 45f, RightElbowRestDeg = 35f;
     /// <summary>In the air the thighs come up and the shins fold back under them (knee bend, degrees); on landing the knees give with the feet under the hip.</summary>
     public const float AirThighRestDeg = 40f, AirKneeRestDeg = 80f, LandingThighRestDeg = 8f, LandingKneeRestDeg = 25f;
+    /// <summary>Right at a jump from the ground the legs fold into a crouch first: thighs well forward, knees bent to their limit (degrees).</summary>
+    public const float TakeoffThighRestDeg = 65f, TakeoffKneeRestDeg = 90f;
 
     /// <summary>Unit direction of a bone at an angle from straight down, degrees (positive swings it forward, +z).</summary>
     public static Vector3 BoneDirection(float angleDeg) => new(0f, -MathF.Cos(angleDeg * MathF.PI / 180f), MathF.Sin(angleDeg * MathF.PI / 180f));

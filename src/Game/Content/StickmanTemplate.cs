@@ -207,6 +207,8 @@ public static class StickmanTemplate
             rightArm = Arm(RightUpperArm, RightForearm, RightArmRestDeg, RightElbowRestDeg),
             airLegs = Legs(AirThighRestDeg, AirKneeRestDeg, StickmanTuning.HipRestStiffness, StickmanTuning.KneeRestStiffness),
             landingLegs = Legs(LandingThighRestDeg, LandingKneeRestDeg, StickmanTuning.LandingHipStiffness, StickmanTuning.LandingKneeStiffness),
+            takeoffLegs = Legs(TakeoffThighRestDeg, TakeoffKneeRestDeg, StickmanTuning.TakeoffHipStiffness, StickmanTuning.TakeoffKneeStiffness),
+            takeoffTime = StickmanTuning.TakeoffCrouchTime,
             punchArmTime = StickmanTuning.PunchArmTime,
             armDelay = StickmanTuning.ArmPoseDelay,
             armRampTime = StickmanTuning.ArmPoseRamp,

@@ -153,6 +153,10 @@ public static class StickmanTuning
     public const float ArmPoseDelay = 0.5f, ArmPoseRamp = 1f;
     /// <summary>The arms hold their rest only on the ground with the head at least this high over it (2.12 standing), world units.</summary>
     public const float ArmPoseHeadHeight = 1.7f;
+    /// <summary>Pose springs of the legs' takeoff crouch (hip and knee): firm, so the fold shows within a few frames.</summary>
+    public const float TakeoffHipStiffness = 1200f, TakeoffKneeStiffness = 1000f;
+    /// <summary>After a jump from the ground the legs hold the takeoff crouch this long before the tuck, seconds.</summary>
+    public const float TakeoffCrouchTime = 0.1f;
     /// <summary>After a jump the legs tuck once this long off the ground, at most this long after the jump; after such a flight the knees give this long on landing, seconds.</summary>
     public const float TuckAfter = 0.1f, JumpPoseTime = 1.5f, LandingGiveTime = 0.35f;
 

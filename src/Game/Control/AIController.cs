@@ -51,6 +51,12 @@ public sealed class AIController : Behaviour
     public float weaponGiveUpMoved = 1f;
     /// <summary>Under a platform that holds the weapon, it jumps from this far past the platform's end, world units. Default 0.6.</summary>
     public float platformClearance = 0.6f;
+    /// <summary>A jump spot chosen under a platform is kept this long after the platform was last overhead, seconds. Default 1.</summary>
+    public float weaponJumpSpotSeconds = 1f;
+    /// <summary>Backing off slower than this counts as getting nowhere, units per second. Default 0.5.</summary>
+    public float backOffStallSpeed = 0.5f;
+    /// <summary>After getting nowhere this long while backing off (a wall behind it) it holds its ground instead, seconds. Default 0.5.</summary>
+    public float backOffStallTime = 0.5f;
 
     public CharacterInformation? info;
     public AimHelper? aimHelper;
@@ -84,6 +90,8 @@ public sealed class AIController : Behaviour
     public GameRandom? random;
 
     readonly List<Weapon> sceneWeapons = new(16);
+    // How long it has backed off without getting anywhere.
+    float backOffStalled;
     // Which raised weapons a jump reaches, learnt by trying.
     readonly WeaponReach reach = new();
     Action<CharacterInformation?, float>? damageListener;
@@ -163,6 +171,7 @@ public sealed class AIController : Behaviour
         reach.tryProgress = weaponTryProgress;
         reach.giveUpSeconds = weaponGiveUpSeconds;
         reach.giveUpMoved = weaponGiveUpMoved;
+        reach.jumpSpotSeconds = weaponJumpSpotSeconds;
         reach.Tick(Time.deltaTime);
         bool armed = fighting.hasWeapon;
         if (!armed) targetWeapon = GetTargetWeapon();
@@ -182,6 +191,15 @@ public sealed class AIController : Behaviour
             return;
         }
 
+        // Off the ground with the head under the hip it lets go: hanging folded over a
+        // platform's end, legs on top and head underneath, running and jumping (its body touches
+        // the platform's end, a wall) only pressed it into the platform and held it there.
+        if (!me.isGrounded && JumpRules.HeadDown(me))
+        {
+            step.StopRunAnimation();
+            return;
+        }
+
         if (Draw(0, JumpDraw) < randomJumpChance || me.wallNormal != Vector3.Zero) AIJump();
         if (me.isDemo && Draw(0, JumpDraw) < demoJumpChance) AIJump();
 
@@ -191,19 +209,22 @@ public sealed class AIController : Behaviour
             {
                 var w = targetWeapon.transform.position;
                 var body = me.mainRig.position;
-                if (WeaponReach.BlockedAbove(body, w, platformClearance, out float jumpZ))
+                reach.Track(targetWeapon, Vector3.Distance(body, w));
+                int way = reach.WayToJumpSpot(targetWeapon, body, w, platformClearance, out bool jumpHere);
+                if (way != 0)
                 {
                     // Under the platform the weapon lies on: out from under it, then a running jump.
-                    float side = jumpZ < body.Z ? -1f : 1f;
                     step.PlayRunAnimation();
-                    movement.Move(side);
-                    reach.Track(targetWeapon, Vector3.Distance(body, w));
-                    if (MathF.Abs(jumpZ - body.Z) < platformClearance && TryJump()) reach.CountTry(targetWeapon, w);
+                    movement.Move(way);
+                    if (jumpHere && TryJump())
+                    {
+                        reach.CountTry(targetWeapon, w);
+                        reach.LeaveJumpSpot();
+                    }
                 }
                 else
                 {
                     ToTargetWeapon();
-                    reach.Track(targetWeapon, Vector3.Distance(body, w));
                     if (w.Y > body.Y && MathF.Abs(w.Z - body.Z) < punchRange && TryJump()) reach.CountTry(targetWeapon, w);
                 }
             }
@@ -309,6 +330,11 @@ public sealed class AIController : Behaviour
         float m = fighting != null && !fighting.hasWeapon && fighting.sincePunch < punchBackOffTime ? 2f : 1f;
         float range = playingRange;
         int move = d < m * range * (1f - rangeDelta) ? -1 : d > m * range * (1f + rangeDelta) ? 1 : 0;
+        // Backing off into a wall only pins the body against it (lying in a corner, pushed by its
+        // own drive, it never stands up): once it gets nowhere it holds its ground and fights.
+        if (move < 0 && MathF.Abs(info.mainRig.velocity.Z) < backOffStallSpeed) backOffStalled += Time.deltaTime;
+        else if (move >= 0) backOffStalled = 0f;
+        if (move < 0 && backOffStalled > backOffStallTime) move = 0;
         int dir = move * (dz < 0f ? -1 : 1);
         if (dir == 0)
         {

@@ -41,7 +41,7 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Chance per decision, out of 1000, of a random jump (default 10).</summary>
     public int randomJumpPerMille = 10;
     /// <summary>An enemy this much higher or lower at about the same z stands on its head (or under it): step off and jump, world units (default 1.3).</summary>
-    public float stackedHeight = 1.3f;
+    public float stackedHeight = 0.95f;
 
     /// <summary>Which raised weapons a jump reaches: a weapon out of reach is given up for a while, as the computer opponents do.</summary>
     public readonly WeaponReach weaponReach = new();
@@ -82,17 +82,17 @@ public sealed class AutoPlayer : Behaviour
         if (weapon != null)
         {
             var w = weapon.transform.position;
-            if (WeaponReach.BlockedAbove(at, w, platformClearance, out float jumpZ))
+            weaponReach.Track(weapon, Vector3.Distance(at, w));
+            int way = weaponReach.WayToJumpSpot(weapon, at, w, platformClearance, out bool jumpHere);
+            if (way != 0)
             {
                 // Under the platform the weapon lies on: out from under it, then a running jump.
-                move = jumpZ < at.Z ? -1 : 1;
-                weaponReach.Track(weapon, Vector3.Distance(at, w));
-                if (MathF.Abs(jumpZ - at.Z) < platformClearance) jump = jumpForWeapon = true;
+                move = way;
+                if (jumpHere) jump = jumpForWeapon = true;
             }
             else
             {
                 move = w.Z < at.Z ? -1 : 1;
-                weaponReach.Track(weapon, Vector3.Distance(at, w));
                 if (w.Y > at.Y + raisedWeapon && MathF.Abs(w.Z - at.Z) < punchRange) jump = jumpForWeapon = true;
             }
         }
@@ -121,7 +121,11 @@ public sealed class AutoPlayer : Behaviour
         SetAttack(c, attack);
         if (jump) c.OnJumpPlayer();
         // A jump taken for a raised weapon is a try at reaching it.
-        if (jumpForWeapon && me.sinceJumped == 0f) weaponReach.CountTry(weapon!, weapon!.transform.position);
+        if (jumpForWeapon && me.sinceJumped == 0f)
+        {
+            weaponReach.CountTry(weapon!, weapon!.transform.position);
+            weaponReach.LeaveJumpSpot();
+        }
 
         var health = me.Health;
         if (health != null && health.maxHealth > 0f && health.currentHealth / health.maxHealth < healBelow && c.PowerUpsLeft(PowerUpType.Heal) > 0)

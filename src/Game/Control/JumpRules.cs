@@ -16,6 +16,10 @@ public static class JumpRules
     /// <summary>A body never counts as grounded this soon after a jump, seconds (so a jump is not taken again as a full one off the same ground).</summary>
     public const float UngroundedAfterJump = 0.2f;
 
+    /// <summary>True while the head hangs lower than the hip.</summary>
+    public static bool HeadDown(CharacterInformation s) =>
+        s.headTransform != null && s.mainRig != null && s.headTransform.position.Y < s.mainRig.position.Y;
+
     /// <summary>
     /// Takes a jump if one is allowed and marks it on the hub; false when none is left.
     /// <paramref name="clearWallNormal"/> drops the wall normal on a full jump (the computer's

@@ -20,6 +20,8 @@ public sealed class WeaponReach
     public float giveUpSeconds = 5f;
     /// <summary>A given-up weapon that moves this far counts again, world units. Default 1.</summary>
     public float giveUpMoved = 1f;
+    /// <summary>A jump spot chosen under a platform is kept this long after the platform was last overhead, seconds. Default 1.</summary>
+    public float jumpSpotSeconds = 1f;
 
     Weapon? triedWeapon;
     int failedTries;
@@ -27,10 +29,13 @@ public sealed class WeaponReach
     Weapon? givenUpWeapon;
     Vector3 givenUpAt;
     float givenUpLeft;
+    Weapon? spotWeapon;
+    float spotZ, spotLeft;
 
-    /// <summary>Lets <paramref name="seconds"/> of the give-up time pass.</summary>
+    /// <summary>Lets <paramref name="seconds"/> of the give-up time and of the jump spot's time pass.</summary>
     public void Tick(float seconds)
     {
+        if (spotWeapon != null && (spotLeft -= seconds) <= 0f) spotWeapon = null;
         if (givenUpWeapon == null) return;
         givenUpLeft -= seconds;
         if (givenUpLeft <= 0f) givenUpWeapon = null;
@@ -41,6 +46,7 @@ public sealed class WeaponReach
     {
         if (weapon != triedWeapon)
         {
+            spotWeapon = null;
             triedWeapon = weapon;
             failedTries = 0;
             nearestAtTry = float.MaxValue;
@@ -50,7 +56,33 @@ public sealed class WeaponReach
     }
 
     /// <summary>Tries count for one run at a weapon: once it is taken or left, they start afresh.</summary>
-    public void Forget() => triedWeapon = null;
+    public void Forget() => triedWeapon = spotWeapon = null;
+
+    /// <summary>
+    /// The way to the jump spot for the raised weapon at <paramref name="weaponAt"/>: −1 or +1
+    /// along z, or 0 when no platform stands between (then it goes for the weapon itself).
+    /// Under the platform the weapon lies on, the spot is just past the platform's nearer end
+    /// (<see cref="BlockedAbove"/>), and it is kept until the jump is taken there: turning back
+    /// for the weapon as soon as the platform is no longer overhead kept a stickman at the
+    /// platform's edge, going under and coming out, where the next one stood on it.
+    /// <paramref name="jumpHere"/> is true within <paramref name="clearance"/> of the spot.
+    /// </summary>
+    public int WayToJumpSpot(Weapon weapon, Vector3 body, Vector3 weaponAt, float clearance, out bool jumpHere)
+    {
+        if (BlockedAbove(body, weaponAt, clearance, out float z))
+        {
+            spotWeapon = weapon;
+            spotZ = z;
+            spotLeft = jumpSpotSeconds;
+        }
+        jumpHere = false;
+        if (spotWeapon != weapon) return 0;
+        jumpHere = MathF.Abs(spotZ - body.Z) < clearance;
+        return spotZ < body.Z ? -1 : 1;
+    }
+
+    /// <summary>The jump from the spot was taken: from now on it goes for the weapon itself.</summary>
+    public void LeaveJumpSpot() => spotWeapon = null;
 
     /// <summary>A jump for the raised weapon at <paramref name="weaponAt"/>: counted as a failed try when it got no nearer.</summary>
     public void CountTry(Weapon weapon, Vector3 weaponAt)
@@ -66,7 +98,7 @@ public sealed class WeaponReach
         givenUpWeapon = weapon;
         givenUpAt = weaponAt;
         givenUpLeft = giveUpSeconds;
-        triedWeapon = null;
+        triedWeapon = spotWeapon = null;
     }
 
     /// <summary>

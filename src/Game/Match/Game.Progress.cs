@@ -169,6 +169,18 @@ public sealed partial class Game
         return w;
     }
 
+    // By reference: List.Remove makes the list's equality comparer the first time it runs, and the
+    // first untaken drop can come in the middle of a fight, which must allocate nothing.
+    void RemoveCreated(Weapon w)
+    {
+        for (int i = weaponCreated.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(weaponCreated[i], w)) continue;
+            weaponCreated.RemoveAt(i);
+            return;
+        }
+    }
+
     /// <summary>Weapon drops for the whole match: every <paramref name="interval"/> seconds a weapon falls at each drop point; the last drop's untaken weapons go.</summary>
     public IEnumerator coroSpawnWeapon(float interval)
     {
@@ -181,7 +193,7 @@ public sealed partial class Game
                 {
                     if (w == null || !Exists(w) || w.owner != null) continue;
                     Destroy(w.gameObject);
-                    weaponCreated.Remove(w);
+                    RemoveCreated(w);
                 }
                 previousSpawn.Clear();
                 var points = DropPoints;

@@ -25,6 +25,14 @@ public sealed class CharacterPose : Behaviour
 
     /// <summary>The left arm (shoulder and elbow), the right arm, the legs rising after a jump, the legs coming down and landing.</summary>
     public JointRest[] leftArm = Array.Empty<JointRest>(), rightArm = Array.Empty<JointRest>(), airLegs = Array.Empty<JointRest>(), landingLegs = Array.Empty<JointRest>();
+    /// <summary>
+    /// The legs' crouch at a jump from the ground. The jump throws the body up at once, so the
+    /// crouch cannot come before it: the legs fold hard in the first moment of the jump, with the
+    /// feet still at the ground, and open into the tuck after <see cref="takeoffTime"/>.
+    /// </summary>
+    public JointRest[] takeoffLegs = Array.Empty<JointRest>();
+    /// <summary>How long after a jump from the ground the legs hold the takeoff crouch, seconds (0: none). Default 0.12.</summary>
+    public float takeoffTime = 0.12f;
     /// <summary>The arms are left to a punch this long after it starts, seconds (and to a held weapon and the run cycle throughout). Default 0.5.</summary>
     public float punchArmTime = 0.5f;
     /// <summary>The arm springs start this long after the body comes to life and reach full strength over the ramp, seconds. Defaults 0.5 and 1.</summary>
@@ -72,7 +80,9 @@ public sealed class CharacterPose : Behaviour
             {
                 // Tucked on the way up, legs reaching for the ground on the way down, so it lands on its feet.
                 landing = landingTime;
-                Pull(info.mainRig.velocity.Y > 0f ? airLegs : landingLegs, 1f, true);
+                // A full jump leaves one air jump (jumpTick 1); an air jump has none left.
+                bool takeoff = info.sinceJumped < takeoffTime && info.jumpTick > 0;
+                Pull(takeoff ? takeoffLegs : info.mainRig.velocity.Y > 0f ? airLegs : landingLegs, 1f, true);
             }
         }
         else if (landing > 0f)

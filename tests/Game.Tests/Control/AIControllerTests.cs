@@ -4,7 +4,7 @@ using RagdollArena.Game.Stickman;
 
 namespace RagdollArena.Game.Tests.Control;
 
-public sealed class AIControllerTests
+public sealed class AIControllerTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     [Fact]
     public void Update_DuringTheOpeningDelay_DoesNothingAtAll()
@@ -147,6 +147,72 @@ public sealed class AIControllerTests
         ai.KeepRangeWithStickman();
 
         AssertMove(me, ai, expected);
+    }
+
+    /// <summary>
+    /// Off the ground with its head under its hip (folded over a platform's end, say) an opponent
+    /// lets go: it neither runs nor jumps, where running and jumping only held it against the
+    /// platform. The right way up in the air it still runs for its enemy.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OffTheGroundHeadDown_ItLetsGo(bool headDown)
+    {
+        using var w = new ControlWorld();
+        var me = w.Put(1, 0f, 6f);
+        if (headDown) me.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var enemy = w.Put(2, -8f);
+        var ai = w.Computer(me);
+        ai.targetEnemy = enemy;
+        me.sinceJumped = 1f;
+        me.jumpTick = 1;
+        me.wallNormal = Vector3.UnitZ;
+
+        w.Run(0.1f);
+
+        Assert.False(me.isGrounded);
+        Assert.Equal(headDown, me.headTransform.position.Y < me.mainRig.position.Y);
+        Assert.Equal(!headDown, me.GetComponent<CharacterStep>()!.running);
+        Assert.Equal(headDown, me.sinceJumped > 1f);
+    }
+
+    /// <summary>
+    /// An armed opponent too near its enemy backs off; with a wall behind it that gets it nowhere
+    /// (pressed into a corner by its own drive it would lie there and never stand), so it holds
+    /// its ground and may fire. With open ground behind it, it keeps backing off.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Armed_BackingOffAgainstAWall_HoldsItsGround(bool wall)
+    {
+        using var w = new ControlWorld();
+        // An arena's outer wall: no wall to jump off, just the end of the floor.
+        if (wall) ArenaKit.Barrier(new RagdollArena.Engine.Core.GameObject("Wall").transform, "Wall", -7f, 5f, 0.8f, 10f);
+        var me = w.Put(1, -6f);
+        var enemy = w.Put(2, -2f);
+        w.Run(1f);
+        var ai = w.Computer(me);
+        var pistol = ControlWorld.Weapon(3, me.mainRig.position);
+        me.GetComponent<CharacterFighting>()!.PickupWeapon(pistol, true);
+        ai.gunRange = 20f;
+        ai.rangeDelta = 0.3f;
+        ai.targetEnemy = enemy;
+        float start = me.mainRig.position.Z;
+
+        // Half a second into the back-off: against the wall it already gets nowhere.
+        w.Run(0.5f);
+        bool backing = me.GetComponent<CharacterStep>()!.running;
+        w.Run(0.5f);
+
+        float moved = start - me.mainRig.position.Z;
+        output.WriteLine($"backed off {moved:0.00}; running after 0.5 s {backing}, after 1 s {me.GetComponent<CharacterStep>()!.running}");
+        Assert.True(backing, "it never backed off");
+        Assert.Equal(!wall, me.GetComponent<CharacterStep>()!.running);
+        Assert.Equal(wall, ai.canAttack);
+        if (wall) Assert.True(moved < 0.8f, $"went {moved:0.00} through the wall");
+        else Assert.True(moved > 1.5f, $"backed off only {moved:0.00}");
     }
 
     [Theory]

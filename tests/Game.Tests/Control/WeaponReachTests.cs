@@ -61,4 +61,49 @@ public sealed class WeaponReachTests
         Assert.Equal(blocked, WeaponReach.BlockedAbove(new Vector3(0f, 1f, bodyZ), new Vector3(0f, 4.8f, platformZ is float z && !float.IsNaN(z) ? z : 0f), 0.6f, out float spot));
         Assert.Equal(jumpZ, spot, 3);
     }
+
+    /// <summary>
+    /// Heading out from under the platform a weapon lies on, it keeps going to the jump spot past
+    /// the platform's end even where the platform is no longer overhead (at the very edge it used
+    /// to turn back for the weapon, go under again and come out, and stand there), and jumps
+    /// within the clearance of the spot; the spot is dropped once the jump is taken, once it has
+    /// not been under the platform for a while, and for another weapon.
+    /// </summary>
+    [Fact]
+    public void UnderAPlatform_ItKeepsGoingToTheJumpSpot_UntilItJumps()
+    {
+        using var w = new ControlWorld();
+        ArenaKit.Block(new RagdollArena.Engine.Core.GameObject("Platform").transform, "Top", 0f, 4f, 4f, 0.8f);
+        var weapon = ControlWorld.Weapon(3, new Vector3(0f, 4.8f, 0.5f));
+        var other = ControlWorld.Weapon(3, new Vector3(0f, 4.8f, -0.5f));
+        w.Run(0.02f);
+        var at = new Vector3(0f, 4.8f, 0.5f);
+        Vector3 Body(float z) => new(0f, 1f, z);
+        var reach = new WeaponReach { jumpSpotSeconds = ComputerOpponents.WeaponJumpSpotSeconds };
+
+        // Nothing overhead and no spot chosen: it goes for the weapon itself.
+        Assert.Equal(0, reach.WayToJumpSpot(weapon, Body(3f), at, 0.6f, out _));
+        Assert.Equal(1, reach.WayToJumpSpot(weapon, Body(1f), at, 0.6f, out bool jump));
+        Assert.False(jump);
+        Assert.Equal(1, reach.WayToJumpSpot(weapon, Body(1.9f), at, 0.6f, out jump));
+        Assert.False(jump);
+        // Just past the platform's end the ray up no longer meets it: still out to the spot at 2.6, and in its clearance the jump.
+        Assert.Equal(1, reach.WayToJumpSpot(weapon, Body(2.1f), at, 0.6f, out jump));
+        Assert.True(jump);
+        reach.LeaveJumpSpot();
+        Assert.Equal(0, reach.WayToJumpSpot(weapon, Body(2.1f), at, 0.6f, out _));
+
+        // Knocked past the spot (at −2.6 now), it heads back to it, and forgets it after a while.
+        Assert.Equal(-1, reach.WayToJumpSpot(weapon, Body(-1f), at, 0.6f, out _));
+        reach.Tick(ComputerOpponents.WeaponJumpSpotSeconds * 0.5f);
+        Assert.Equal(1, reach.WayToJumpSpot(weapon, Body(-4f), at, 0.6f, out _));
+        reach.Tick(ComputerOpponents.WeaponJumpSpotSeconds);
+        Assert.Equal(0, reach.WayToJumpSpot(weapon, Body(-4f), at, 0.6f, out _));
+
+        // A spot belongs to the run at one weapon.
+        reach.Track(weapon, 3f);
+        Assert.Equal(1, reach.WayToJumpSpot(weapon, Body(1f), at, 0.6f, out _));
+        reach.Track(other, 3f);
+        Assert.Equal(0, reach.WayToJumpSpot(other, Body(2.1f), other.transform.position, 0.6f, out _));
+    }
 }

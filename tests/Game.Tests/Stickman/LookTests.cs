@@ -91,6 +91,34 @@ public sealed class LookTests(ITestOutputHelper output)
         Assert.True(apart <= 35f, $"thighs {apart:0}° apart on landing");
     }
 
+    /// <summary>
+    /// The jump throws the body up at once, so its crouch comes in the jump's first moment: both
+    /// knees fold deep within a few frames, before the feet have risen a unit.
+    /// </summary>
+    [Fact]
+    public void JumpFromTheGround_FoldsTheKneesDeepWithinItsFirstFrames()
+    {
+        using var w = new BodyWorld();
+        var s = Stand(w, false, 2f);
+        var c = new GameObject("Controls").AddComponent(new Controller());
+        c.SetControl(s, null);
+        c.ShowController();
+        float standing = BothKneesBent(s);
+
+        c.OnJumpPlayer();
+        var trace = new List<string>();
+        float standingFeet = s.rigidbodies.Min(r => r.position.Y), foldedAt = float.NaN;
+        w.Run(StickmanTuning.TakeoffCrouchTime, () =>
+        {
+            float knees = BothKneesBent(s), feet = s.rigidbodies.Min(r => r.position.Y) - standingFeet;
+            trace.Add($"{knees:0}°/{feet:0.00}");
+            if (float.IsNaN(foldedAt) && knees >= standing + 60f) foldedAt = feet;
+        });
+        output.WriteLine($"knees standing {standing:0}°; each frame of the takeoff, knees / rise of the lowest part: {string.Join(" ", trace)}");
+        Assert.False(float.IsNaN(foldedAt), $"the knees never folded 60° past their standing bend: {string.Join(" ", trace)}");
+        Assert.True(foldedAt < 1f, $"the knees only folded once the feet were {foldedAt:0.00} up");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

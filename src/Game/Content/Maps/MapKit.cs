@@ -20,6 +20,12 @@ public static class MapKit
     public const float WallWidth = 0.8f;
     /// <summary>Underside of the ceiling (world y), at the top of the view: nobody climbs out by wall jumps or is blown out over a wall, so a body leaves the arena only through a pit.</summary>
     public const float CeilingY = 11f;
+    /// <summary>
+    /// Thickness of the ceiling, world units: far more than a body part can be driven into it, so
+    /// a part pushed in is always pushed back out below; a thin one let a stickman end up on top
+    /// of it, out of the fight, lying alive on something that is not ground.
+    /// </summary>
+    public const float CeilingThickness = 4f;
     /// <summary>Seconds a new map takes to slide in at a wave change.</summary>
     public const float SlideSeconds = 0.8f;
 
@@ -56,7 +62,7 @@ public static class MapKit
         float z = edgeZ - WallWidth / 2f, height = CeilingY - floorTop, y = floorTop + height / 2f;
         ArenaKit.Barrier(parent, "LeftWall", z, y, WallWidth, height);
         ArenaKit.Barrier(parent, "RightWall", -z, y, WallWidth, height);
-        ArenaKit.Barrier(parent, "Ceiling", 0f, CeilingY + WallWidth / 2f, 2f * edgeZ, WallWidth);
+        ArenaKit.Barrier(parent, "Ceiling", 0f, CeilingY + CeilingThickness / 2f, 2f * edgeZ, CeilingThickness);
     }
 
     /// <summary>
