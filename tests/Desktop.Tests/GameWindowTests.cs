@@ -9,8 +9,8 @@ namespace RagdollArena.Desktop.Tests;
 public class GameWindowTests
 {
     // Logical pixels of the menu's and pause panel's focus rings: just above each button's top edge.
-    static readonly (int x, int y) AdventureRing = (640, 269), EndlessRing = (640, 389), PauseMenuRing = (640, 462), ResumeRing = (640, 177);
-    static readonly (int x, int y) EndlessButton = (500, 440), ResumeButton = (500, 220), PlayerBar = (165, 42);
+    static readonly (int x, int y) AdventureRing = (640, 255), EndlessRing = (640, 369), PauseMenuRing = (640, 462), ResumeRing = (640, 177);
+    static readonly (int x, int y) EndlessButton = (500, 420), ResumeButton = (500, 220), PlayerBar = (165, 42);
     // Inside the attack button, beside its icon.
     static readonly (int x, int y) AttackButton = (1228, 612);
 
