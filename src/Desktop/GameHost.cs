@@ -231,7 +231,7 @@ public static class GameHost
 
     static string SaveHealthText(SaveHealth health) => health switch
     {
-        SaveHealth.DiskFull => "the disk is full",
+        SaveHealth.DiskFull => IoText.DiskFull,
         SaveHealth.NotWritable => "the file is gone or cannot be written",
         _ => "writes keep failing",
     };

@@ -21,7 +21,8 @@ internal sealed class PlaybackControls
     // The bar, in logical pixels (top-left origin, y down): its centre and size, and its buttons.
     static readonly Vector2 BarCentre = new(640f, 676f), BarSize = new(780f, 70f);
     const float ButtonWidth = 86f, ButtonHeight = 50f, FirstButtonX = 310f, ButtonStep = 96f;
-    static readonly Color BarColor = new(0.08f, 0.09f, 0.12f, 0.85f), ButtonColor = Color.FromHex("#4A5163"), ChosenColor = Color.FromHex("#3D8BFF");
+    static readonly Color BarColor = new(0.08f, 0.09f, 0.12f, 0.85f), ButtonColor = Color.FromHex("#4A5163"), ChosenColor = Color.FromHex("#3D8BFF"),
+        StatusColor = Color.FromHex("#FFC83D"), KeysColor = new(1f, 1f, 1f, 0.75f);
 
     readonly InputState devices;
     readonly Func<string, string?> text;
@@ -104,8 +105,8 @@ internal sealed class PlaybackControls
         for (int i = 0; i < Speeds.Length; i++) Button(hud, i + 1, SpeedNames[i], i == SpeedIndex && !Paused);
         float right = FirstButtonX + Speeds.Length * ButtonStep + ButtonWidth / 2f + 20f;
         float width = BarCentre.X + BarSize.X / 2f - right - 10f;
-        Text(hud, new Vector2(right + width / 2f, BarCentre.Y - 12f), new Vector2(width, 28f), status, 22f, Color.FromHex("#FFC83D"), true);
-        Text(hud, new Vector2(right + width / 2f, BarCentre.Y + 16f), new Vector2(width, 22f), keys, 15f, new Color(1f, 1f, 1f, 0.75f), false);
+        Text(hud, new Vector2(right + width / 2f, BarCentre.Y - 12f), new Vector2(width, 28f), status, 22f, StatusColor, true);
+        Text(hud, new Vector2(right + width / 2f, BarCentre.Y + 16f), new Vector2(width, 22f), keys, 15f, KeysColor, false);
     }
 
     void Button(DrawList hud, int i, string caption, bool chosen)

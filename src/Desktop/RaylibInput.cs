@@ -64,12 +64,18 @@ internal static class RaylibInput
 
         public bool IsConnected(int pad) => Raylib.IsGamepadAvailable(pad);
 
-        public bool GetButton(int pad, EnginePad button)
+        // raylib's button for each of the engine's, by the engine's number (null: none).
+        static readonly Raylib_cs.GamepadButton?[] byButton = ByButton();
+
+        static Raylib_cs.GamepadButton?[] ByButton()
         {
-            foreach (var (b, raylib) in RaylibInput.pad)
-                if (b == button) return Raylib.IsGamepadButtonDown(pad, raylib);
-            return false;
+            var map = new Raylib_cs.GamepadButton?[(int)EnginePad.Count];
+            foreach (var (b, raylib) in RaylibInput.pad) map[(int)b] = raylib;
+            return map;
         }
+
+        public bool GetButton(int pad, EnginePad button) =>
+            (uint)button < (uint)byButton.Length && byButton[(int)button] is { } raylib && Raylib.IsGamepadButtonDown(pad, raylib);
 
         public Vector2 GetStick(int pad)
         {

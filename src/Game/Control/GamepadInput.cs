@@ -9,8 +9,8 @@ namespace RagdollArena.Game.Control;
 /// </summary>
 public sealed class GamepadInput : Behaviour
 {
-    /// <summary>Stick deflection below this counts as centred, 0..1 (default 0.35).</summary>
-    public float deadZone = 0.35f;
+    /// <summary>Stick deflection below this counts as centred, 0..1 (default: the one every gamepad reader uses).</summary>
+    public float deadZone = DeviceButtons.StickDeadZone;
 
     public Controller? controller;
     int heldDirection;

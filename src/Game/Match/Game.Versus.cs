@@ -12,9 +12,6 @@ public sealed partial class Game
     /// <summary>The score of the running VERSUS match; its round wins to take the match come from the player's setting when a match starts.</summary>
     public readonly VersusScore versusScore = new(Content.VersusTuning.RoundsToWin);
 
-    /// <summary>Which stickman slots a person drives in VERSUS (the others are computer opponents or empty).</summary>
-    public readonly bool[] versusPeople = new bool[4];
-
     /// <summary>Who fights in each slot of the VERSUS match.</summary>
     public readonly VersusRole[] versusRoles = new VersusRole[4];
 
@@ -31,6 +28,9 @@ public sealed partial class Game
 
     public bool IsVersus => playingMode == GameplayMode.VERSUS;
 
+    // Whether a person drives the stickman slot in VERSUS (the others are computer opponents or empty).
+    bool IsPerson(int slot) => versusRoles[slot] == VersusRole.Person;
+
     /// <summary>The slot whose gamepad was unplugged and the match waits for, or −1.</summary>
     public int WaitingForGamepad => waitingSlot;
 
@@ -38,7 +38,7 @@ public sealed partial class Game
     public Controller? ControllerOfSlot(int slot)
     {
         if (slot == 0) return playerController;
-        if (!IsVersus || (uint)slot >= versusPeople.Length || !versusPeople[slot]) return null;
+        if (!IsVersus || (uint)slot >= versusRoles.Length || !IsPerson(slot)) return null;
         return versusControllers[slot];
     }
 
@@ -64,8 +64,7 @@ public sealed partial class Game
         for (int i = 0; i < versusRoles.Length; i++)
         {
             versusRoles[i] = i == 0 ? VersusRole.Person : i < roles.Length ? roles[i] : VersusRole.Empty;
-            versusPeople[i] = versusRoles[i] == VersusRole.Person;
-            versusDevices[i] = versusPeople[i] && i < devices.Length ? devices[i] : VersusDevice.None;
+            versusDevices[i] = IsPerson(i) && i < devices.Length ? devices[i] : VersusDevice.None;
         }
         LoadGameplay(GameplayMode.VERSUS, -1, -1);
     }
@@ -79,7 +78,7 @@ public sealed partial class Game
         for (int i = 1; i < players.Length; i++)
         {
             var c = versusControllers[i];
-            if (!versusPeople[i])
+            if (!IsPerson(i))
             {
                 if (c != null && Exists(c)) c.HideController(true);
                 continue;
@@ -117,7 +116,7 @@ public sealed partial class Game
         var c = slot == 0 ? playerController : versusControllers[slot];
         if (c == null || !Exists(c)) return;
         var reader = c.GetComponent<VersusInput>() ?? c.gameObject.AddComponent(new VersusInput { controller = c });
-        reader.device = IsVersus && versusPeople[slot] ? versusDevices[slot] : VersusDevice.None;
+        reader.device = IsVersus && IsPerson(slot) ? versusDevices[slot] : VersusDevice.None;
         reader.Release();
         reader.enabled = reader.device.Kind != VersusDeviceKind.None;
     }
@@ -145,7 +144,7 @@ public sealed partial class Game
         {
             var c = versusControllers[i];
             if (c == null || !Exists(c)) continue;
-            if (show && IsVersus && versusPeople[i]) c.ShowController();
+            if (show && IsVersus && IsPerson(i)) c.ShowController();
             else c.HideController(true);
         }
     }
@@ -171,7 +170,7 @@ public sealed partial class Game
         var input = Runner.Current.Input;
         for (int i = 0; i < versusDevices.Length; i++)
         {
-            if (!versusPeople[i] || !versusDevices[i].IsGamepad) continue;
+            if (!IsPerson(i) || !versusDevices[i].IsGamepad) continue;
             bool on = input.IsGamepadConnected(versusDevices[i].Pad);
             if (on) padSeen[i] = true;
             else if (padSeen[i] && waitingSlot < 0) StartWaiting(i);
@@ -199,7 +198,7 @@ public sealed partial class Game
     bool PadTaken(int pad)
     {
         for (int i = 0; i < versusDevices.Length; i++)
-            if (i != waitingSlot && versusPeople[i] && versusDevices[i] == VersusDevice.Gamepad(pad)) return true;
+            if (i != waitingSlot && IsPerson(i) && versusDevices[i] == VersusDevice.Gamepad(pad)) return true;
         return false;
     }
 
@@ -226,7 +225,7 @@ public sealed partial class Game
         if (!controlsBeforeWait) return;
         if (playerController != null) playerController.canControl = true;
         for (int i = 1; i < versusControllers.Length; i++)
-            if (versusControllers[i] is { } c && Exists(c) && versusPeople[i]) c.canControl = true;
+            if (versusControllers[i] is { } c && Exists(c) && IsPerson(i)) c.canControl = true;
     }
 
     /// <summary>"P1".."P4": the slot names of VERSUS.</summary>

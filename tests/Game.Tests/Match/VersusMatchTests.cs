@@ -120,22 +120,31 @@ public sealed class VersusMatchTests
         Assert.Equal((1, 1), (w.Game.versusScore.Rounds, w.Game.versusScore.Wins(0)));
     }
 
+    // Frames with the fake gamepads read in first, as the host reads the real ones.
+    static void PadFrames(MatchWorld w, FakeGamepads pads, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            w.Runner.Input.ReadGamepads(pads);
+            w.Runner.Frame(MatchWorld.FrameTime);
+        }
+    }
+
+    // A VERSUS match of P1 on the keyboard's left half and P2 on gamepad 0, two computers, up to its fight.
+    static void StartWithP2OnGamepad0(MatchWorld w, FakeGamepads pads)
+    {
+        pads.Connected[0] = true;
+        w.Game.LoadVersus(new[] { VersusRole.Person, VersusRole.Person, VersusRole.Computer, VersusRole.Computer }, new[] { VersusDevice.KeyboardLeft, VersusDevice.Gamepad(0) });
+        for (int i = 0; i < 500 && w.Game.ControllerOfSlot(1)?.canControl != true; i++) PadFrames(w, pads, 1);
+    }
+
     [Fact]
     public void AGamepadUnpluggedMidMatch_StopsTheGameWithTheSlotsMessage_AndAnyGamepadPluggedInTakesTheSlotBack()
     {
         using var w = new MatchWorld();
         var pads = new FakeGamepads();
-        pads.Connected[0] = true;
-        void Frames(int n)
-        {
-            for (int i = 0; i < n; i++)
-            {
-                w.Runner.Input.ReadGamepads(pads);
-                w.Runner.Frame(MatchWorld.FrameTime);
-            }
-        }
-        w.Game.LoadVersus(new[] { VersusRole.Person, VersusRole.Person, VersusRole.Computer, VersusRole.Computer }, new[] { VersusDevice.KeyboardLeft, VersusDevice.Gamepad(0) });
-        for (int i = 0; i < 500 && w.Game.ControllerOfSlot(1)?.canControl != true; i++) Frames(1);
+        void Frames(int n) => PadFrames(w, pads, n);
+        StartWithP2OnGamepad0(w, pads);
         var p2 = w.Game.ControllerOfSlot(1)!;
         Assert.True(p2.canControl, "the fight did not start");
 
@@ -167,17 +176,8 @@ public sealed class VersusMatchTests
     {
         using var w = new MatchWorld();
         var pads = new FakeGamepads();
-        pads.Connected[0] = true;
-        void Frames(int n)
-        {
-            for (int i = 0; i < n; i++)
-            {
-                w.Runner.Input.ReadGamepads(pads);
-                w.Runner.Frame(MatchWorld.FrameTime);
-            }
-        }
-        w.Game.LoadVersus(new[] { VersusRole.Person, VersusRole.Person, VersusRole.Computer, VersusRole.Computer }, new[] { VersusDevice.KeyboardLeft, VersusDevice.Gamepad(0) });
-        for (int i = 0; i < 500 && w.Game.ControllerOfSlot(1)?.canControl != true; i++) Frames(1);
+        void Frames(int n) => PadFrames(w, pads, n);
+        StartWithP2OnGamepad0(w, pads);
         // P2 is left standing: the round changes in slow motion.
         foreach (int slot in new[] { 0, 2, 3 }) w.Game.players[slot]!.Health!.TakeDamage(1000f, w.Game.players[1], false);
         Frames(2);
