@@ -55,6 +55,10 @@ internal sealed class FrameLoop
     public PlaybackControls? Playback { get; init; }
     /// <summary>Game frames run before anything is drawn, as fast as they can, many per turn (a replay watched from a later frame); 0 for none.</summary>
     public long SkipTo { get; init; }
+    /// <summary>A session's recording: what the game's input held is noted after every game frame.</summary>
+    public DeviceTape? Record { get; init; }
+    /// <summary>A session's playback: the recorded devices are set into the game's input before every game frame.</summary>
+    public DeviceTape? Feed { get; init; }
     /// <summary>Work after every game frame, with the frame's seconds (the match driver).</summary>
     public Action<float>? AfterFrame { get; init; }
     /// <summary>Pictures to save, by game frame, in ascending order of frame.</summary>
@@ -112,7 +116,8 @@ internal sealed class FrameLoop
             else
             {
                 float elapsed = edges.Elapsed();
-                GameFrame(FixedFrameTime || GameFrames == 0 ? HostOptions.HeadlessFrameTime : elapsed);
+                // A recorded session counts exactly 1/50 s a frame, as its playback will.
+                GameFrame(FixedFrameTime || Record != null || GameFrames == 0 ? HostOptions.HeadlessFrameTime : elapsed);
             }
             var shown = Interpolate ? Blend(owed) : current;
             edges.Present(shown, runner);
@@ -157,7 +162,9 @@ internal sealed class FrameLoop
     void GameFrame(float seconds)
     {
         Keys?.Apply(runner.Input, GameFrames);
+        Feed?.Apply(runner.time.frameCount + 1, runner.Input);
         runner.Frame(seconds);
+        Record?.Record(runner.time.frameCount, runner.Input);
         GameFrames++;
         AfterFrame?.Invoke(seconds);
         runner.AudioOutput.Update();

@@ -18,12 +18,14 @@ public static class HostLoop
     /// <param name="turnTimes">The bench: the cap is lifted and each turn's work time (ms) is reported.</param>
     /// <param name="overlay">Drawing after the world and before the canvases (the physics view), in logical pixels.</param>
     /// <param name="settings">Where the window keeps its size and place; null keeps nothing.</param>
+    /// <param name="record">A person's session being recorded: the game's input is noted after every game frame.</param>
+    /// <param name="feed">A session played back: its devices are set into the game's input before every game frame.</param>
     internal static int Run(Runner runner, HostOptions options, Action<float>? afterFrame = null, Action<double>? turnTimes = null,
-        Action<Runner, RenderQueue>? overlay = null, IPreferenceStore? settings = null)
+        Action<Runner, RenderQueue>? overlay = null, IPreferenceStore? settings = null, DeviceTape? record = null, DeviceTape? feed = null)
     {
         if (options.Headless)
         {
-            var headless = new FrameLoop(runner, new HeadlessEdges()) { Limit = options.FrameLimit, Keys = options.Keys, AfterFrame = afterFrame };
+            var headless = new FrameLoop(runner, new HeadlessEdges()) { Limit = options.FrameLimit, Keys = options.Keys, AfterFrame = afterFrame, Record = record, Feed = feed };
             headless.Run();
             return 0;
         }
@@ -46,6 +48,8 @@ public static class HostLoop
             Shots = options.Shots,
             TurnTimes = turnTimes,
             Devices = devices,
+            Record = record,
+            Feed = feed,
             Playback = window.Playback,
             SkipTo = options.Replay != null ? options.ReplayFrom : 0,
         };

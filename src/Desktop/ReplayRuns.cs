@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Reflection;
 using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Hosting;
+using RagdollArena.Engine.Services;
+using RagdollArena.Game.Content;
 using RagdollArena.Game.Replay;
 
 namespace RagdollArena.Desktop;
@@ -22,10 +25,17 @@ public static class ReplayRuns
         typeof(Game.Match.Game).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
         ?? typeof(Game.Match.Game).Assembly.GetName().Version?.ToString() ?? "0";
 
+    /// <summary>The mode of a person's recorded session in the menus and matches.</summary>
+    public const string SessionMode = "session";
+
     /// <summary>The options of the recorded run the file describes, with the window choice and pictures of <paramref name="asked"/>.</summary>
     public static HostOptions PlaybackOptions(HostOptions asked, ReplayFile replay, string dataDir) => asked with
     {
-        Mode = replay.Mode == "versus" ? null : replay.Mode,
+        Mode = replay.Mode is "versus" or SessionMode ? null : replay.Mode,
+        // A session is the person's own presses: nothing scripted or opened is added to it.
+        Keys = replay.Devices != null ? null : asked.Keys,
+        Open = replay.Devices != null ? null : asked.Open,
+        WindowSize = replay.Devices != null && FirstWindowSize(replay.Devices) is { } size ? size : asked.WindowSize,
         Versus = replay.Mode == "versus" ? replay.People : 0,
         Matches = replay.Matches,
         Frames = (int)Math.Min(replay.Frames, int.MaxValue),
@@ -41,8 +51,77 @@ public static class ReplayRuns
         FixedFrameTime = false,
     };
 
+    /// <summary>The window a session started in, as the game saw it; null when it kept the default.</summary>
+    static (int w, int h)? FirstWindowSize(DeviceTape devices)
+    {
+        foreach (var c in devices.Changes)
+        {
+            if (c.Frame > 1) break;
+            if (c.What == DeviceTape.Kind.WindowSize) return ((int)c.X, (int)c.Y);
+        }
+        return null;
+    }
+
+    /// <summary>What a run starts with beside its options: the saved values, the day, the settings file and the scene's choices.</summary>
+    public sealed record Start(IReadOnlyList<ReplayFile.SavedValue> Saved, DateTime Day, string Settings, bool MenuDemo, bool FullSplash);
+
+    /// <summary>The file of a person's session so far, before it is saved.</summary>
+    public static ReplayFile FinishSession(HostOptions options, Start start, DeviceTape devices, long frames) => new()
+    {
+        GameVersion = GameVersion,
+        Seed = options.Seed,
+        Mode = SessionMode,
+        Frames = frames,
+        Dev = options.Dev,
+        Day = start.Day,
+        Saved = start.Saved,
+        Settings = start.Settings,
+        MenuDemo = start.MenuDemo,
+        FullSplash = start.FullSplash,
+        Devices = devices,
+    };
+
+    /// <summary>The settings file's text in <paramref name="dataPath"/>, or empty when there is none or it cannot be read (the run then starts without it too).</summary>
+    public static string SettingsText(string dataPath)
+    {
+        string path = Path.Combine(dataPath, SettingsFile.FileName);
+        try
+        {
+            if (!File.Exists(path) || RegularFile.Problem(path) != null || new FileInfo(path).Length > SettingsFile.MaxBytes) return "";
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
+    }
+
+    /// <summary>
+    /// Fills a playback's own data folder: the recording's settings file, and for a session the
+    /// language packs the player added in <paramref name="playerDataDir"/> (the texts set the
+    /// menus' layout) when it is named. Whatever cannot be copied is left out, logged.
+    /// </summary>
+    public static void PreparePlaybackFolder(string playbackFolder, ReplayFile replay, string? playerDataDir)
+    {
+        try
+        {
+            if (replay.Settings.Length > 0) File.WriteAllText(Path.Combine(playbackFolder, SettingsFile.FileName), replay.Settings);
+            if (replay.Devices == null || string.IsNullOrWhiteSpace(playerDataDir)) return;
+            var packs = Path.Combine(Path.GetFullPath(playerDataDir), LanguagePacks.UserFolder);
+            if (!Directory.Exists(packs)) return;
+            var copy = Directory.CreateDirectory(Path.Combine(playbackFolder, LanguagePacks.UserFolder)).FullName;
+            foreach (var file in Directory.GetFiles(packs, "*.json"))
+                if (RegularFile.Problem(file) == null && new FileInfo(file).Length <= LanguagePacks.MaxPackBytes)
+                    File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warn($"The replay's settings or language packs could not be copied for its playback: {IoText.Plain(e)}.");
+        }
+    }
+
     /// <summary>The file of a finished recording, before it is saved.</summary>
-    public static ReplayFile Finish(HostOptions options, IReadOnlyList<ReplayFile.SavedValue> saved, DateTime day, InputTape tape, long frames) => new()
+    public static ReplayFile Finish(HostOptions options, Start start, InputTape tape, long frames) => new()
     {
         GameVersion = GameVersion,
         Seed = options.Seed,
@@ -52,8 +131,11 @@ public static class ReplayRuns
         Frames = frames,
         Autoplay = options.DriverFightsItself,
         Dev = options.Dev,
-        Day = day,
-        Saved = saved,
+        Day = start.Day,
+        Saved = start.Saved,
+        Settings = start.Settings,
+        MenuDemo = start.MenuDemo,
+        FullSplash = start.FullSplash,
         Tape = tape,
     };
 

@@ -50,6 +50,26 @@ public sealed class ReplayRunTests : IDisposable
         Assert.Equal(ending, Ending(ExecutableRunner.Run(new[] { "--headless", "--replay", file })));
     }
 
+    [Fact]
+    public void Playback_OfAPersonsSession_ThroughTheMenusIntoAFight_EndsWithTheSameSummaryAndHash()
+    {
+        // A person's session: the daily reward closed, ADVENTURE, its first level, then running,
+        // punching and jumping; the ads answer at the settings file's latency, which the replay carries.
+        File.WriteAllText(Path.Combine(dataDir, "settings.json"), "{ \"ads.latency_ms\": 300 }");
+        const string Keys = "150:Escape+,152:Escape-,200:Return+,202:Return-,300:Return+,302:Return-,"
+            + "600:RightArrow+,900:RightArrow-,950:J+,1000:J-,1100:LeftArrow+,1500:UpArrow+,1503:UpArrow-,2100:LeftArrow-,2200:J+,2600:J-";
+        var recorded = ExecutableRunner.Run(new[] { "--headless", "--keys", Keys, "--frames", "3000", "--data-dir", dataDir });
+        var ending = Ending(recorded);
+        var replay = ReplayFile.TryRead(SavedReplay(recorded), ReplayRuns.GameVersion, out var reason);
+        Assert.True(replay != null, reason);
+        Assert.Equal((ReplayRuns.SessionMode, 3000L), (replay.Mode, replay.Frames));
+        Assert.Contains("300", replay.Settings);
+        // Every key of the script is on the tape, down and up.
+        Assert.Equal(16, replay.Devices!.Changes.Count(c => c.What == Engine.Hosting.DeviceTape.Kind.Key));
+
+        Assert.Equal(ending, Ending(ExecutableRunner.Run(new[] { "--headless", "--replay", SavedReplay(recorded) })));
+    }
+
     int SavedCoins()
     {
         using var prefs = Engine.Storage.SqlitePreferenceStore.Open(dataDir);

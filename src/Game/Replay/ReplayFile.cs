@@ -1,19 +1,21 @@
 using System.Globalization;
 using System.Text;
 using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Hosting;
 
 namespace RagdollArena.Game.Replay;
 
 /// <summary>
 /// A recorded run: what it was started with (seed, version, mode and the saved values that change
-/// play) and every press of its person-driven controllers. Stored as short text lines: a header,
-/// one line per press (frames counted from the press before), and an end line with the count and
-/// a checksum, so a cut or edited file is refused rather than played wrong.
+/// play) and every press of its person-driven controllers, or, for a person's session in the
+/// menus and matches, what the devices held in each frame. Stored as short text lines: a header,
+/// one line per press or device change (frames counted from the line before), and an end line
+/// with the count and a checksum, so a cut or edited file is refused rather than played wrong.
 /// </summary>
 public sealed class ReplayFile
 {
     /// <summary>The layout of the file; a file of another layout is refused.</summary>
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
     /// <summary>Files larger than this are refused unread (a day of pressing is far less), bytes.</summary>
     public const long MaxBytes = 16L * 1024 * 1024;
 
@@ -22,7 +24,7 @@ public sealed class ReplayFile
 
     public string GameVersion { get; init; } = "";
     public int Seed { get; init; }
-    /// <summary>"endless", "adventure" or "versus".</summary>
+    /// <summary>"endless", "adventure" or "versus" (a run of the match driver), or "session" (a person in the menus and matches).</summary>
     public string Mode { get; init; } = "endless";
     /// <summary>Matches the run played before closing; 0 for no limit.</summary>
     public int Matches { get; init; }
@@ -35,6 +37,14 @@ public sealed class ReplayFile
     public int People { get; init; }
     /// <summary>The day the game's clock showed at the start (missions and rewards follow it).</summary>
     public DateTime Day { get; init; }
+    /// <summary>The demo fight ran behind the menu (its bodies are part of the physics).</summary>
+    public bool MenuDemo { get; init; }
+    /// <summary>The start-up scene kept its full time (a person watched it) rather than the short one.</summary>
+    public bool FullSplash { get; init; }
+    /// <summary>The text of the settings file the run started with (ad timings among them); empty for none.</summary>
+    public string Settings { get; init; } = "";
+    /// <summary>What the devices held, frame by frame: a session's whole input. Null for a run of the match driver.</summary>
+    public DeviceTape? Devices { get; init; }
     /// <summary>Saved values that change play, as they were at the start: key, and the value with its kind.</summary>
     public IReadOnlyList<SavedValue> Saved { get; init; } = Array.Empty<SavedValue>();
     public InputTape Tape { get; init; } = new(0);
@@ -50,6 +60,7 @@ public sealed class ReplayFile
         body.Append(c, $"{Magic} {FormatVersion}\n");
         body.Append(c, $"version {Escape(GameVersion)}\nseed {Seed}\nmode {Mode}\nmatches {Matches}\nframes {Frames}\n");
         body.Append(c, $"autoplay {(Autoplay ? 1 : 0)}\ndev {(Dev ? 1 : 0)}\npeople {People}\nday {Day:yyyy-MM-dd}\n");
+        body.Append(c, $"demo {(MenuDemo ? 1 : 0)}\nsplash {(FullSplash ? 1 : 0)}\nsettings {Escape(Settings)}\n");
         foreach (var s in Saved)
         {
             body.Append(c, $"{KindNames[(int)s.Kind]} {Escape(s.Key)} {Escape(s.Value)}\n");
@@ -61,9 +72,43 @@ public sealed class ReplayFile
             body.Append(c, $"{p.Frame - last} {p.Slot} {(int)p.Press} {p.Argument}\n");
             last = p.Frame;
         }
+        if (Devices != null) WriteDevices(body, Devices);
         string text = body.ToString();
         return text + string.Create(c, $"end {Tape.Presses.Count} {Checksum(text):x16}\n");
     }
+
+    static void WriteDevices(StringBuilder body, DeviceTape devices)
+    {
+        var c = CultureInfo.InvariantCulture;
+        body.Append("devices\n");
+        int last = 0;
+        foreach (var d in devices.Changes)
+        {
+            body.Append(c, $"{d.Frame - last} ");
+            last = d.Frame;
+            int on = d.On ? 1 : 0;
+            switch (d.What)
+            {
+                case DeviceTape.Kind.Key: body.Append(c, $"k {d.Index} {on}\n"); break;
+                case DeviceTape.Kind.Button: body.Append(c, $"b {d.Pad} {d.Index} {on}\n"); break;
+                case DeviceTape.Kind.Stick: body.Append(c, $"s {d.Pad} {Number(d.X)} {Number(d.Y)}\n"); break;
+                case DeviceTape.Kind.Connected: body.Append(c, $"c {d.Pad} {on}\n"); break;
+                case DeviceTape.Kind.Pointer: body.Append(c, $"p {Number(d.X)} {Number(d.Y)}\n"); break;
+                case DeviceTape.Kind.PointerDown: body.Append(c, $"d {on}\n"); break;
+                default: body.Append(c, $"w {Number(d.X)} {Number(d.Y)}\n"); break;
+            }
+        }
+        body.Append("host\n");
+        last = 0;
+        foreach (var e in devices.HostEvents)
+        {
+            body.Append(c, $"{e.Frame - last} {e.Code}\n");
+            last = e.Frame;
+        }
+    }
+
+    // The shortest text that reads back as the same float.
+    static string Number(float v) => v.ToString("R", CultureInfo.InvariantCulture);
 
     /// <summary>Reads a file; on any fault returns null and says what is wrong with it (never throws for the file's content).</summary>
     public static ReplayFile? TryRead(string path, string currentVersion, out string reason)
@@ -128,7 +173,7 @@ public sealed class ReplayFile
         }
         if (!r.Int("seed", int.MinValue, int.MaxValue, out int seed, out reason)) return null;
         if (!r.Field("mode", out var mode, out reason)) return null;
-        if (mode is not ("endless" or "adventure" or "versus")) { reason = r.Fault($"mode '{Shown(mode)}' is not endless, adventure or versus"); return null; }
+        if (mode is not ("endless" or "adventure" or "versus" or "session")) { reason = r.Fault($"mode '{Shown(mode)}' is not endless, adventure, versus or session"); return null; }
         if (!r.Int("matches", 0, int.MaxValue, out int matches, out reason)) return null;
         if (!r.Int("frames", 0, int.MaxValue, out int frames, out reason)) return null;
         if (!r.Int("autoplay", 0, 1, out int autoplay, out reason)) return null;
@@ -139,6 +184,10 @@ public sealed class ReplayFile
         if (frames == 0 && matches == 0) { reason = r.Fault("the run has no end (0 frames and 0 matches)"); return null; }
         if (!r.Field("day", out var dayText, out reason)) return null;
         if (!DateTime.TryParseExact(dayText, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)) { reason = r.Fault($"'{Shown(dayText)}' is not a day"); return null; }
+        if (!r.Int("demo", 0, 1, out int demo, out reason)) return null;
+        if (!r.Int("splash", 0, 1, out int splash, out reason)) return null;
+        if (!r.Field("settings", out var settings, out reason)) return null;
+        settings = Unescape(settings);
 
         var saved = new List<SavedValue>();
         while (true)
@@ -153,8 +202,10 @@ public sealed class ReplayFile
 
         var tape = new InputTape(Math.Min(r.Remaining, InputTape.InitialCapacity));
         long frame = 0;
+        bool hasDevices = false;
         while (r.Next(out var line))
         {
+            if (line == "devices") { hasDevices = true; break; }
             var f = line.Split(' ');
             if (f.Length != 4
                 || !int.TryParse(f[0], NumberStyles.None, CultureInfo.InvariantCulture, out int delta)
@@ -169,6 +220,9 @@ public sealed class ReplayFile
             if (frame > int.MaxValue) { reason = r.Fault("the presses run past the last frame a run can have"); return null; }
             tape.Add(new PressRecord((int)frame, slot, (ControllerPress)press, argument));
         }
+        DeviceTape? devices = null;
+        if (hasDevices != (mode == "session")) { reason = r.Fault(hasDevices ? $"only a session holds device changes, and this {mode} run has them" : "a session holds device changes, and they are missing"); return null; }
+        if (hasDevices && (devices = ParseDevices(r, out reason)) == null) return null;
         if (countText != tape.Presses.Count.ToString(CultureInfo.InvariantCulture))
         {
             reason = $"it is damaged (the end line counts {countText} presses, the file holds {tape.Presses.Count})";
@@ -179,8 +233,77 @@ public sealed class ReplayFile
         {
             GameVersion = version, Seed = seed, Mode = mode, Matches = matches, Frames = frames, Autoplay = autoplay == 1,
             Dev = dev == 1, People = people, Day = day, Saved = saved, Tape = tape,
+            MenuDemo = demo == 1, FullSplash = splash == 1, Settings = settings, Devices = devices,
         };
     }
+
+    static DeviceTape? ParseDevices(LineReader r, out string reason)
+    {
+        var devices = new DeviceTape(Math.Min(r.Remaining, DeviceTape.InitialCapacity));
+        long frame = 0;
+        bool hostSection = false;
+        while (r.Next(out var line))
+        {
+            if (line == "host") { hostSection = true; break; }
+            var f = line.Split(' ');
+            if (f.Length < 2 || !int.TryParse(f[0], NumberStyles.None, CultureInfo.InvariantCulture, out int delta) || (frame += delta) > int.MaxValue
+                || ReadChange((int)frame, f) is not { } change)
+            {
+                reason = r.Fault("a device change is not 'FRAMES k KEY 0|1', 'b PAD BUTTON 0|1', 's PAD X Y', 'c PAD 0|1', 'p X Y', 'd 0|1' or 'w WIDTH HEIGHT'");
+                return null;
+            }
+            devices.Add(change);
+        }
+        if (!hostSection) { reason = r.Fault("the host events are missing"); return null; }
+        frame = 0;
+        while (r.Next(out var line))
+        {
+            var f = line.Split(' ');
+            if (f.Length != 2 || !int.TryParse(f[0], NumberStyles.None, CultureInfo.InvariantCulture, out int delta) || (frame += delta) > int.MaxValue
+                || !int.TryParse(f[1], NumberStyles.None, CultureInfo.InvariantCulture, out int code))
+            {
+                reason = r.Fault("a host event is not 'FRAMES CODE'");
+                return null;
+            }
+            devices.NoteHostEvent((int)frame, code);
+        }
+        reason = "";
+        return devices;
+    }
+
+    static DeviceTape.Change? ReadChange(int frame, string[] f)
+    {
+        switch (f[1])
+        {
+            case "k" when f.Length == 4 && Whole(f[2], (int)KeyCode.Count - 1, out int key) && Whole(f[3], 1, out int on):
+                return new DeviceTape.Change(frame, DeviceTape.Kind.Key, 0, key, on == 1, 0, 0);
+            case "b" when f.Length == 5 && Whole(f[2], InputState.MaxGamepads - 1, out int pad) && Whole(f[3], (int)GamepadButton.Count - 1, out int button) && Whole(f[4], 1, out int on):
+                return new DeviceTape.Change(frame, DeviceTape.Kind.Button, pad, button, on == 1, 0, 0);
+            case "s" when f.Length == 5 && Whole(f[2], InputState.MaxGamepads - 1, out int pad) && Axis(f[3], out float x) && Axis(f[4], out float y):
+                return new DeviceTape.Change(frame, DeviceTape.Kind.Stick, pad, 0, false, x, y);
+            case "c" when f.Length == 4 && Whole(f[2], InputState.MaxGamepads - 1, out int pad) && Whole(f[3], 1, out int on):
+                return new DeviceTape.Change(frame, DeviceTape.Kind.Connected, pad, 0, on == 1, 0, 0);
+            case "p" when f.Length == 4 && Pixels(f[2], out float x) && Pixels(f[3], out float y):
+                return new DeviceTape.Change(frame, DeviceTape.Kind.Pointer, 0, 0, false, x, y);
+            case "d" when f.Length == 3 && Whole(f[2], 1, out int on):
+                return new DeviceTape.Change(frame, DeviceTape.Kind.PointerDown, 0, 0, on == 1, 0, 0);
+            case "w" when f.Length == 4 && Pixels(f[2], out float w) && Pixels(f[3], out float h) && w >= 1 && h >= 1:
+                return new DeviceTape.Change(frame, DeviceTape.Kind.WindowSize, 0, 0, false, w, h);
+            default:
+                return null;
+        }
+    }
+
+    static bool Whole(string text, int max, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value <= max;
+
+    // A stick reads −1..1; a device that overshoots a little is kept as it was read.
+    static bool Axis(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value is >= -2 and <= 2;
+
+    // A pointer may stand outside the window, never absurdly far.
+    static bool Pixels(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value is >= -100_000 and <= 100_000;
 
     // A value of the file as a reason quotes it: at most a few dozen characters, on one line.
     static string Shown(string s)

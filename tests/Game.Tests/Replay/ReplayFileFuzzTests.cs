@@ -29,18 +29,8 @@ public sealed class ReplayFileFuzzTests : IDisposable
         }.Write();
     }
 
-    // Puts a correct end line under a changed body, as someone who knows the format would.
-    static string Resign(string text)
-    {
-        string body = text[..(text.LastIndexOf("end ", StringComparison.Ordinal))];
-        int presses = body[(body.IndexOf("\npresses\n", StringComparison.Ordinal) + 9)..].Count(c => c == '\n');
-        ulong h = 14695981039346656037UL;
-        foreach (char ch in body) { h ^= ch; h *= 1099511628211UL; }
-        return body + string.Create(CultureInfo.InvariantCulture, $"end {presses} {h:x16}\n");
-    }
-
     static string Swap(string text, string line, string with) =>
-        Resign(text.Replace("\n" + line + "\n", "\n" + with + "\n", StringComparison.Ordinal));
+        ReplayText.Resign(text.Replace("\n" + line + "\n", "\n" + with + "\n", StringComparison.Ordinal));
 
     public static TheoryData<string, byte[]> Damaged()
     {
@@ -89,7 +79,7 @@ public sealed class ReplayFileFuzzTests : IDisposable
             { "a negative gap", Swap(v, "0 0 0 -1", "-3 0 0 -1") },
             { "gaps past the last frame", Swap(Swap(v, "0 0 0 -1", "2147483000 0 0 -1"), "7 3 7 0", "2147483000 3 7 0") },
             { "the count wrong", Valid().Replace("\nend 58 ", "\nend 57 ", StringComparison.Ordinal) },
-            { "the header lines swapped", Resign(v.Replace("seed 42\nmode endless", "mode endless\nseed 42", StringComparison.Ordinal)) },
+            { "the header lines swapped", ReplayText.Resign(v.Replace("seed 42\nmode endless", "mode endless\nseed 42", StringComparison.Ordinal)) },
         };
     }
 
@@ -124,7 +114,7 @@ public sealed class ReplayFileFuzzTests : IDisposable
     public void Resign_OfTheValidFile_GivesItBackUnchanged()
     {
         // The hostile cases are refused for their change, not for a checksum the test got wrong.
-        Assert.Equal(Valid(), Resign(Valid()));
+        Assert.Equal(Valid(), ReplayText.Resign(Valid()));
         Assert.NotNull(ReplayFile.TryParse(Valid(), Version, out _));
     }
 

@@ -1,3 +1,4 @@
+using RagdollArena.Engine.Hosting;
 using RagdollArena.Engine.Storage;
 using RagdollArena.Game.Replay;
 
@@ -40,6 +41,59 @@ public sealed class ReplayFileTests
         Assert.Equal(original.Tape.Presses, read.Tape.Presses);
     }
 
+    static ReplayFile Session()
+    {
+        var devices = new DeviceTape();
+        devices.Add(new DeviceTape.Change(1, DeviceTape.Kind.WindowSize, 0, 0, false, 1600, 900));
+        devices.Add(new DeviceTape.Change(1, DeviceTape.Kind.Pointer, 0, 0, false, 812.5f, -3));
+        devices.Add(new DeviceTape.Change(40, DeviceTape.Kind.PointerDown, 0, 0, true, 0, 0));
+        devices.Add(new DeviceTape.Change(200, DeviceTape.Kind.Key, 0, (int)Engine.Core.KeyCode.Return, true, 0, 0));
+        devices.Add(new DeviceTape.Change(200, DeviceTape.Kind.Connected, 3, 0, true, 0, 0));
+        devices.Add(new DeviceTape.Change(201, DeviceTape.Kind.Button, 3, (int)Engine.Core.GamepadButton.DpadDown, true, 0, 0));
+        devices.Add(new DeviceTape.Change(202, DeviceTape.Kind.Stick, 3, 0, false, -0.70710677f, 1.0000001f));
+        devices.NoteHostEvent(900, 2);
+        devices.NoteHostEvent(1400, 1);
+        return new ReplayFile
+        {
+            GameVersion = Version, Seed = 1, Mode = "session", Frames = 1500, Day = new DateTime(2027, 1, 4),
+            MenuDemo = true, FullSplash = true, Settings = "{ \"ads.latency_ms\": 300,\n  \"ads.fill_rate\": 0.5 }", Devices = devices,
+        };
+    }
+
+    [Fact]
+    public void Session_WriteThenParse_GivesBackItsSceneChoicesSettingsDevicesAndHostEventsExactly()
+    {
+        var original = Session();
+        var read = ReplayFile.TryParse(original.Write(), Version, out var reason);
+
+        Assert.True(read != null, reason);
+        Assert.Equal((original.Mode, original.Frames, original.MenuDemo, original.FullSplash, original.Settings),
+            (read.Mode, read.Frames, read.MenuDemo, read.FullSplash, read.Settings));
+        // Floats come back bit for bit: the game must read the very stick and pointer it read.
+        Assert.Equal(original.Devices!.Changes, read.Devices!.Changes);
+        Assert.Equal(original.Devices.HostEvents, read.Devices.HostEvents);
+    }
+
+    public static TheoryData<string, Func<string, string>, string> RefusedSessions => new()
+    {
+        { "a session without its devices", t => ReplayText.Resign(t[..t.IndexOf("devices\n", StringComparison.Ordinal)]), "device changes, and they are missing" },
+        { "devices in a run of the driver", t => ReplayText.Resign(t.Replace("mode session", "mode endless")), "this endless run has them" },
+        { "a key past the last", t => ReplayText.Resign(t.Replace($" k {(int)Engine.Core.KeyCode.Return} 1\n", $" k {(int)Engine.Core.KeyCode.Count} 1\n")), "a device change is not" },
+        { "a stick far out", t => ReplayText.Resign(t.Replace(" s 3 -0.70710677 ", " s 3 -7 ")), "a device change is not" },
+        { "a window of no size", t => ReplayText.Resign(t.Replace(" w 1600 900\n", " w 0 900\n")), "a device change is not" },
+        { "no host events", t => ReplayText.Resign(t[..t.IndexOf("host\n", StringComparison.Ordinal)]), "host events are missing" },
+        { "a host event of text", t => ReplayText.Resign(t.Replace("\n500 1\n", "\n500 x\n")), "a host event is not" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedSessions))]
+    public void Parse_OfAFaultySession_IsRefusedWithItsReason(string fault, Func<string, string> spoil, string reasonPart)
+    {
+        var read = ReplayFile.TryParse(spoil(Session().Write()), Version, out var reason);
+        Assert.True(read == null, fault);
+        Assert.Contains(reasonPart, reason);
+    }
+
     [Fact]
     public void ThreeMinutesOfBusyPressing_StaysFarUnder100KiB()
     {
@@ -53,7 +107,7 @@ public sealed class ReplayFileTests
     public static TheoryData<string, Func<string, string>, string> Refused => new()
     {
         { "another game version", _ => new ReplayFile { GameVersion = "0.9" }.Write(), "recorded by game version 0.9, and this is version 1.2.3+abc" },
-        { "another layout", t => t.Replace("ragdoll-arena-replay 1\n", "ragdoll-arena-replay 2\n"), "replay format '2'" },
+        { "another layout", t => t.Replace($"ragdoll-arena-replay {ReplayFile.FormatVersion}\n", $"ragdoll-arena-replay {ReplayFile.FormatVersion + 1}\n"), $"replay format '{ReplayFile.FormatVersion + 1}'" },
         { "cut short", t => t[..(t.Length / 2)], "damaged" },
         { "a press changed", t => t.Replace("\n0 0 4 0\n", "\n0 0 4 1\n"), "damaged" },
         { "the end line gone", t => t[..t.LastIndexOf("end ", StringComparison.Ordinal)], "damaged" },
