@@ -273,7 +273,6 @@ public static class GameHost
         catch (Exception e) { Log.Error($"Closing failed: {e.Message}"); }
     }
 
-    /// <summary>The remote settings' source from "remote_config.url", or null when none is set or its URL is refused (logged).</summary>
     /// <summary>
     /// A person's session is recorded: the menus and matches of the game in the window, or headless
     /// when keys are scripted. Not a run of the match driver, the computer player, a screen opened
@@ -282,6 +281,8 @@ public static class GameHost
     static bool RecordsSession(HostOptions o) =>
         o.Mode == null && o.Versus == 0 && !o.Autoplay && !o.RenderTest && !o.Brawl && !o.Sandbox && o.Open == null && o.Screenshot == null
         && (!o.Headless || o.Keys != null);
+
+    /// <summary>The remote settings' source from "remote_config.url", or null when none is set or its URL is refused (logged).</summary>
 
     static HttpRemoteConfigSource? RemoteSource(SettingsFile settings)
     {

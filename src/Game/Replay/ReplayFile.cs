@@ -16,8 +16,8 @@ public sealed class ReplayFile
 {
     /// <summary>The layout of the file; a file of another layout is refused.</summary>
     public const int FormatVersion = 2;
-    /// <summary>Files larger than this are refused unread (a day of pressing is far less), bytes.</summary>
-    public const long MaxBytes = 16L * 1024 * 1024;
+    /// <summary>Files larger than this are refused unread (hours of a session with the mouse always moving are less), bytes.</summary>
+    public const long MaxBytes = 64L * 1024 * 1024;
 
     const string Magic = "ragdoll-arena-replay";
     static readonly string[] KindNames = { "int", "float", "text" };
