@@ -82,6 +82,7 @@ public sealed class ReplayFile
         var c = CultureInfo.InvariantCulture;
         body.Append("devices\n");
         int last = 0;
+        var pointer = System.Numerics.Vector2.Zero;
         foreach (var d in devices.Changes)
         {
             body.Append(c, $"{d.Frame - last} ");
@@ -93,7 +94,12 @@ public sealed class ReplayFile
                 case DeviceTape.Kind.Button: body.Append(c, $"b {d.Pad} {d.Index} {on}\n"); break;
                 case DeviceTape.Kind.Stick: body.Append(c, $"s {d.Pad} {Number(d.X)} {Number(d.Y)}\n"); break;
                 case DeviceTape.Kind.Connected: body.Append(c, $"c {d.Pad} {on}\n"); break;
-                case DeviceTape.Kind.Pointer: body.Append(c, $"p {Number(d.X)} {Number(d.Y)}\n"); break;
+                case DeviceTape.Kind.Pointer:
+                    // A move between whole pixels is written as the move: most lines of a session are the mouse's.
+                    if (Whole(pointer) && Whole(new(d.X, d.Y))) body.Append(c, $"m {d.X - pointer.X} {d.Y - pointer.Y}\n");
+                    else body.Append(c, $"p {Number(d.X)} {Number(d.Y)}\n");
+                    pointer = new(d.X, d.Y);
+                    break;
                 case DeviceTape.Kind.PointerDown: body.Append(c, $"d {on}\n"); break;
                 default: body.Append(c, $"w {Number(d.X)} {Number(d.Y)}\n"); break;
             }
@@ -106,6 +112,9 @@ public sealed class ReplayFile
             last = e.Frame;
         }
     }
+
+    // Whole pixels well inside the range where a float adds and subtracts them exactly.
+    static bool Whole(System.Numerics.Vector2 v) => v.X == MathF.Round(v.X) && v.Y == MathF.Round(v.Y) && MathF.Abs(v.X) <= 100_000 && MathF.Abs(v.Y) <= 100_000;
 
     // The shortest text that reads back as the same float.
     static string Number(float v) => v.ToString("R", CultureInfo.InvariantCulture);
@@ -242,16 +251,18 @@ public sealed class ReplayFile
         var devices = new DeviceTape(Math.Min(r.Remaining, DeviceTape.InitialCapacity));
         long frame = 0;
         bool hostSection = false;
+        var pointer = System.Numerics.Vector2.Zero;
         while (r.Next(out var line))
         {
             if (line == "host") { hostSection = true; break; }
             var f = line.Split(' ');
             if (f.Length < 2 || !int.TryParse(f[0], NumberStyles.None, CultureInfo.InvariantCulture, out int delta) || (frame += delta) > int.MaxValue
-                || ReadChange((int)frame, f) is not { } change)
+                || ReadChange((int)frame, f, pointer) is not { } change)
             {
-                reason = r.Fault("a device change is not 'FRAMES k KEY 0|1', 'b PAD BUTTON 0|1', 's PAD X Y', 'c PAD 0|1', 'p X Y', 'd 0|1' or 'w WIDTH HEIGHT'");
+                reason = r.Fault("a device change is not 'FRAMES k KEY 0|1', 'b PAD BUTTON 0|1', 's PAD X Y', 'c PAD 0|1', 'p X Y', 'm DX DY', 'd 0|1' or 'w WIDTH HEIGHT'");
                 return null;
             }
+            if (change.What == DeviceTape.Kind.Pointer) pointer = new(change.X, change.Y);
             devices.Add(change);
         }
         if (!hostSection) { reason = r.Fault("the host events are missing"); return null; }
@@ -271,7 +282,7 @@ public sealed class ReplayFile
         return devices;
     }
 
-    static DeviceTape.Change? ReadChange(int frame, string[] f)
+    static DeviceTape.Change? ReadChange(int frame, string[] f, System.Numerics.Vector2 pointer)
     {
         switch (f[1])
         {
@@ -285,6 +296,9 @@ public sealed class ReplayFile
                 return new DeviceTape.Change(frame, DeviceTape.Kind.Connected, pad, 0, on == 1, 0, 0);
             case "p" when f.Length == 4 && Pixels(f[2], out float x) && Pixels(f[3], out float y):
                 return new DeviceTape.Change(frame, DeviceTape.Kind.Pointer, 0, 0, false, x, y);
+            case "m" when f.Length == 4 && Whole(pointer) && Pixels(f[2], out float dx) && Pixels(f[3], out float dy)
+                && Whole(new(pointer.X + dx, pointer.Y + dy)):
+                return new DeviceTape.Change(frame, DeviceTape.Kind.Pointer, 0, 0, false, pointer.X + dx, pointer.Y + dy);
             case "d" when f.Length == 3 && Whole(f[2], 1, out int on):
                 return new DeviceTape.Change(frame, DeviceTape.Kind.PointerDown, 0, 0, on == 1, 0, 0);
             case "w" when f.Length == 4 && Pixels(f[2], out float w) && Pixels(f[3], out float h) && w >= 1 && h >= 1:

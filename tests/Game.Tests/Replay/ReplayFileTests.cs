@@ -45,7 +45,11 @@ public sealed class ReplayFileTests
     {
         var devices = new DeviceTape();
         devices.Add(new DeviceTape.Change(1, DeviceTape.Kind.WindowSize, 0, 0, false, 1600, 900));
-        devices.Add(new DeviceTape.Change(1, DeviceTape.Kind.Pointer, 0, 0, false, 812.5f, -3));
+        // Whole pixels are written as moves, a pointer between pixels as where it is.
+        devices.Add(new DeviceTape.Change(1, DeviceTape.Kind.Pointer, 0, 0, false, 640, 360));
+        devices.Add(new DeviceTape.Change(6, DeviceTape.Kind.Pointer, 0, 0, false, 812.5f, -3));
+        devices.Add(new DeviceTape.Change(7, DeviceTape.Kind.Pointer, 0, 0, false, 800, 10));
+        devices.Add(new DeviceTape.Change(8, DeviceTape.Kind.Pointer, 0, 0, false, 797, 12));
         devices.Add(new DeviceTape.Change(40, DeviceTape.Kind.PointerDown, 0, 0, true, 0, 0));
         devices.Add(new DeviceTape.Change(200, DeviceTape.Kind.Key, 0, (int)Engine.Core.KeyCode.Return, true, 0, 0));
         devices.Add(new DeviceTape.Change(200, DeviceTape.Kind.Connected, 3, 0, true, 0, 0));
@@ -79,6 +83,7 @@ public sealed class ReplayFileTests
         { "a session without its devices", t => ReplayText.Resign(t[..t.IndexOf("devices\n", StringComparison.Ordinal)]), "device changes, and they are missing" },
         { "devices in a run of the driver", t => ReplayText.Resign(t.Replace("mode session", "mode endless")), "this endless run has them" },
         { "a key past the last", t => ReplayText.Resign(t.Replace($" k {(int)Engine.Core.KeyCode.Return} 1\n", $" k {(int)Engine.Core.KeyCode.Count} 1\n")), "a device change is not" },
+        { "a move from between pixels", t => ReplayText.Resign(t.Replace("\n1 p 800 10\n", "\n1 m -12 13\n")), "a device change is not" },
         { "a stick far out", t => ReplayText.Resign(t.Replace(" s 3 -0.70710677 ", " s 3 -7 ")), "a device change is not" },
         { "a window of no size", t => ReplayText.Resign(t.Replace(" w 1600 900\n", " w 0 900\n")), "a device change is not" },
         { "no host events", t => ReplayText.Resign(t[..t.IndexOf("host\n", StringComparison.Ordinal)]), "host events are missing" },
@@ -92,6 +97,21 @@ public sealed class ReplayFileTests
         var read = ReplayFile.TryParse(spoil(Session().Write()), Version, out var reason);
         Assert.True(read == null, fault);
         Assert.Contains(reasonPart, reason);
+    }
+
+    [Fact]
+    public void ThreeMinutesOfASessionWithTheMouseAlwaysMoving_StaysUnder100KiB()
+    {
+        // The pointer moves in every frame, a key goes down or up every tenth frame.
+        var devices = new DeviceTape();
+        for (int f = 1; f <= 9000; f++)
+        {
+            devices.Add(new DeviceTape.Change(f, DeviceTape.Kind.Pointer, 0, 0, false, 400 + f % 97, 300 - f % 41));
+            if (f % 10 == 0) devices.Add(new DeviceTape.Change(f, DeviceTape.Kind.Key, 0, f % 60, f % 20 == 0, 0, 0));
+        }
+        var text = new ReplayFile { GameVersion = Version, Mode = "session", Frames = 9000, Devices = devices }.Write();
+        Assert.True(text.Length < 100 * 1024, $"{text.Length} characters");
+        Assert.Contains("\n1 m 1 -1\n", text);
     }
 
     [Fact]
