@@ -41,7 +41,7 @@ public static class Program
         var report = new Option<string?>("--report") { Description = "Write the fight report of every stage to this file, one JSON line per stage" };
         var date = new Option<string?>("--date") { Description = "Testing aid: start the game's clock on this day, YYYY-MM-DD (for trying the daily missions and the daily reward calendar)" };
         var versus = new Option<int>("--versus") { Description = "Play VERSUS matches by themselves with N people (2-4; the other slots are computer opponents); with --autoplay the computer player drives every person" };
-        var replay = new Option<string?>("--replay") { Description = "Play a recorded run again from its file (a run of --mode is saved in replays/ of the data folder), in the window or with --headless" };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded run again from its file (every session and every run of --mode is saved in replays/ of the data folder), in the window or with --headless; a session takes the language packs of --data-dir" };
         var replaySpeed = new Option<double>("--replay-speed") { Description = "Developer: with --replay in the window, start at this speed (0.25, 1 or 4)", DefaultValueFactory = _ => 1, Hidden = true };
         var replayFrom = new Option<long>("--replay-from") { Description = "Developer: with --replay in the window, fast-forward to this game frame before drawing (watch one match of a run)", Hidden = true };
         var arena = new Option<int?>("--arena") { Description = "Developer: with --mode endless, play only the arena with this index (0-5), for soaking each arena", Hidden = true };
