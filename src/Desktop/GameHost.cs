@@ -169,9 +169,7 @@ public static class GameHost
                 }
             }
             var recorder = records ? ReplayRecorder.Install() : null;
-            ReplayFile SoFar() => recorder != null
-                ? ReplayRuns.Finish(options, start!, recorder.Tape, runner.time.frameCount)
-                : ReplayRuns.FinishSession(options, start!, sessionTape!, runner.time.frameCount);
+            ReplayFile SoFar() => ReplayRuns.Finish(options, start!, runner.time.frameCount, recorder?.Tape, sessionTape);
             // A recorded run in the window offers WATCH REPLAY on its results; a session's playback echoes it.
             var watch = (recorder != null || sessionTape != null) && start != null && !options.Headless ? new ReplayWatch(SoFar, dataPath, sessionTape, runner) : null;
             var echo = sessionPlayback != null ? new SessionWatchEcho(sessionPlayback, runner) : null;

@@ -65,22 +65,6 @@ public static class ReplayRuns
     /// <summary>What a run starts with beside its options: the saved values, the day, the settings file and the scene's choices.</summary>
     public sealed record Start(IReadOnlyList<ReplayFile.SavedValue> Saved, DateTime Day, string Settings, bool MenuDemo, bool FullSplash);
 
-    /// <summary>The file of a person's session so far, before it is saved.</summary>
-    public static ReplayFile FinishSession(HostOptions options, Start start, DeviceTape devices, long frames) => new()
-    {
-        GameVersion = GameVersion,
-        Seed = options.Seed,
-        Mode = SessionMode,
-        Frames = frames,
-        Dev = options.Dev,
-        Day = start.Day,
-        Saved = start.Saved,
-        Settings = start.Settings,
-        MenuDemo = start.MenuDemo,
-        FullSplash = start.FullSplash,
-        Devices = devices,
-    };
-
     /// <summary>The settings file's text in <paramref name="dataPath"/>, or empty when there is none or it cannot be read (the run then starts without it too).</summary>
     public static string SettingsText(string dataPath)
     {
@@ -120,23 +104,27 @@ public static class ReplayRuns
         }
     }
 
-    /// <summary>The file of a finished recording, before it is saved.</summary>
-    public static ReplayFile Finish(HostOptions options, Start start, InputTape tape, long frames) => new()
+    /// <summary>
+    /// The file of a recording so far, before it is saved: a run of the match driver with its
+    /// controllers' <paramref name="presses"/>, or a person's session with its <paramref name="devices"/>.
+    /// </summary>
+    public static ReplayFile Finish(HostOptions options, Start start, long frames, InputTape? presses, DeviceTape? devices) => new()
     {
         GameVersion = GameVersion,
         Seed = options.Seed,
-        Mode = options.Versus > 0 ? "versus" : options.Mode ?? "endless",
-        People = options.Versus,
-        Matches = options.Matches,
+        Mode = devices != null ? SessionMode : options.Versus > 0 ? "versus" : options.Mode ?? "endless",
+        People = devices != null ? 0 : options.Versus,
+        Matches = devices != null ? 0 : options.Matches,
         Frames = frames,
-        Autoplay = options.DriverFightsItself,
+        Autoplay = devices == null && options.DriverFightsItself,
         Dev = options.Dev,
         Day = start.Day,
         Saved = start.Saved,
         Settings = start.Settings,
         MenuDemo = start.MenuDemo,
         FullSplash = start.FullSplash,
-        Tape = tape,
+        Tape = presses ?? new InputTape(0),
+        Devices = devices,
     };
 
     /// <summary>Saves a replay into the data folder's replays folder and removes the oldest beyond <see cref="Kept"/>; the path, or null when it could not be written (logged).</summary>
