@@ -4,6 +4,8 @@ using RagdollArena.Engine.Core;
 using EngineKey = RagdollArena.Engine.Core.KeyCode;
 using EnginePad = RagdollArena.Engine.Core.GamepadButton;
 
+using RagdollArena.Game.Replay;
+
 namespace RagdollArena.Desktop;
 
 /// <summary>Copies raylib's keyboard, mouse and gamepads into the engine's input state before each frame.</summary>
@@ -80,7 +82,10 @@ internal static class RaylibInput
         public Vector2 GetStick(int pad)
         {
             var stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
-            return stick.LengthSquared() < 0.15f * 0.15f ? Vector2.Zero : stick; // dead zone
+            if (stick.LengthSquared() < 0.15f * 0.15f) return Vector2.Zero; // dead zone
+            // In whole steps: far finer than the game's use of a stick (a direction past its dead
+            // zone), and a held stick's jitter within a step is no change a session's replay writes.
+            return new Vector2(MathF.Round(stick.X * ReplayFile.StickSteps), MathF.Round(stick.Y * ReplayFile.StickSteps)) / ReplayFile.StickSteps;
         }
     }
 

@@ -19,6 +19,9 @@ public sealed class ReplayFile
     /// <summary>Files larger than this are refused unread (hours of a session with the mouse always moving are less), bytes.</summary>
     public const long MaxBytes = 64L * 1024 * 1024;
 
+    /// <summary>Steps per unit of a stick as the window reads it; a stick in whole steps is written as the steps.</summary>
+    public const float StickSteps = 64f;
+
     const string Magic = "ragdoll-arena-replay";
     static readonly string[] KindNames = { "int", "float", "text" };
 
@@ -92,7 +95,10 @@ public sealed class ReplayFile
             {
                 case DeviceTape.Kind.Key: body.Append(c, $"k {d.Index} {on}\n"); break;
                 case DeviceTape.Kind.Button: body.Append(c, $"b {d.Pad} {d.Index} {on}\n"); break;
-                case DeviceTape.Kind.Stick: body.Append(c, $"s {d.Pad} {Number(d.X)} {Number(d.Y)}\n"); break;
+                case DeviceTape.Kind.Stick:
+                    if (Steps(d.X) is { } sx && Steps(d.Y) is { } sy) body.Append(c, $"S {d.Pad} {sx} {sy}\n");
+                    else body.Append(c, $"s {d.Pad} {Number(d.X)} {Number(d.Y)}\n");
+                    break;
                 case DeviceTape.Kind.Connected: body.Append(c, $"c {d.Pad} {on}\n"); break;
                 case DeviceTape.Kind.Pointer:
                     // A move between whole pixels is written as the move: most lines of a session are the mouse's.
@@ -115,6 +121,9 @@ public sealed class ReplayFile
 
     // Whole pixels well inside the range where a float adds and subtracts them exactly.
     static bool Whole(System.Numerics.Vector2 v) => v.X == MathF.Round(v.X) && v.Y == MathF.Round(v.Y) && MathF.Abs(v.X) <= 100_000 && MathF.Abs(v.Y) <= 100_000;
+
+    // A stick axis as whole steps, when it is one (steps are powers of two: exact both ways).
+    static int? Steps(float v) => MathF.Round(v * StickSteps) is var k && k == v * StickSteps && MathF.Abs(k) <= 2 * StickSteps ? (int)k : null;
 
     // The shortest text that reads back as the same float.
     static string Number(float v) => v.ToString("R", CultureInfo.InvariantCulture);
@@ -259,7 +268,7 @@ public sealed class ReplayFile
             if (f.Length < 2 || !int.TryParse(f[0], NumberStyles.None, CultureInfo.InvariantCulture, out int delta) || (frame += delta) > int.MaxValue
                 || ReadChange((int)frame, f, pointer) is not { } change)
             {
-                reason = r.Fault("a device change is not 'FRAMES k KEY 0|1', 'b PAD BUTTON 0|1', 's PAD X Y', 'c PAD 0|1', 'p X Y', 'm DX DY', 'd 0|1' or 'w WIDTH HEIGHT'");
+                reason = r.Fault("a device change is not 'FRAMES k KEY 0|1', 'b PAD BUTTON 0|1', 's PAD X Y', 'S PAD STEPS STEPS', 'c PAD 0|1', 'p X Y', 'm DX DY', 'd 0|1' or 'w WIDTH HEIGHT'");
                 return null;
             }
             if (change.What == DeviceTape.Kind.Pointer) pointer = new(change.X, change.Y);
@@ -292,6 +301,8 @@ public sealed class ReplayFile
                 return new DeviceTape.Change(frame, DeviceTape.Kind.Button, pad, button, on == 1, 0, 0);
             case "s" when f.Length == 5 && Whole(f[2], InputState.MaxGamepads - 1, out int pad) && Axis(f[3], out float x) && Axis(f[4], out float y):
                 return new DeviceTape.Change(frame, DeviceTape.Kind.Stick, pad, 0, false, x, y);
+            case "S" when f.Length == 5 && Whole(f[2], InputState.MaxGamepads - 1, out int pad) && StepsOf(f[3], out float x) && StepsOf(f[4], out float y):
+                return new DeviceTape.Change(frame, DeviceTape.Kind.Stick, pad, 0, false, x, y);
             case "c" when f.Length == 4 && Whole(f[2], InputState.MaxGamepads - 1, out int pad) && Whole(f[3], 1, out int on):
                 return new DeviceTape.Change(frame, DeviceTape.Kind.Connected, pad, 0, on == 1, 0, 0);
             case "p" when f.Length == 4 && Pixels(f[2], out float x) && Pixels(f[3], out float y):
@@ -310,6 +321,13 @@ public sealed class ReplayFile
 
     static bool Whole(string text, int max, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value <= max;
+
+    static bool StepsOf(string text, out float value)
+    {
+        bool ok = int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int k) && Math.Abs(k) <= 2 * StickSteps;
+        value = ok ? k / StickSteps : 0;
+        return ok;
+    }
 
     // A stick reads −1..1; a device that overshoots a little is kept as it was read.
     static bool Axis(string text, out float value) =>

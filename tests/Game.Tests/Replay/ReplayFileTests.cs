@@ -55,6 +55,7 @@ public sealed class ReplayFileTests
         devices.Add(new DeviceTape.Change(200, DeviceTape.Kind.Connected, 3, 0, true, 0, 0));
         devices.Add(new DeviceTape.Change(201, DeviceTape.Kind.Button, 3, (int)Engine.Core.GamepadButton.DpadDown, true, 0, 0));
         devices.Add(new DeviceTape.Change(202, DeviceTape.Kind.Stick, 3, 0, false, -0.70710677f, 1.0000001f));
+        devices.Add(new DeviceTape.Change(203, DeviceTape.Kind.Stick, 3, 0, false, 0.5f, -0.984375f)); // whole steps: written as the steps
         devices.NoteHostEvent(900, 2);
         devices.NoteHostEvent(1400, 1);
         return new ReplayFile
@@ -84,6 +85,7 @@ public sealed class ReplayFileTests
         { "devices in a run of the driver", t => ReplayText.Resign(t.Replace("mode session", "mode endless")), "this endless run has them" },
         { "a key past the last", t => ReplayText.Resign(t.Replace($" k {(int)Engine.Core.KeyCode.Return} 1\n", $" k {(int)Engine.Core.KeyCode.Count} 1\n")), "a device change is not" },
         { "a move from between pixels", t => ReplayText.Resign(t.Replace("\n1 p 800 10\n", "\n1 m -12 13\n")), "a device change is not" },
+        { "a stick past its steps", t => ReplayText.Resign(t.Replace(" S 3 32 -63\n", " S 3 32 -129\n")), "a device change is not" },
         { "a stick far out", t => ReplayText.Resign(t.Replace(" s 3 -0.70710677 ", " s 3 -7 ")), "a device change is not" },
         { "a window of no size", t => ReplayText.Resign(t.Replace(" w 1600 900\n", " w 0 900\n")), "a device change is not" },
         { "no host events", t => ReplayText.Resign(t[..t.IndexOf("host\n", StringComparison.Ordinal)]), "host events are missing" },
