@@ -94,17 +94,7 @@ public static class GameHost
         runner.Application.dataPath = dataPath;
         runner.Preferences = prefs;
         if (options.Date is { } startDay) runner.Clock = new ShiftedClock(startDay);
-        if (playback != null) ReplaySaves.Restore(prefs, playback.Saved);
-        // A run the match driver plays is recorded from its first frame, saved values included;
-        // so is a person's session in the menus and matches, by what its devices held.
-        bool records = playback == null && (options.Mode != null || options.Versus > 0);
-        bool recordsSession = playback == null && RecordsSession(options);
-        var sessionPlayback = playback?.Devices;
-        var savedAtStart = records || recordsSession ? ReplaySaves.Capture(prefs) : null;
-        var dayAtStart = options.Date ?? DateTime.Today;
-        string settingsAtStart = records || recordsSession ? ReplayRuns.SettingsText(dataPath) : "";
-        var sessionTape = recordsSession ? new DeviceTape() : null;
-        ReplayRuns.Start? start = null;
+        var replays = new RunReplays(options, playback, dataPath, runner, prefs);
         int result;
         try
         {
@@ -140,17 +130,17 @@ public static class GameHost
             {
                 analytics = new JsonlAnalytics(dataPath);
                 // The how-to-play card is for people: a match the computer plays goes straight on.
-                bool personPlays = sessionPlayback != null || (!options.Autoplay && options.Mode == null && options.Versus == 0);
+                bool personPlays = replays.Feed != null || (!options.Autoplay && options.Mode == null && options.Versus == 0);
                 var settings = SettingsFile.Load(dataPath);
                 remote = RemoteSource(settings);
                 // The start-up scene keeps its full time only where a person watches it: not in runs
                 // that are scripted, cut to a length or opened at a screen, unless that screen is the start-up scene.
                 bool scripted = options.FrameLimit > 0 || options.Keys != null || options.Shots.Count > 0 || options.Screenshot != null || options.Open != null;
-                bool watchesSplash = playback != null ? playback.FullSplash : personPlays && !options.Headless && (!scripted || options.Open == ScreenDirectory.SplashName);
+                bool watchesSplash = replays.PlayedChoices?.fullSplash ?? (personPlays && !options.Headless && (!scripted || options.Open == ScreenDirectory.SplashName));
                 // The demo fight behind the menu only where it can be seen: its bodies would renumber a headless run's physics.
                 // A playback has it as its recording had, in the window or not.
-                bool menuDemo = playback != null ? playback.MenuDemo : !options.Headless;
-                if (records || recordsSession) start = new ReplayRuns.Start(savedAtStart!, dayAtStart, settingsAtStart, menuDemo, watchesSplash);
+                bool menuDemo = replays.PlayedChoices?.menuDemo ?? !options.Headless;
+                replays.SceneChosen(menuDemo, watchesSplash);
                 var services = new StartUpServices
                 {
                     Analytics = analytics,
@@ -168,50 +158,17 @@ public static class GameHost
                     driver = new MatchDriver(runner, mode, options.Matches, fightsItself: options.DriverFightsItself) { People = options.Versus };
                 }
             }
-            var recorder = records ? ReplayRecorder.Install() : null;
-            ReplayFile SoFar() => ReplayRuns.Finish(options, start!, runner.time.frameCount, recorder?.Tape, sessionTape);
-            // A recorded run in the window offers WATCH REPLAY on its results; a session's playback echoes it.
-            var watch = (recorder != null || sessionTape != null) && start != null && !options.Headless ? new ReplayWatch(SoFar, dataPath, sessionTape, runner) : null;
-            var echo = sessionPlayback != null ? new SessionWatchEcho(sessionPlayback, runner) : null;
-            var installer = playback != null && sessionPlayback == null ? new AutoPlayInstaller(c => c.gameObject.AddComponent(new ReplayPlayer { tape = playback.Tape.OfSlot(c.slot) }))
-                : options.Autoplay && !options.Brawl ? AutoPlayInstaller.ForAutoPlayer(options.Seed) : null;
+            var installer = replays.Install()
+                ?? (options.Autoplay && !options.Brawl ? AutoPlayInstaller.ForAutoPlayer(options.Seed) : null);
             var overlay = options.PhysicsDebug ? PhysicsOverlay.For(runner) : null;
-            var afterFrame = driver != null ? driver.AfterFrame : (Action<float>?)null;
-            // The hash is of the last frame that had stickmen: a run of the driver ends in the menu.
-            ulong hipHash = ReplayHash.Empty;
-            ulong? hashAtWatch = null;
-            bool hashes = recorder != null || sessionTape != null || playback != null;
-            if (installer != null || hashes)
-            {
-                var driven = afterFrame;
-                afterFrame = seconds =>
-                {
-                    installer?.AfterFrame();
-                    var game = Game.Match.Game.instance;
-                    if (hashes && game != null && ReplayHash.Of(game.players) is var h && h != ReplayHash.Empty) hipHash = h;
-                    if (watch != null && game != null) watch.Offer(game);
-                    if (echo != null && game != null) echo.Offer(game);
-                    echo?.AfterFrame(game);
-                    // A session goes on being recorded while its replay plays: its hash is of its end.
-                    if (watch != null && watch.TakeStarted() && recorder != null) hashAtWatch = hipHash;
-                    // While the replay plays, the run waits on its results.
-                    if (watch != null && watch.AfterFrame(game)) return;
-                    driven?.Invoke(seconds);
-                };
-            }
+            var afterFrame = replays.Wrap(driver != null ? driver.AfterFrame : null, installer);
             var turns = options.TurnTimes != null && !options.Headless ? new List<double>((int)Math.Clamp(options.FrameLimit, 16, 1_000_000)) : null;
             int status = HostLoop.Run(runner, options, afterFrame, turnTimes: turns != null ? turns.Add : null, overlay: overlay, settings: prefs,
-                record: sessionTape, feed: sessionPlayback);
+                record: replays.Recording, feed: replays.Feed);
             if (turns != null) WriteTurnTimes(options.TurnTimes!, turns);
             if (signals.ExitCode is { } signalled) status = signalled;
             reportFile?.CutOpenStage();
-            // A run whose replay was watched is recorded up to that moment (see ReplayWatch).
-            if (recorder != null && watch?.WatchedFile is { } watched)
-                Console.WriteLine($"replay file={watched}");
-            else if ((recorder != null || sessionTape != null) && start != null && ReplayRuns.Save(dataPath, SoFar()) is { } saved)
-                Console.WriteLine($"replay file={saved}");
-            if (hashes)
-                Console.WriteLine($"replay hash={ReplayHash.Format(hashAtWatch ?? hipHash)}");
+            replays.End();
             if (options.Headless)
                 Console.WriteLine(RunSummary.Format(runner, runner.time.frameCount, runner.time.frameCount * (double)HostOptions.HeadlessFrameTime, driver));
             if (brawl != null)
@@ -270,15 +227,6 @@ public static class GameHost
         try { close(); }
         catch (Exception e) { Log.Error($"Closing failed: {e.Message}"); }
     }
-
-    /// <summary>
-    /// A person's session is recorded: the menus and matches of the game in the window, or headless
-    /// when keys are scripted. Not a run of the match driver, the computer player, a screen opened
-    /// for a picture or the test scenes.
-    /// </summary>
-    static bool RecordsSession(HostOptions o) =>
-        o.Mode == null && o.Versus == 0 && !o.Autoplay && !o.RenderTest && !o.Brawl && !o.Sandbox && o.Open == null && o.Screenshot == null
-        && (!o.Headless || o.Keys != null);
 
     /// <summary>The remote settings' source from "remote_config.url", or null when none is set or its URL is refused (logged).</summary>
 
