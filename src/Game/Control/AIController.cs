@@ -58,6 +58,9 @@ public sealed class AIController : Behaviour
     /// <summary>After getting nowhere this long while backing off (a wall behind it) it holds its ground instead, seconds. Default 0.5.</summary>
     public float backOffStallTime = 0.5f;
 
+    /// <summary>With its head less than this above its lowest part it lies, and it gets up before it jumps, world units. Default 0.4.</summary>
+    public float lyingHeadHeight = 0.95f;
+
     public CharacterInformation? info;
     public AimHelper? aimHelper;
     public CharacterFighting? fighting;
@@ -381,6 +384,8 @@ public sealed class AIController : Behaviour
     {
         var s = info;
         if (s == null || movement == null || s.sinceJumped < jumpSpacing) return false;
+        // A jump taken lying throws the body up still lying: it lands down again and jumps again.
+        if (JumpRules.Lying(s, lyingHeadHeight)) return false;
         if (!JumpRules.TryTake(s, clearWallNormal: true)) return false;
         movement.Jump(false, false);
         return true;

@@ -42,6 +42,8 @@ public sealed class AutoPlayer : Behaviour
     public int randomJumpPerMille = 10;
     /// <summary>An enemy this much higher or lower at about the same z stands on its head (or under it): step off and jump, world units (default 1.3).</summary>
     public float stackedHeight = 0.95f;
+    /// <summary>With its head less than this above its lowest part it lies, and it gets up before it jumps, world units (default 0.4).</summary>
+    public float lyingHeadHeight = 0.95f;
 
     /// <summary>Which raised weapons a jump reaches: a weapon out of reach is given up for a while, as the computer opponents do.</summary>
     public readonly WeaponReach weaponReach = new();
@@ -119,7 +121,8 @@ public sealed class AutoPlayer : Behaviour
         // The move buttons are screen left (+z) and screen right (−z).
         SetMove(c, move > 0 ? KeyboardInput.LeftDirection : move < 0 ? KeyboardInput.RightDirection : 0);
         SetAttack(c, attack);
-        if (jump) c.OnJumpPlayer();
+        // A jump taken lying throws the body up still lying: it lands down again and jumps again.
+        if (jump && !JumpRules.Lying(me, lyingHeadHeight)) c.OnJumpPlayer();
         // A jump taken for a raised weapon is a try at reaching it.
         if (jumpForWeapon && me.sinceJumped == 0f)
         {
