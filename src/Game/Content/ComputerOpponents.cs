@@ -47,7 +47,7 @@ public static class ComputerOpponents
     public const float WeaponJumpSpotSeconds = 1f;
     /// <summary>Backing off slower than this gets nowhere, units per second; after this long of it an opponent holds its ground instead (a wall is behind it), seconds.</summary>
     public const float BackOffStallSpeed = 0.5f, BackOffStallTime = 0.5f;
-    /// <summary>An opponent whose head is less than this above its lowest part (half its standing height) lies, and it gets up before it jumps, world units: a jump taken lying only throws the body up still lying.</summary>
+    /// <summary>An opponent whose head is less than this above its lowest part (half its standing height) lies, and it gets up before it runs or jumps, world units: a jump taken lying only throws the body up still lying, and running drags it along the floor.</summary>
     public const float LyingHeadHeight = 0.95f;
     /// <summary>Slot colours of the opponents (slots 1–3).</summary>
     public static readonly Color[] Colors = { Color.FromHex("#FF4D4D"), Color.FromHex("#3DDC84"), Color.FromHex("#FFC83D") };

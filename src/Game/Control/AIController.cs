@@ -194,10 +194,12 @@ public sealed class AIController : Behaviour
             return;
         }
 
-        // Off the ground with the head under the hip it lets go: hanging folded over a
-        // platform's end, legs on top and head underneath, running and jumping (its body touches
-        // the platform's end, a wall) only pressed it into the platform and held it there.
-        if (!me.isGrounded && JumpRules.HeadDown(me))
+        // Off the ground with the head under the hip, or lying anywhere, it lets go and gets up
+        // first: hanging folded over a platform's end, legs on top and head underneath, running
+        // and jumping (its body touches the platform's end, a wall) only pressed it into the
+        // platform and held it there; running while lying dragged the body along the floor (a
+        // body hooked on it too) instead of letting it stand.
+        if ((!me.isGrounded && JumpRules.HeadDown(me)) || JumpRules.Lying(me, lyingHeadHeight))
         {
             step.StopRunAnimation();
             return;
@@ -384,8 +386,6 @@ public sealed class AIController : Behaviour
     {
         var s = info;
         if (s == null || movement == null || s.sinceJumped < jumpSpacing) return false;
-        // A jump taken lying throws the body up still lying: it lands down again and jumps again.
-        if (JumpRules.Lying(s, lyingHeadHeight)) return false;
         if (!JumpRules.TryTake(s, clearWallNormal: true)) return false;
         movement.Jump(false, false);
         return true;

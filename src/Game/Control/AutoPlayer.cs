@@ -118,6 +118,9 @@ public sealed class AutoPlayer : Behaviour
             }
         }
 
+        // Lying, it lets go of the move buttons and gets up first: running while lying dragged the
+        // body along the floor, bodies hooked on it included, and kept it from standing.
+        if (JumpRules.Lying(me, lyingHeadHeight)) move = 0;
         // The move buttons are screen left (+z) and screen right (−z).
         SetMove(c, move > 0 ? KeyboardInput.LeftDirection : move < 0 ? KeyboardInput.RightDirection : 0);
         SetAttack(c, attack);
