@@ -124,10 +124,15 @@ public sealed class AutoPlayer : Behaviour
             }
         }
 
-        // Lying, it lets go of the move buttons and gets up first: running while lying dragged the
-        // body along the floor, bodies hooked on it included, and kept it from standing.
+        // Lying, it lets go of the buttons and gets up first, as the computer opponents do: running
+        // while lying dragged the body along the floor (a body hooked on it too) instead of letting
+        // it stand.
         bool lying = JumpRules.Lying(me, lyingHeadHeight);
-        if (lying) move = 0;
+        if (lying)
+        {
+            move = 0;
+            attack = false;
+        }
         // The move buttons are screen left (+z) and screen right (−z).
         SetMove(c, move > 0 ? KeyboardInput.LeftDirection : move < 0 ? KeyboardInput.RightDirection : 0);
         SetAttack(c, attack);
