@@ -22,7 +22,7 @@ public static class JumpRules
 
     /// <summary>
     /// True while the head is less than <paramref name="headHeight"/> above the body's lowest
-    /// part: the body lies, sits or hangs rather than stands.
+    /// part: the body lies, sits, hangs or tumbles folded up rather than stands.
     /// </summary>
     public static bool Lying(CharacterInformation s, float headHeight)
     {
