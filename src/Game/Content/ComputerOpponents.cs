@@ -47,7 +47,7 @@ public static class ComputerOpponents
     public const float WeaponJumpSpotSeconds = 1f;
     /// <summary>Backing off slower than this gets nowhere, units per second; after this long of it an opponent holds its ground instead (a wall is behind it), seconds.</summary>
     public const float BackOffStallSpeed = 0.5f, BackOffStallTime = 0.5f;
-    /// <summary>An opponent whose head is less than this above its lowest part (half its standing height) lies, and it gets up before it runs or jumps, world units: a jump taken lying only throws the body up still lying, and running drags it along the floor.</summary>
+    /// <summary>An opponent whose head is less than this above its lowest part (half its standing height) lies (or tumbles folded up), and it gets up before it runs, attacks or jumps, world units: a jump taken lying only throws the body up still lying, and running drags it along the floor.</summary>
     public const float LyingHeadHeight = 0.95f;
     /// <summary>After lying, an opponent jumps only once it has been up this long, seconds: a jump in the middle of getting up throws the half-risen body up to land lying again.</summary>
     public const float JumpAfterGettingUp = 0.3f;

@@ -58,7 +58,7 @@ public sealed class AIController : Behaviour
     /// <summary>After getting nowhere this long while backing off (a wall behind it) it holds its ground instead, seconds. Default 0.5.</summary>
     public float backOffStallTime = 0.5f;
 
-    /// <summary>With its head less than this above its lowest part it lies, and it gets up before it jumps, world units. Default 0.4.</summary>
+    /// <summary>With its head less than this above its lowest part it lies (or tumbles folded up), and it gets up before it runs, attacks or jumps, world units. Default 0.95.</summary>
     public float lyingHeadHeight = 0.95f;
     /// <summary>After lying it jumps only once it has been up this long, seconds. Default 0.3.</summary>
     public float jumpAfterGettingUp = 0.3f;

@@ -42,7 +42,7 @@ public sealed class AutoPlayer : Behaviour
     public int randomJumpPerMille = 10;
     /// <summary>An enemy this much higher or lower at about the same z stands on its head (or under it): step off and jump, world units (default 1.3).</summary>
     public float stackedHeight = 0.95f;
-    /// <summary>With its head less than this above its lowest part it lies, and it gets up before it jumps, world units (default 0.4).</summary>
+    /// <summary>With its head less than this above its lowest part it lies (or tumbles folded up), and it gets up before it runs, attacks or jumps, world units (default 0.95).</summary>
     public float lyingHeadHeight = 0.95f;
     /// <summary>After lying it jumps only once it has been up this long, seconds (default 0.3).</summary>
     public float jumpAfterGettingUp = 0.3f;
