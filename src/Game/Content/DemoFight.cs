@@ -32,8 +32,10 @@ public static class DemoFight
         var stage = new GameObject("DemoStage", visual.transform).transform;
         Dim(ArenaKit.Block(stage, "Floor", 0f, FloorTop - FloorHeight / 2f, 2f * HalfWidth + 2f * WallWidth, FloorHeight));
         float wallY = FloorTop + WallHeight / 2f, wallZ = HalfWidth + WallWidth / 2f;
-        Dim(ArenaKit.Block(stage, "LeftWall", -wallZ, wallY, WallWidth, WallHeight));
-        Dim(ArenaKit.Block(stage, "RightWall", wallZ, wallY, WallWidth, WallHeight));
+        // Barriers, as the arenas' outer walls are: a wall to jump off let a demo stickman climb
+        // the stage's open-topped wall by wall jumps and leave the stage over it.
+        Dim(ArenaKit.Barrier(stage, "LeftWall", -wallZ, wallY, WallWidth, WallHeight));
+        Dim(ArenaKit.Barrier(stage, "RightWall", wallZ, wallY, WallWidth, WallHeight));
 
         var effect = root.AddComponent(new MenuVisualEffectController
         {

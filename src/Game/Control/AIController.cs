@@ -58,6 +58,11 @@ public sealed class AIController : Behaviour
     /// <summary>After getting nowhere this long while backing off (a wall behind it) it holds its ground instead, seconds. Default 0.5.</summary>
     public float backOffStallTime = 0.5f;
 
+    /// <summary>With its head less than this above its lowest part it lies (or tumbles folded up), and it gets up before it runs, attacks or jumps, world units. Default 0.95.</summary>
+    public float lyingHeadHeight = 0.95f;
+    /// <summary>After lying it jumps only once it has been up this long, seconds. Default 0.3.</summary>
+    public float jumpAfterGettingUp = 0.3f;
+
     public CharacterInformation? info;
     public AimHelper? aimHelper;
     public CharacterFighting? fighting;
@@ -92,6 +97,8 @@ public sealed class AIController : Behaviour
     readonly List<Weapon> sceneWeapons = new(16);
     // How long it has backed off without getting anywhere.
     float backOffStalled;
+    // How long it has been up since it last lay.
+    float upFor = 1f;
     // Which raised weapons a jump reaches, learnt by trying.
     readonly WeaponReach reach = new();
     Action<CharacterInformation?, float>? damageListener;
@@ -191,14 +198,18 @@ public sealed class AIController : Behaviour
             return;
         }
 
-        // Off the ground with the head under the hip it lets go: hanging folded over a
-        // platform's end, legs on top and head underneath, running and jumping (its body touches
-        // the platform's end, a wall) only pressed it into the platform and held it there.
-        if (!me.isGrounded && JumpRules.HeadDown(me))
+        // Off the ground with the head under the hip, or lying anywhere, it lets go and gets up
+        // first: hanging folded over a platform's end, legs on top and head underneath, running
+        // and jumping (its body touches the platform's end, a wall) only pressed it into the
+        // platform and held it there; running while lying dragged the body along the floor (a
+        // body hooked on it too) instead of letting it stand.
+        if ((!me.isGrounded && JumpRules.HeadDown(me)) || JumpRules.Lying(me, lyingHeadHeight))
         {
+            upFor = 0f;
             step.StopRunAnimation();
             return;
         }
+        upFor += Time.deltaTime;
 
         if (Draw(0, JumpDraw) < randomJumpChance || me.wallNormal != Vector3.Zero) AIJump();
         if (me.isDemo && Draw(0, JumpDraw) < demoJumpChance) AIJump();
@@ -381,6 +392,8 @@ public sealed class AIController : Behaviour
     {
         var s = info;
         if (s == null || movement == null || s.sinceJumped < jumpSpacing) return false;
+        // Just up from lying, a jump throws the half-risen body up to land lying again.
+        if (upFor < jumpAfterGettingUp) return false;
         if (!JumpRules.TryTake(s, clearWallNormal: true)) return false;
         movement.Jump(false, false);
         return true;

@@ -42,6 +42,10 @@ public sealed class AutoPlayer : Behaviour
     public int randomJumpPerMille = 10;
     /// <summary>An enemy this much higher or lower at about the same z stands on its head (or under it): step off and jump, world units (default 1.3).</summary>
     public float stackedHeight = 0.95f;
+    /// <summary>With its head less than this above its lowest part it lies (or tumbles folded up), and it gets up before it runs, attacks or jumps, world units (default 0.95).</summary>
+    public float lyingHeadHeight = 0.95f;
+    /// <summary>After lying it jumps only once it has been up this long, seconds (default 0.3).</summary>
+    public float jumpAfterGettingUp = 0.3f;
 
     /// <summary>Which raised weapons a jump reaches: a weapon out of reach is given up for a while, as the computer opponents do.</summary>
     public readonly WeaponReach weaponReach = new();
@@ -50,11 +54,15 @@ public sealed class AutoPlayer : Behaviour
     float untilThink;
     int heldMove;
     bool holdingAttack;
+    // How long it has been up since it last lay.
+    float upFor = 1f;
 
     protected override void Update()
     {
         var c = controller;
         if (c == null || !Exists(c)) return;
+        var info = c.info;
+        if (info != null && Exists(info)) upFor = JumpRules.Lying(info, lyingHeadHeight) ? 0f : upFor + Time.deltaTime;
         untilThink -= Time.deltaTime;
         weaponReach.Tick(Time.deltaTime);
         if (untilThink > 0f) return;
@@ -116,10 +124,20 @@ public sealed class AutoPlayer : Behaviour
             }
         }
 
+        // Lying, it lets go of the buttons and gets up first, as the computer opponents do: running
+        // while lying dragged the body along the floor (a body hooked on it too) instead of letting
+        // it stand.
+        bool lying = JumpRules.Lying(me, lyingHeadHeight);
+        if (lying)
+        {
+            move = 0;
+            attack = false;
+        }
         // The move buttons are screen left (+z) and screen right (−z).
         SetMove(c, move > 0 ? KeyboardInput.LeftDirection : move < 0 ? KeyboardInput.RightDirection : 0);
         SetAttack(c, attack);
-        if (jump) c.OnJumpPlayer();
+        // A jump taken lying, or just up from lying, throws the body up to land lying again.
+        if (jump && !lying && upFor >= jumpAfterGettingUp) c.OnJumpPlayer();
         // A jump taken for a raised weapon is a try at reaching it.
         if (jumpForWeapon && me.sinceJumped == 0f)
         {

@@ -21,6 +21,18 @@ public static class JumpRules
         s.headTransform != null && s.mainRig != null && s.headTransform.position.Y < s.mainRig.position.Y;
 
     /// <summary>
+    /// True while the head is less than <paramref name="headHeight"/> above the body's lowest
+    /// part: the body lies, sits, hangs or tumbles folded up rather than stands.
+    /// </summary>
+    public static bool Lying(CharacterInformation s, float headHeight)
+    {
+        if (s.headTransform == null) return false;
+        float lowest = float.MaxValue;
+        foreach (var rb in s.rigidbodies) lowest = MathF.Min(lowest, rb.transform.position.Y);
+        return lowest != float.MaxValue && s.headTransform.position.Y - lowest < headHeight;
+    }
+
+    /// <summary>
     /// Takes a jump if one is allowed and marks it on the hub; false when none is left.
     /// <paramref name="clearWallNormal"/> drops the wall normal on a full jump (the computer's
     /// wall jumps are plain jumps).

@@ -41,14 +41,29 @@ public sealed class CharacterPart : PhysicsBehaviour
         if (other.CompareTag("KillOnTouch"))
         {
             health.TakeDamage(borderDamage, null, false, DamageCause.Border);
-            if (TryFalloutRotation(other.name, out var euler) && collision.contactCount > 0)
-                particles?.PlayFalloutEffect(collision.GetContact(0).point, euler);
+            FalloutEffect(collision);
             return;
         }
         var body = collision.rigidbody;
         if (body == null || fighting == null) return;
         var weapon = body.GetComponent<Weapon>();
         if (weapon != null && !fighting.hasWeapon && weapon.owner == null) fighting.PickupWeapon(weapon, false);
+    }
+
+    // A part that stays on a deadly border kills the stickman as soon as a hit can (a body that
+    // reached the border while protected, or was brought back while lying on it, would otherwise
+    // lie there alive, since only the first touch counted).
+    protected override void OnCollisionStay(Collision collision)
+    {
+        if (owner == null || !owner.isAlive || !collision.gameObject.CompareTag("KillOnTouch")) return;
+        health.TakeDamage(borderDamage, null, false, DamageCause.Border);
+        if (!owner.isAlive) FalloutEffect(collision);
+    }
+
+    void FalloutEffect(Collision collision)
+    {
+        if (TryFalloutRotation(collision.gameObject.name, out var euler) && collision.contactCount > 0)
+            particles?.PlayFalloutEffect(collision.GetContact(0).point, euler);
     }
 
     /// <summary>The fall-out burst turns to face away from the border that was touched.</summary>

@@ -114,6 +114,8 @@ public sealed class AIControllerTests(Xunit.Abstractions.ITestOutputHelper outpu
         var me = w.Put(1, 6.2f);
         w.Put(2, -10f + 0.5f + 1f);
         var ai = w.Computer(me);
+        // No random jump before the weapon comes: the jump watched here is the weapon's, taken standing.
+        ai.randomJumpChance = 0;
         w.Run(0.6f);
         ControlWorld.Weapon(3, new Vector3(0f, 3.4f, me.mainRig.position.Z + (me.mainRig.position.Z > 7f ? -dz : dz)));
         me.jumpTick = 7;

@@ -60,6 +60,34 @@ public sealed class PartAndSensorTests : IDisposable
         Assert.True(s.Particles!.fallOutEffect!.isPlaying);
     }
 
+    /// <summary>
+    /// A part that first touched a deadly border while the stickman was protected and stays on
+    /// it kills the stickman once the protection is over (with its burst), not before: a body
+    /// that reached the border protected, or was revived lying on it, used to lie there alive.
+    /// </summary>
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0.6f, false)]
+    public void DeadlyBorder_StillTouchedAfterAProtectedFirstTouch_KillsOnceTheProtectionIsOver(float later, bool alive)
+    {
+        s.Health!.Respawn(250f); // spawn protection for 0.5 s
+        var torso = Part(StickmanBody.Torso);
+        // The border's own box lies far away, so only the reports made here touch the stickman.
+        var border = ContactReports.Scenery("Bottom", "KillOnTouch");
+        border.transform.position = new Vector3(0f, -50f, 0f);
+        var contact = ContactReports.Make(border, new Vector3(0f, 0.2f, 0f), Vector3.UnitY);
+        ContactReports.Enter(torso, contact);
+        Assert.True(s.isAlive);
+        s.Particles!.fallOutEffect!.Stop(clear: true);
+
+        w.Run(later);
+        ContactReports.Stay(torso, contact);
+
+        Assert.Equal(alive, s.isAlive);
+        Assert.Equal(!alive, s.Particles.fallOutEffect.isPlaying);
+        if (!alive) Assert.Equal(DamageCause.Border, s.Health.lastHitCause);
+    }
+
     [Fact]
     public void PartHit_PushesThePart_AcceptedOrNot()
     {
