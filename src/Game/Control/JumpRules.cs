@@ -1,4 +1,5 @@
 using System.Numerics;
+using RagdollArena.Game.Match;
 using RagdollArena.Game.Stickman;
 
 namespace RagdollArena.Game.Control;
@@ -22,15 +23,11 @@ public static class JumpRules
 
     /// <summary>
     /// True while the head is less than <paramref name="headHeight"/> above the body's lowest
-    /// part: the body lies, sits, hangs or tumbles folded up rather than stands.
+    /// part: the body lies, sits, hangs or tumbles folded up rather than stands. The fight
+    /// report's own measure of "down".
     /// </summary>
-    public static bool Lying(CharacterInformation s, float headHeight)
-    {
-        if (s.headTransform == null) return false;
-        float lowest = float.MaxValue;
-        foreach (var rb in s.rigidbodies) lowest = MathF.Min(lowest, rb.transform.position.Y);
-        return lowest != float.MaxValue && s.headTransform.position.Y - lowest < headHeight;
-    }
+    public static bool Lying(CharacterInformation s, float headHeight) =>
+        s.headTransform != null && s.rigidbodies.Length > 0 && FightRecorder.HeadOverLowestPart(s) < headHeight;
 
     /// <summary>
     /// Takes a jump if one is allowed and marks it on the hub; false when none is left.
