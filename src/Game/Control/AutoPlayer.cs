@@ -62,7 +62,8 @@ public sealed class AutoPlayer : Behaviour
         var c = controller;
         if (c == null || !Exists(c)) return;
         var info = c.info;
-        if (info != null && Exists(info)) upFor = JumpRules.Lying(info, lyingHeadHeight) ? 0f : upFor + Time.deltaTime;
+        bool lying = info != null && Exists(info) && JumpRules.Lying(info, lyingHeadHeight);
+        if (info != null && Exists(info)) upFor = lying ? 0f : upFor + Time.deltaTime;
         untilThink -= Time.deltaTime;
         weaponReach.Tick(Time.deltaTime);
         if (untilThink > 0f) return;
@@ -127,7 +128,6 @@ public sealed class AutoPlayer : Behaviour
         // Lying, it lets go of the buttons and gets up first, as the computer opponents do: running
         // while lying dragged the body along the floor (a body hooked on it too) instead of letting
         // it stand.
-        bool lying = JumpRules.Lying(me, lyingHeadHeight);
         if (lying)
         {
             move = 0;
