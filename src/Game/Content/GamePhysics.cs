@@ -17,7 +17,7 @@ public static class GamePhysics
     public static readonly PhysicsSettings Settings = new()
     {
         // Substeps and iterations the stickman's joints and forces were tuned with.
-        substeps = 4,
+        substeps = 2,
         solverIterations = 8,
         relaxationIterations = 4,
         // Fast body parts are swept (they cross thin platforms in a step), but only against what

@@ -87,7 +87,9 @@ public static class StickmanTemplate
             droppedLayerTime = StickmanTuning.DroppedLayerTime,
             heldAngularDrag = StickmanTuning.HeldAngularDrag,
             looseScale = StickmanTuning.LooseScale,
+            punchRules = StickmanTuning.MakePunchRules(),
         });
+        var hitResponse = StickmanTuning.MakeHitResponse();
 
         // Aim: follows the torso without turning, so the aim's local z tells the side of the body.
         var aimRoot = new GameObject("AimHelper", root.transform, new Vector3(0f, ShoulderY - 0.1f, 0f));
@@ -106,6 +108,7 @@ public static class StickmanTemplate
                 isHead = part.Name == Head,
                 borderDamage = StickmanTuning.BorderDamage,
                 struckPartMaxAngularSpeed = StickmanTuning.StruckPartMaxAngularSpeed,
+                response = hitResponse,
             });
             if (part.SensesGround)
                 go.AddComponent(new PartCheckCollision
@@ -145,6 +148,25 @@ public static class StickmanTemplate
             rightKneeForce = rightKneeForce,
             info = info,
         });
+        var upright = root.AddComponent(new CharacterUpright
+        {
+            info = info,
+            torso = bodies[Torso],
+            hip = bodies[Hip],
+            stiffness = StickmanTuning.UprightStiffness,
+            damping = StickmanTuning.UprightDamping,
+            hipStiffness = StickmanTuning.UprightHipStiffness,
+            hipDamping = StickmanTuning.UprightHipDamping,
+            standBrake = StickmanTuning.StandBrake,
+            brakeBelow = StickmanTuning.StandBrakeBelow,
+            parts = built,
+            groundWindow = StickmanTuning.UprightGroundWindow,
+            jumpWindow = StickmanTuning.JumpPoseTime,
+            letGoAngle = StickmanTuning.UprightLetGoAngle,
+            fullHoldAngle = StickmanTuning.UprightFullHoldAngle,
+            lyingShare = StickmanTuning.UprightLyingShare,
+            returnTime = StickmanTuning.UprightReturnTime,
+        });
         root.AddComponent(new CharacterBalance
         {
             info = info,
@@ -181,6 +203,10 @@ public static class StickmanTemplate
             switchTime = StickmanTuning.StepSwitchTime,
             groundedWindow = StickmanTuning.StepGroundedWindow,
         });
+        upright.step = step;
+        upright.fighting = fighting;
+        upright.busyTime = StickmanTuning.UprightBusyTime;
+        upright.busyShare = StickmanTuning.UprightBusyShare;
         CharacterPose.JointRest Rest(string child, string parent, float angleDeg, float stiffness, float damping) => new()
         {
             child = bodies[child],
@@ -220,7 +246,7 @@ public static class StickmanTemplate
             fighting = fighting,
             step = step,
         });
-        root.AddComponent(new CharacterMovement
+        upright.movement = root.AddComponent(new CharacterMovement
         {
             rigsToMove = bodies[Hip],
             rigsToDown = new[] { bodies[Hip], bodies[Torso], bodies[Head], bodies[LeftUpperArm], bodies[RightUpperArm] },

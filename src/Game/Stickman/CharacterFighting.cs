@@ -55,6 +55,10 @@ public sealed class CharacterFighting : Behaviour
     public float punchTime = 0.3f;
     public Curve punchCurve = Curve.Linear;
     public bool hitLeft = true;
+    /// <summary>How reach, hurry and counters change a landed punch's damage; none: every punch deals its plain damage.</summary>
+    public PunchRules? punchRules;
+    /// <summary>The running punch began before the last one had recovered (see <see cref="PunchRules.recoveredAfter"/>).</summary>
+    public bool punchHurried;
 
     /// <summary>Raised with true after a pick-up and false after a drop.</summary>
     public event Action<bool>? OnWeaponChange;
@@ -126,6 +130,7 @@ public sealed class CharacterFighting : Behaviour
     void Punch(Rigidbody limb, float multiplier, float duration, Curve curve, CharacterPunch? part)
     {
         if (punchLimb != null) EndPunch();
+        punchHurried = punchRules != null && sincePunch < punchRules.recoveredAfter;
         sincePunch = 0f;
         if (part != null) part.isSetPunch = true;
         if (aimHelper != null) info.Particles?.PlayPunchEffect(limb.position, aimHelper.aimTarget.position);

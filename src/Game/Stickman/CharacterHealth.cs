@@ -52,14 +52,18 @@ public sealed class CharacterHealth : Behaviour
     }
 
     /// <summary>A hit on the pool. Hits during spawn protection, the throttle window, immortality or the match end are dropped.</summary>
-    public void TakeDamage(float damage, CharacterInformation? attacker, bool isHeadShot, DamageCause cause = default)
+    public void TakeDamage(float damage, CharacterInformation? attacker, bool isHeadShot, DamageCause cause = default) =>
+        TryTakeDamage(damage, attacker, isHeadShot, cause);
+
+    /// <summary>As <see cref="TakeDamage"/>; true when the hit was taken, false when it was dropped.</summary>
+    public bool TryTakeDamage(float damage, CharacterInformation? attacker, bool isHeadShot, DamageCause cause = default)
     {
-        if (sinceSpawn < spawnProtection) return;
-        if (!(damage > 0f)) return;
-        if (!info.isAlive) return;
-        if (damage < hugeHit && sinceDamage <= damageThrottle) return;
-        if (!CanTakeDamage) return;
-        if (EndingGame) return;
+        if (sinceSpawn < spawnProtection) return false;
+        if (!(damage > 0f)) return false;
+        if (!info.isAlive) return false;
+        if (damage < hugeHit && sinceDamage <= damageThrottle) return false;
+        if (!CanTakeDamage) return false;
+        if (EndingGame) return false;
         lastHitCause = cause;
 
         if (attacker != null && attacker.IsPlayer)
@@ -97,6 +101,7 @@ public sealed class CharacterHealth : Behaviour
         ShowHealthBar();
         if (currentHealth <= 0f) Die(attacker);
         OnStickmanTakeDamage?.Invoke(attacker, damage);
+        return true;
     }
 
     void Die(CharacterInformation? attacker)

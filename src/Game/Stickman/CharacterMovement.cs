@@ -76,8 +76,12 @@ public sealed class CharacterMovement : Behaviour
     }
 
     /// <summary>Ducks: the chosen parts are thrown down.</summary>
+    /// <summary>Game time of the last <see cref="Sit"/>, seconds; the body's upright spring lets a duck fold it.</summary>
+    public float lastSitTime = -10f;
+
     public void Sit()
     {
+        lastSitTime = Time.time;
         foreach (var rb in rigsToDown) rb.AddForce(-Vector3.UnitY * (jumpForceMultiplier * sitPush), ForceMode.VelocityChange);
     }
 }

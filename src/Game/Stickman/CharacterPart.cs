@@ -20,9 +20,12 @@ public sealed class CharacterPart : PhysicsBehaviour
     public Rigidbody rig = null!;
     public CharacterHealth health = null!;
     public bool isHead;
+    /// <summary>How a hit moves the body; none: the whole push on this part, for every hit.</summary>
+    public HitResponse? response;
 
     CharacterInformation? owner;
     CharacterParticles? particles;
+    CharacterUpright? upright;
 
     protected override void Start()
     {
@@ -32,6 +35,7 @@ public sealed class CharacterPart : PhysicsBehaviour
         if (rig != null) rig.maxAngularVelocity = struckPartMaxAngularSpeed;
         owner = health?.GetComponent<CharacterInformation>();
         particles = health?.GetComponent<CharacterParticles>();
+        upright = health?.GetComponent<CharacterUpright>();
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -79,11 +83,33 @@ public sealed class CharacterPart : PhysicsBehaviour
         }
     }
 
-    /// <summary>A hit on this part: damage to the pool (head hits are headshots), then the push and the burst, accepted or not.</summary>
+    /// <summary>
+    /// A hit on this part: damage to the pool (head hits are headshots), then the push and the
+    /// burst. The push grows with the damage dealt: a blow the pool took staggers the body (most
+    /// of its push goes to the hip, so the whole body gives way instead of one part spinning), a
+    /// strong one knocks it down, and a dropped one (throttled, protected) only nudges.
+    /// </summary>
     public void TakeDamage(float damage, CharacterInformation? info, Vector3 force, DamageCause cause = default)
     {
-        health?.TakeDamage(damage, info, isHead, cause);
-        rig?.AddForce(force, ForceMode.Impulse);
+        bool taken = health != null && health.TryTakeDamage(damage, info, isHead, cause);
         particles?.PlayTakeDamageEffect(transform.position, force);
+        if (rig == null) return;
+        if (response == null)
+        {
+            rig.AddForce(force, ForceMode.Impulse);
+            return;
+        }
+        float dealt = taken ? damage * (isHead && health != null ? health.headshotMultiplier : 1f) : 0f;
+        var push = force * response.PushShare(dealt, taken);
+        bool knockDown = taken && dealt >= response.knockDownDamage;
+        var hip = owner != null ? owner.mainRig : null;
+        if (knockDown || hip == null || hip == rig)
+        {
+            rig.AddForce(push, ForceMode.Impulse);
+            if (knockDown) upright?.KnockDown(response.knockDownTime);
+            return;
+        }
+        rig.AddForce(push * response.struckShare, ForceMode.Impulse);
+        hip.AddForce(push * (1f - response.struckShare), ForceMode.Impulse);
     }
 }

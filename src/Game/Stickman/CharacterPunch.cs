@@ -45,7 +45,18 @@ public sealed class CharacterPunch : PhysicsBehaviour
         }
         if (!info.isAlive) return;
         var part = body.GetComponent<CharacterPart>();
-        if (part != null && aimHelper != null)
-            part.TakeDamage(punchDamage, info, aimHelper.Value * (forceMultiplier * pushPerStrength), DamageCause.Punch);
+        if (part == null || aimHelper == null) return;
+        float damage = punchDamage;
+        var victim = part.health != null ? part.health.info : null;
+        var rules = fighting.punchRules;
+        if (rules != null && victim != null && victim.mainRig != null && info.mainRig != null)
+        {
+            float distance = MathF.Abs(victim.mainRig.position.Z - info.mainRig.position.Z);
+            var other = part.fighting;
+            damage = rules.Damage(punchDamage, distance, fighting.punchHurried,
+                other != null ? other.sincePunch : float.MaxValue, other != null ? other.punchCooldown : 0f);
+        }
+        // The push is that of a punch of the plain damage; the struck part scales it by the damage dealt.
+        part.TakeDamage(damage, info, aimHelper.Value * (forceMultiplier * pushPerStrength), DamageCause.Punch);
     }
 }

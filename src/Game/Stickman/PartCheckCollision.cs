@@ -22,6 +22,8 @@ public sealed class PartCheckCollision : PhysicsBehaviour
     public float bodyGroundAngle = 40f;
 
     public bool isGrounded;
+    /// <summary>The last ground this part reported was another stickman's body (footing that moves).</summary>
+    public bool onBody;
     public Vector3 collisionPosition;
     public bool JustSwitched;
     public CharacterInformation info = null!;
@@ -56,6 +58,7 @@ public sealed class PartCheckCollision : PhysicsBehaviour
         }
         JustSwitched = true;
         isGrounded = true;
+        onBody = body;
         collisionPosition = contact.point;
     }
 }

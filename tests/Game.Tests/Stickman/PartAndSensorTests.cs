@@ -88,17 +88,39 @@ public sealed class PartAndSensorTests : IDisposable
         if (!alive) Assert.Equal(DamageCause.Border, s.Health.lastHitCause);
     }
 
-    [Fact]
-    public void PartHit_PushesThePart_AcceptedOrNot()
+    /// <summary>
+    /// The push of a hit grows with the damage the pool took (a third of the whole push at the
+    /// least, half of it at 15 damage, all of it at 30), and a hit the pool dropped only nudges
+    /// (a fifth). The body's momentum along the push tells it, whichever parts take it.
+    /// </summary>
+    [Theory]
+    // damage, taken, share of the push expected
+    [InlineData(15f, true, 0.5f)]
+    [InlineData(30f, true, 1f)]
+    [InlineData(5f, true, 0.3f)]
+    [InlineData(30f, false, 0.2f)]
+    public void PartHit_PushGrowsWithTheDamageTaken(float damage, bool taken, float share)
     {
-        s.Health!.CanTakeDamage = false;
-        var head = Part(StickmanBody.Head);
-        var before = head.rig.velocity;
-        head.TakeDamage(15f, null, new Vector3(0f, 0f, -240f)); // 240 on the 24-unit head: 10 units/s
-        Assert.Equal(250f, s.Health.currentHealth);
-        w.Run(0.02f); // the push acts at the next physics step; the joints then share it with the neck
-        Assert.InRange(head.rig.velocity.Z - before.Z, -10f, -4f);
+        s.Health!.CanTakeDamage = taken;
+        var torso = Part(StickmanBody.Torso);
+        float Momentum() => s.rigidbodies.Sum(r => r.mass * r.velocity.Z);
+        float before = Momentum();
+        torso.TakeDamage(damage, null, new Vector3(0f, 0f, -1000f));
+        Assert.Equal(taken ? 250f - damage : 250f, s.Health.currentHealth);
+        w.Run(0.02f); // the push acts at the next physics step
+        Assert.Equal(-1000f * share, Momentum() - before, 1000f * share * 0.15f);
         Assert.True(s.Particles!.takeDamageEffect!.isPlaying);
+    }
+
+    /// <summary>A taken hit of 30 or more knocks the body down; a smaller one only staggers it.</summary>
+    [Theory]
+    [InlineData(20f, false)]
+    [InlineData(30f, true)]
+    public void PartHit_StrongBlow_KnocksDown(float damage, bool knocked)
+    {
+        var upright = s.GetComponent<CharacterUpright>()!;
+        Part(StickmanBody.Torso).TakeDamage(damage, null, Vector3.Zero);
+        Assert.Equal(knocked, upright.knockedDown > 0f);
     }
 
     [Fact]
