@@ -59,7 +59,7 @@ public static class StickmanTuning
     public const float RotationForce = 20000f;
 
     /// <summary>Upright spring of the torso and hip on the feet: turning acceleration per radian of tilt, and damping of the tumble per second.</summary>
-    public static float UprightStiffness = 450f, UprightDamping = 30f;
+    public static float UprightStiffness = 700f, UprightDamping = 45f;
     /// <summary>The hip's upright spring and damping: softer than the torso's, so the legs' scissoring still swings it.</summary>
     public static float UprightHipStiffness = 200f, UprightHipDamping = 10f;
     /// <summary>Standing still on the feet, a slide slower than the second value (units per second) is braked at the first (per second): the feet grip.</summary>

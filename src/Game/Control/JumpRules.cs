@@ -16,6 +16,8 @@ public static class JumpRules
     public const float Grace = 0.2f;
     /// <summary>A body never counts as grounded this soon after a jump, seconds (so a jump is not taken again as a full one off the same ground).</summary>
     public const float UngroundedAfterJump = 0.2f;
+    /// <summary>No jump while the trunk tilts further than this from upright, degrees.</summary>
+    public const float MaxJumpTilt = 50f;
 
     /// <summary>True while the head hangs lower than the hip.</summary>
     public static bool HeadDown(CharacterInformation s) =>
@@ -36,6 +38,9 @@ public static class JumpRules
     /// </summary>
     public static bool TryTake(CharacterInformation s, bool clearWallNormal)
     {
+        // A body tipping over is falling: a jump then only throws it down sideways.
+        var upright = s.GetComponent<CharacterUpright>();
+        if (upright != null && upright.TrunkTiltDegrees > MaxJumpTilt) return false;
         if (s.sinceWall > s.sinceGrounded) s.wallNormal = Vector3.Zero;
         bool full = s.isGrounded || s.sinceGrounded < Grace || s.wallNormal != Vector3.Zero;
         if (!full && s.jumpTick < 1) return false;

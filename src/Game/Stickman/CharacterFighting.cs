@@ -59,6 +59,8 @@ public sealed class CharacterFighting : Behaviour
     public PunchRules? punchRules;
     /// <summary>The running punch began before the last one had recovered (see <see cref="PunchRules.recoveredAfter"/>).</summary>
     public bool punchHurried;
+    /// <summary>The running punch has already hit a stickman: a punch lands once, however many parts its fist brushes.</summary>
+    public bool punchLanded;
 
     /// <summary>Raised with true after a pick-up and false after a drop.</summary>
     public event Action<bool>? OnWeaponChange;
@@ -131,6 +133,7 @@ public sealed class CharacterFighting : Behaviour
     {
         if (punchLimb != null) EndPunch();
         punchHurried = punchRules != null && sincePunch < punchRules.recoveredAfter;
+        punchLanded = false;
         sincePunch = 0f;
         if (part != null) part.isSetPunch = true;
         if (aimHelper != null) info.Particles?.PlayPunchEffect(limb.position, aimHelper.aimTarget.position);

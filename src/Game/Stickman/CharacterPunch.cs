@@ -46,6 +46,11 @@ public sealed class CharacterPunch : PhysicsBehaviour
         if (!info.isAlive) return;
         var part = body.GetComponent<CharacterPart>();
         if (part == null || aimHelper == null) return;
+        if (fighting.punchRules != null)
+        {
+            if (fighting.punchLanded) return;
+            fighting.punchLanded = true;
+        }
         float damage = punchDamage;
         var victim = part.health != null ? part.health.info : null;
         var rules = fighting.punchRules;

@@ -56,6 +56,17 @@ public sealed class CharacterUpright : Behaviour
     // Seconds since the last knock-down ended, for the spring's return.
     float sinceKnockDown = 10f;
 
+    /// <summary>How far the torso tilts from upright within the play plane, degrees (0 when there is none).</summary>
+    public float TrunkTiltDegrees
+    {
+        get
+        {
+            if (torso == null) return 0f;
+            var up = -torso.transform.up;
+            return MathF.Abs(MathF.Atan2(up.Z, up.Y)) * 180f / MathF.PI;
+        }
+    }
+
     /// <summary>Lets the body fall for <paramref name="seconds"/> (the longer of this and a running knock-down).</summary>
     public void KnockDown(float seconds)
     {
