@@ -122,6 +122,8 @@ public sealed class CharacterFighting : Behaviour
     CharacterPunch? punchPart;
     Curve punchCurveNow = Curve.Linear;
     float punchMultiplier, punchDuration, punchProgress;
+    // The punch is thrown along the aim it started with: a foe that jumps or steps away in time is missed.
+    Vector3 punchDirection;
     bool punchForceBegun, punchWaited;
 
     /// <summary>
@@ -144,6 +146,7 @@ public sealed class CharacterFighting : Behaviour
         punchMultiplier = multiplier;
         punchDuration = duration;
         punchProgress = 0f;
+        punchDirection = aimHelper != null ? Mathf.Normalized(aimHelper.Value) : Vector3.Zero;
         punchForceBegun = false;
         punchWaited = false;
         if (!PunchGoesOn()) EndPunch();
@@ -168,7 +171,7 @@ public sealed class CharacterFighting : Behaviour
             isSwinging = true;
         }
         punchProgress += punchDuration > 0f ? dt / punchDuration : 1f;
-        var d = aimHelper != null ? Mathf.Normalized(aimHelper.Value) : Vector3.Zero;
+        var d = punchDirection;
         float c = punchCurveNow.Evaluate(punchProgress);
         limb.AddForce(d * (dt * punchMultiplier * punchForce * c), ForceMode.Acceleration);
         torso?.AddForce(d * (dt * punchMultiplier * punchForce * torsoLean * c), ForceMode.Acceleration);
