@@ -158,7 +158,7 @@ public static class StickmanTuning
     };
 
     /// <summary>Damage of a hit that pushes with its caller's whole push; the push of the weakest taken hit and the most a hit pushes, as shares of it; the push of a dropped hit.</summary>
-    public static float FullPushDamage = 30f, MinPushShare = 0.3f, MaxPushShare = 1.5f, DroppedPushShare = 0.2f;
+    public static float FullPushDamage = 30f, MinPushShare = 0.3f, MaxPushShare = 1f, DroppedPushShare = 0.2f;
     /// <summary>Of a stagger's push the struck part takes this share, the hip the rest: the body gives way instead of one part spinning.</summary>
     public static float StruckPushShare = 0.35f;
     /// <summary>A taken hit of at least this damage knocks down (revolver, shotgun, sniper, a counter punch, a near blast), and the body may not stand for this long, seconds.</summary>

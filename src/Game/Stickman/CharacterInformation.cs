@@ -115,6 +115,21 @@ public sealed class CharacterInformation : Behaviour
             Game.instance!.dailyMission?.AddMissionProgress(MissionType.Run, mainRig.velocity.Length() / RunMissionDivisor);
     }
 
+    /// <summary>
+    /// Knocks the living body down: for <paramref name="seconds"/> it is fallen (no standing
+    /// lift, balance, knee springs or upright spring), then it gets up as after a respawn. A
+    /// longer knock-down already running is kept.
+    /// </summary>
+    public void KnockDown(float seconds)
+    {
+        if (!isAlive || -seconds >= isFallen) return;
+        isFallen = -seconds;
+        knockedDown = true;
+    }
+
+    /// <summary>True from a knock-down until the body is back on its feet (set by <see cref="KnockDown"/>, cleared by the getting up).</summary>
+    public bool knockedDown;
+
     /// <summary>Recomputes whether the body stands on ground, and the head-to-ground distance that drives standing.</summary>
     public void CheckIfGrounded()
     {

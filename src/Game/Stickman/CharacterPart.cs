@@ -25,7 +25,6 @@ public sealed class CharacterPart : PhysicsBehaviour
 
     CharacterInformation? owner;
     CharacterParticles? particles;
-    CharacterUpright? upright;
 
     protected override void Start()
     {
@@ -35,7 +34,6 @@ public sealed class CharacterPart : PhysicsBehaviour
         if (rig != null) rig.maxAngularVelocity = struckPartMaxAngularSpeed;
         owner = health?.GetComponent<CharacterInformation>();
         particles = health?.GetComponent<CharacterParticles>();
-        upright = health?.GetComponent<CharacterUpright>();
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -106,7 +104,7 @@ public sealed class CharacterPart : PhysicsBehaviour
         if (knockDown || hip == null || hip == rig)
         {
             rig.AddForce(push, ForceMode.Impulse);
-            if (knockDown) upright?.KnockDown(response.knockDownTime);
+            if (knockDown) owner?.KnockDown(response.knockDownTime);
             return;
         }
         rig.AddForce(push * response.struckShare, ForceMode.Impulse);

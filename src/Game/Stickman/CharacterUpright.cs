@@ -7,8 +7,8 @@ namespace RagdollArena.Game.Stickman;
 /// <summary>
 /// Holds a standing stickman's trunk upright: a spring turns the torso and the hip back toward
 /// world up within the play plane, with damping on their tumble, while the body is alive, on its
-/// feet and not knocked down. A blow strong enough to knock down switches it off for a moment
-/// (<see cref="KnockDown"/>), so the body falls and gets up again by its own lift; ordinary blows
+/// feet and not fallen. A blow strong enough to knock down leaves the body fallen for a moment
+/// (<see cref="CharacterInformation.KnockDown"/>), so it falls and gets up again; ordinary blows
 /// only rock it.
 /// </summary>
 public sealed class CharacterUpright : Behaviour
@@ -29,7 +29,7 @@ public sealed class CharacterUpright : Behaviour
     public float fullHoldAngle = 60f;
     /// <summary>Share of the spring left at <see cref="letGoAngle"/>. Default 0.3.</summary>
     public float lyingShare = 0.3f;
-    /// <summary>The spring returns over this long after a knock-down ends (it does not snap a lying body up), seconds. Default 0.5.</summary>
+    /// <summary>The spring comes back over this long once the body is no longer fallen (it does not snap a lying body up), seconds. Default 0.5.</summary>
     public float returnTime = 0.5f;
 
     /// <summary>Standing still (not running) on the feet, a slow slide of the body is braked at this rate, per second: the feet's grip. Default 4.</summary>
@@ -51,11 +51,6 @@ public sealed class CharacterUpright : Behaviour
     /// <summary>Every part of the body, for the brake.</summary>
     public Rigidbody[] parts = Array.Empty<Rigidbody>();
 
-    /// <summary>Seconds left of a knock-down; the spring is off while it is above 0.</summary>
-    public float knockedDown;
-    // Seconds since the last knock-down ended, for the spring's return.
-    float sinceKnockDown = 10f;
-
     /// <summary>How far the torso tilts from upright within the play plane, degrees (0 when there is none).</summary>
     public float TrunkTiltDegrees
     {
@@ -67,29 +62,20 @@ public sealed class CharacterUpright : Behaviour
         }
     }
 
-    /// <summary>Lets the body fall for <paramref name="seconds"/> (the longer of this and a running knock-down).</summary>
-    public void KnockDown(float seconds)
-    {
-        if (seconds > knockedDown) knockedDown = seconds;
-        sinceKnockDown = 0f;
-    }
-
     protected override void FixedUpdate()
     {
         float dt = Time.deltaTime;
-        if (knockedDown > 0f)
-        {
-            knockedDown = MathF.Max(0f, knockedDown - dt);
-            sinceKnockDown = 0f;
-            return;
-        }
-        sinceKnockDown += dt;
         if (!info.isAlive || info.freeze || info.isFallen <= 0f || Time.timeScale < 0.1f) return;
         // On the feet, or in the flight of a jump it made itself (a jump marks the body off the
         // ground longer ago than it jumped; being knocked into the air does not): it lands on its feet.
         bool ownJump = info.sinceJumped < info.sinceGrounded && info.sinceJumped < jumpWindow;
         if (info.sinceGrounded > groundWindow && !ownJump) return;
-        float share = returnTime > 0f ? Mathf.Clamp01(sinceKnockDown / returnTime) : 1f;
+        float share = 1f;
+        if (info.knockedDown)
+        {
+            if (info.isFallen >= returnTime) info.knockedDown = false;
+            else share = Mathf.Clamp01(info.isFallen / returnTime);
+        }
         bool punching = fighting != null && fighting.sincePunch < busyTime;
         bool ducking = movement != null && Time.time - movement.lastSitTime < busyTime;
         if (punching || ducking) share *= busyShare;

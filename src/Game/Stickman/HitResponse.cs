@@ -8,8 +8,8 @@ public sealed class HitResponse
 {
     /// <summary>Damage of a hit that pushes with the whole push its caller gave. Default 30.</summary>
     public float fullPushDamage = 30f;
-    /// <summary>Share of the push of the weakest taken hit, and the most a hit pushes, as shares of the whole push. Defaults 0.3 and 1.5.</summary>
-    public float minPushShare = 0.3f, maxPushShare = 1.5f;
+    /// <summary>Share of the push of the weakest taken hit, and the most a hit pushes, as shares of the whole push. Defaults 0.3 and 1.</summary>
+    public float minPushShare = 0.3f, maxPushShare = 1f;
     /// <summary>Share of the push of a hit the pool dropped (throttled or protected). Default 0.2.</summary>
     public float droppedPushShare = 0.2f;
     /// <summary>Of a stagger's push, the share the struck part takes; the hip takes the rest. Default 0.35.</summary>

@@ -111,6 +111,45 @@ public sealed class FeelTests(ITestOutputHelper output)
         Assert.True(s.isAlive && s.isGrounded && lowest >= upright, $"it did not stay standing on the heap: head down to {lowest:0.00}");
     }
 
+    /// <summary>
+    /// An ordinary blow (15) staggers: the body is pushed back but keeps its feet; a strong one
+    /// (30) knocks it down, and it is up again within two and a half seconds.
+    /// </summary>
+    [Theory]
+    [InlineData(15f, false)]
+    [InlineData(30f, true)]
+    public void Struck_OrdinaryBlowStaggers_StrongBlowKnocksDown(float damage, bool knockedDown)
+    {
+        using var w = new BodyWorld();
+        var s = w.Spawn(new Vector3(0f, 0.05f, 0f));
+        w.Run(1f);
+        float z0 = s.mainRig.position.Z, lowest = float.MaxValue;
+        var torso = s.rigidbodies.First(r => r.name == StickmanBody.Torso).GetComponent<CharacterPart>()!;
+        torso.TakeDamage(damage, null, -Vector3.UnitZ * 1125f);
+        w.Run(1f, () => lowest = MathF.Min(lowest, RagdollArena.Game.Match.FightRecorder.HeadOverLowestPart(s)));
+        float pushed = z0 - s.mainRig.position.Z;
+        float up = w.RunUntil(() => IsStanding(s), 1.5f);
+        output.WriteLine($"pushed back {pushed:0.00}, head over the lowest part down to {lowest:0.00}, standing {up:0.00} s later");
+        Assert.True(pushed > 0.2f, $"pushed back only {pushed:0.00}");
+        // Down, as the fight report counts it: the head under half its standing height (1.9) over the lowest part.
+        Assert.Equal(knockedDown, lowest < 0.95f);
+        Assert.True(up >= 0f, "not standing again 2.5 s after the blow");
+    }
+
+    /// <summary>A body tipped past 50° cannot jump (it is falling); upright it can.</summary>
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(65f, false)]
+    public void Jump_WhileTippingOver_IsRefused(float tiltDegrees, bool jumps)
+    {
+        using var w = new BodyWorld();
+        var s = w.Spawn(new Vector3(0f, 0.05f, 0f));
+        w.Run(1f);
+        s.KnockDown(1f);
+        s.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, tiltDegrees * MathF.PI / 180f);
+        Assert.Equal(jumps, RagdollArena.Game.Control.JumpRules.TryTake(s, clearWallNormal: false));
+    }
+
     [Fact]
     public void Punched_StandsAgainWithinTwoSeconds()
     {

@@ -118,9 +118,8 @@ public sealed class PartAndSensorTests : IDisposable
     [InlineData(30f, true)]
     public void PartHit_StrongBlow_KnocksDown(float damage, bool knocked)
     {
-        var upright = s.GetComponent<CharacterUpright>()!;
         Part(StickmanBody.Torso).TakeDamage(damage, null, Vector3.Zero);
-        Assert.Equal(knocked, upright.knockedDown > 0f);
+        Assert.Equal(knocked, s.isFallen < 0f);
     }
 
     [Fact]
