@@ -1,6 +1,7 @@
 using System.Numerics;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Rendering;
+using RagdollArena.Game.Match;
 using RagdollArena.Game.Stickman;
 
 namespace RagdollArena.Game.Effects;
@@ -18,7 +19,7 @@ using Game = RagdollArena.Game.Match.Game;
 public sealed class CameraFraming : Behaviour
 {
     public Camera? camera;
-    /// <summary>The whole arena: the view at rest, which the framing never goes beyond. World units (x along z).</summary>
+    /// <summary>The whole arena: the view at rest, which the framing never goes beyond (narrowed to the map's <see cref="ArenaBounds"/> where it has them). World units (x along z).</summary>
     public ViewRect arena = new(new Vector2(0f, 4f), new Vector2(7.6f * 16f / 9f, 7.6f));
     /// <summary>Where the camera's transform rests (its shake moves it about this point), world.</summary>
     public Vector3 restPosition = new(-20f, 4f, 0f);
@@ -35,6 +36,8 @@ public sealed class CameraFraming : Behaviour
 
     ViewRect view;
     bool started;
+    Map? boundsOf;
+    ArenaBounds? bounds;
 
     /// <summary>The view drawn this frame.</summary>
     public ViewRect View => view;
@@ -56,20 +59,38 @@ public sealed class CameraFraming : Behaviour
         var game = Game.instance;
         Vector2 min = default, max = default;
         Framing = game != null && ShowsFight(game) && FighterBox(game, out min, out max);
+        // Where the view may go: the whole arena, between the map's walls while fighting.
+        var room = Framing ? Between(game!.playingMap!, arena) : arena;
         if (Framing)
         {
-            var target = FightFraming.Target(min, max, arena, maxZoom, sideMargin, bottomMargin, topMargin, aspect);
+            var target = FightFraming.Target(min, max, room, maxZoom, sideMargin, bottomMargin, topMargin, aspect);
             view = FightFraming.Ease(view, target, Time.deltaTime, easeSeconds);
-            view = FightFraming.Contain(view, min, max, keepMargin, arena, aspect);
+            view = FightFraming.Contain(view, min, max, keepMargin, room, aspect);
         }
         else view = FightFraming.Inside(FightFraming.Ease(view, whole, Time.deltaTime, easeSeconds), arena);
         // The shake rides on top, except where it would push a fighter out of the picture.
         var at = cam.transform.position;
         var shake = new Vector2(at.Z - restPosition.Z, at.Y - restPosition.Y);
         var centre = view.Centre;
-        if (Framing) centre = FightFraming.KeepIn(new ViewRect(centre + shake, view.Half), min, max, keepMargin, arena).Centre - shake;
+        if (Framing) centre = FightFraming.KeepIn(new ViewRect(centre + shake, view.Half), min, max, keepMargin, room).Centre - shake;
         cam.orthographicSize = view.Half.Y;
         cam.viewOffset = new Vector3(0f, centre.Y - restPosition.Y, centre.X - restPosition.Z);
+    }
+
+    /// <summary>The whole arena narrowed to the map's walls, where they stand inside it.</summary>
+    ViewRect Between(Map map, ViewRect whole)
+    {
+        if (!ReferenceEquals(map, boundsOf))
+        {
+            boundsOf = map;
+            bounds = map.GetComponent<ArenaBounds>();
+        }
+        if (bounds == null || !Exists(bounds)) return whole;
+        var (lo, hi) = bounds.Sides;
+        lo = MathF.Max(lo, whole.Min.X);
+        hi = MathF.Min(hi, whole.Max.X);
+        if (!(hi > lo)) return whole;
+        return new ViewRect(new Vector2((lo + hi) / 2f, whole.Centre.Y), new Vector2((hi - lo) / 2f, whole.Half.Y));
     }
 
     /// <summary>Whether the fight itself is on: not the menu, the countdown, a map sliding in or the results.</summary>

@@ -104,6 +104,27 @@ public sealed class CameraFramingTests
     }
 
     [Fact]
+    public void InANarrowArena_TheViewStaysBetweenItsWalls()
+    {
+        // The pit arena's walls stand 12 units either side, inside the whole arena's picture.
+        using var w = new MatchWorld(4, computer: true, new SceneOptions { OnlyArena = 1 });
+        w.StartFight(Game.GameplayMode.ENDLESS);
+        var framing = Component.FindObjectOfType<CameraFraming>()!;
+        float walls = w.Game.playingMap!.GetComponent<ArenaBounds>()!.halfWidth;
+        Assert.True(walls < CameraRig.WholeArena.Half.X, $"walls at {walls}");
+        int inside = 0;
+        for (int frame = 0; frame < 400; frame++)
+        {
+            w.Runner.Frame(MatchWorld.FrameTime);
+            var v = framing.View;
+            if (!framing.Framing || v.Half.X > walls) continue;
+            inside++;
+            Assert.True(v.Min.X >= -walls - 1e-3f && v.Max.X <= walls + 1e-3f, $"frame {frame}: {v} shows beyond the walls at ±{walls}");
+        }
+        Assert.True(inside > 100, $"the view was narrower than the walls in only {inside} frames");
+    }
+
+    [Fact]
     public void TheFightIsTheSame_WithTheFramingOrWithout()
     {
         Vector3[] Fight(bool framing)
