@@ -33,11 +33,11 @@ public static class CameraRig
     /// <summary>How far a drawn stickman reaches past the centre of its outermost body part (half a limb and its line), world units.</summary>
     public const float PartReach = 0.45f;
     /// <summary>Room the framing leaves beside the outermost fighters, world units.</summary>
-    public const float SideMargin = 1.2f;
+    public const float SideMargin = 1.0f;
     /// <summary>Room under the lowest fighter, world units: the floor under the feet shows.</summary>
     public const float BottomMargin = 1.0f;
     /// <summary>Room over the highest fighter, world units: a head stays clear of the health bars along the top.</summary>
-    public const float TopMargin = 1.5f;
+    public const float TopMargin = 1.3f;
     /// <summary>Room the view always keeps round every living fighter while it is still easing, world units.</summary>
     public const float KeepMargin = 0.3f;
     /// <summary>Time constant of the view's easing in zoom and position, seconds: about two thirds of the way in this time.</summary>
