@@ -59,6 +59,15 @@ public sealed class ShowDamage : Behaviour
         Show((int)MathF.Round(damage, MidpointRounding.ToEven), isHeadshot, worldPosition, cam);
     }
 
+    /// <summary>Shows a number at a canvas position (reference pixels, origin at the centre), pinned to the world point under it.</summary>
+    public void Show(int damage, bool isCritical, Vector2 position)
+    {
+        var cam = gameMainCamera ?? Camera.main;
+        if (cam == null) return;
+        var world = cam.ScreenToWorldPoint(new Vector3(position.X + Screen.width / 2, position.Y + Screen.height / 2, 0f));
+        Show(damage, isCritical, world, cam);
+    }
+
     void Show(int damage, bool isCritical, Vector3 world, Camera cam)
     {
         var pool = _poolManager;

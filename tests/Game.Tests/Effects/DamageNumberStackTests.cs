@@ -93,6 +93,22 @@ public sealed class DamageNumberStackTests
     }
 
     [Fact]
+    public void ANumberShownAtACanvasPoint_StaysOverItsWorldPoint_WhenTheCameraMoves()
+    {
+        var (r, d) = Display();
+        using var _ = r;
+        var cam = d.gameMainCamera!;
+        d.Show(7, false, new Vector2(100f, 50f));
+        var label = Showing(d).Single();
+        Assert.True(Vector2.Distance(label.position, new Vector2(100f, 50f)) < 0.5f, $"at {label.position}");
+        // The camera looks 2 units further right (world −z): the number moves 2 units left on the screen, besides its rise.
+        cam.viewOffset = new Vector3(0f, 0f, -2f);
+        r.Frame(Frame);
+        float ppu = Screen.height / 2f / cam.orthographicSize;
+        Assert.True(MathF.Abs(label.position.X - (100f - 2f * ppu)) <= d.moveAmount.X + 0.5f, $"at {label.position}");
+    }
+
+    [Fact]
     public void HitsFarApart_EachStartWhereTheyLanded()
     {
         var (r, d) = Display();

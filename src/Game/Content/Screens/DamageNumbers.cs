@@ -31,6 +31,8 @@ public static class DamageNumbers
         {
             var go = new GameObject("Damage" + i, poolObject.transform);
             go.AddComponent(new Label { fontSize = 30f, bold = true, outlineWidth = 2.5f, size = new System.Numerics.Vector2(160f, 60f) });
+            // The path of a number follows the camera and its stack, so ShowDamage places it each frame; the position tween stays idle.
+            go.AddComponent(new TweenPosition { curve = Curve.EaseOut });
             go.AddComponent(new TweenAlpha { from = 1f, to = 0f, curve = Curve.EaseIn });
             go.AddComponent(new AutoDeactive { _delayTime = ShowSeconds, _poolManager = pool });
             go.SetActive(false);
