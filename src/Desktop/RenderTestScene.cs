@@ -18,6 +18,7 @@ internal static class RenderTestScene
     public static readonly Color SpriteColor = Color.FromHex("#3DDC84"); // 92 px square centred at (856, 504)
     public static readonly Color ParticleColor = Color.FromHex("#FFC83D"); // burst around (424, 504)
     public static readonly Color BarColor = Color.FromHex("#3D8BFF");    // 400×30 bar centred at (640, 660), half filled
+    public static readonly Color BodyColor = Color.FromHex("#C040FF");   // a limb on the top world layer, x 529..551 from y 590 down past the bar
     // Label "READY" in white, bold, 64 px, centred at (640, 110).
 
     /// <summary>Whether the sound went to a real device, and whether the source reported playing right after it started.</summary>
@@ -78,6 +79,16 @@ internal static class RenderTestScene
         line.SetPosition(1, new Vector3(0, 2, 1));
         line.startWidth = line.endWidth = 0.3f;
         line.SetColor(LineColor);
+
+        // A limb flung across the bar: the canvas is drawn over every world layer, so the bar covers it.
+        var limb = new GameObject("Limb").AddComponent<LineRenderer>();
+        limb.positionCount = 2;
+        limb.SetPosition(0, new Vector3(0, -3.2f, 100f / 72f));
+        limb.SetPosition(1, new Vector3(0, -5.2f, 100f / 72f));
+        limb.startWidth = limb.endWidth = 0.3f;
+        limb.SetColor(BodyColor);
+        limb.sortingLayerName = SortingLayers.Top;
+        limb.sortingOrder = 1000;
 
         var spriteGo = new GameObject("Sprite");
         spriteGo.transform.position = new Vector3(0, -2, -3);

@@ -51,6 +51,9 @@ public class WindowTests
         Assert.True(Near(img[630, 660], Hex("#3D8BFF")));
         Assert.True(Near(img[650, 660], background, 2));
         Assert.True(Near(img[830, 660], background, 2));
+        // A limb on the top world layer runs down through the bar: above the bar it shows, on the bar the bar covers it.
+        Assert.True(Near(img[540, 620], Hex("#C040FF")), $"limb above the bar {img[540, 620]}");
+        Assert.True(Near(img[540, 660], Hex("#3D8BFF")), $"the limb covers the bar: {img[540, 660]}");
     }
 
     static (byte r, byte g, byte b) Background((byte r, byte g, byte b) bg) => bg;

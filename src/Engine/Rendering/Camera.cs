@@ -34,6 +34,13 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>
+    /// World offset from the transform's position to the centre of the view (default zero). A
+    /// script can aim the view with it while the transform carries something else, e.g. the body
+    /// of a camera shake.
+    /// </summary>
+    public Vector3 viewOffset;
+
     /// <summary>Colour behind everything (default #1A1D24).</summary>
     public Color backgroundColor = DefaultBackground;
 
@@ -43,7 +50,7 @@ public sealed class Camera : Behaviour
     /// <summary>Width over height of the picture (16:9).</summary>
     public float aspect => Screen.width / (float)Screen.height;
 
-    internal ViewTransform View => new(transform.position, transform.rotation, size);
+    internal ViewTransform View => new(transform.position + viewOffset, transform.rotation, size);
 
     /// <summary>A world point in screen pixels (origin bottom left, y up); z is its distance in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)

@@ -9,7 +9,7 @@ namespace RagdollArena.Game.Content;
 /// <summary>
 /// The arena camera on its shake body: the camera object carries a light rigid body and the
 /// camera shake; a joint to a fixed anchor keeps it within a short reach of its rest place,
-/// and drag settles it there.
+/// and drag settles it there. The framing aims the view at the living fighters on top of that.
 /// </summary>
 public static class CameraRig
 {
@@ -27,6 +27,24 @@ public static class CameraRig
     public const float ReturnSpring = 100000f;
     /// <summary>In slow motion the shake keeps this share of its motion each step.</summary>
     public const float SlowMotionDamping = 0.95f;
+
+    /// <summary>Closest view of the fight, times the whole arena (1 is the whole arena).</summary>
+    public const float MaxZoom = 1.6f;
+    /// <summary>How far a drawn stickman reaches past the centre of its outermost body part (half a limb and its line), world units.</summary>
+    public const float PartReach = 0.45f;
+    /// <summary>Room the framing leaves beside the outermost fighters, world units.</summary>
+    public const float SideMargin = 1.0f;
+    /// <summary>Room under the lowest fighter, world units: the floor under the feet shows.</summary>
+    public const float BottomMargin = 1.0f;
+    /// <summary>Room over the highest fighter, world units: a head stays clear of the health bars along the top.</summary>
+    public const float TopMargin = 1.3f;
+    /// <summary>Room the view always keeps round every living fighter while it is still easing, world units.</summary>
+    public const float KeepMargin = 0.3f;
+    /// <summary>Time constant of the view's easing in zoom and position, seconds: about two thirds of the way in this time.</summary>
+    public const float EaseSeconds = 0.45f;
+
+    /// <summary>The whole arena as the camera shows it at rest: the framing eases between it and <see cref="MaxZoom"/> times closer.</summary>
+    public static ViewRect WholeArena => new(new Vector2(ViewCentre.Z, ViewCentre.Y), new Vector2(HalfHeight * Screen.width / Screen.height, HalfHeight));
 
     static readonly Color Background = Color.FromHex("#141A2B");
 
@@ -48,6 +66,19 @@ public static class CameraRig
             yMotion = ConfigurableJointMotion.Limited,
             zMotion = ConfigurableJointMotion.Limited,
             linearLimit = Reach,
+        });
+        go.AddComponent(new CameraFraming
+        {
+            camera = camera,
+            arena = WholeArena,
+            restPosition = go.transform.position,
+            maxZoom = MaxZoom,
+            partReach = PartReach,
+            sideMargin = SideMargin,
+            bottomMargin = BottomMargin,
+            topMargin = TopMargin,
+            keepMargin = KeepMargin,
+            easeSeconds = EaseSeconds,
         });
         return go.AddComponent(new CameraShakeController
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Rendering;
 using RagdollArena.Engine.UI;
+using RagdollArena.Game.Effects;
 using RagdollArena.Game.Match;
 using RagdollArena.Game.Weapons;
 
@@ -63,6 +64,8 @@ public static class MapKit
         ArenaKit.Barrier(parent, "LeftWall", z, y, WallWidth, height);
         ArenaKit.Barrier(parent, "RightWall", -z, y, WallWidth, height);
         ArenaKit.Barrier(parent, "Ceiling", 0f, CeilingY + CeilingThickness / 2f, 2f * edgeZ, CeilingThickness);
+        // The camera keeps its view between the walls where it can.
+        parent.gameObject.AddComponent(new ArenaBounds { halfWidth = edgeZ });
     }
 
     /// <summary>
