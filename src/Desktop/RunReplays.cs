@@ -124,6 +124,6 @@ internal sealed class RunReplays
     /// for a picture or the test scenes.
     /// </summary>
     static bool RecordsSession(HostOptions o) =>
-        o.Mode == null && o.Versus == 0 && !o.Autoplay && !o.RenderTest && !o.Brawl && !o.Sandbox && o.Open == null && o.Screenshot == null
+        o.Mode == null && o.Versus == 0 && !o.Autoplay && !o.RenderTest && !o.Brawl && !o.Duel && !o.Sandbox && o.Open == null && o.Screenshot == null
         && (!o.Headless || o.Keys != null);
 }

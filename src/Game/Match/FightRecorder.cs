@@ -1,5 +1,7 @@
+using System.Numerics;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Physics;
+using RagdollArena.Engine.Rendering;
 using RagdollArena.Game.Stickman;
 
 namespace RagdollArena.Game.Match;
@@ -7,9 +9,10 @@ namespace RagdollArena.Game.Match;
 /// <summary>
 /// The fight report: watches every stage of a match from "FIGHT!" to the death that decides it
 /// and hands a <see cref="StageReport"/> to <see cref="OnStageRecorded"/> at its end. It listens to
-/// the stickmen's damage, death and weapon events and looks at their poses once a frame; it
-/// only reads the fight (no forces, no random numbers), and a running stage allocates nothing:
-/// everything it counts lives in buffers made here, and the report is built at the stage's end.
+/// the stickmen's damage, death and weapon events and looks at their poses and at the main
+/// camera once a frame; it only reads the fight (no forces, no random numbers), and a running
+/// stage allocates nothing: everything it counts lives in buffers made here, and the report is
+/// built at the stage's end.
 /// </summary>
 public sealed class FightRecorder : Behaviour
 {
@@ -23,6 +26,16 @@ public sealed class FightRecorder : Behaviour
     public float getUpSettle = 0.2f;
     /// <summary>A break in touch this long ends a contact, seconds (default 0.1): pressed ragdolls lose touch for a physics step now and then.</summary>
     public float contactBreak = 0.1f;
+    /// <summary>Standing height from the soles to the top of the head, world units (set from the stickman template): the size of a fighter measured on the screen.</summary>
+    public float fullHeight = 2.32f;
+    /// <summary>A torso leaning further than this from world up is not on its feet, degrees (default 35).</summary>
+    public float uprightTilt = 35f;
+    /// <summary>A spell down at least this long is a knockdown, seconds (default 0.5).</summary>
+    public float knockdownSeconds = 0.5f;
+    /// <summary>A player's death waits for the match's answer to a revive offer (default true); off where none is ever offered (a duel).</summary>
+    public bool waitsForRevive = true;
+    /// <summary>The mode written with every stage; null writes the match's own.</summary>
+    public string? modeName;
     /// <summary>The match watched.</summary>
     public Game? game;
     /// <summary>The run's seed, written with every stage.</summary>
@@ -47,6 +60,8 @@ public sealed class FightRecorder : Behaviour
     int deathCount, getUpCount, contactCount, weaponCount, pickups;
     float punchDamage, blastDamage, laserDamage, borderDamage, otherDamage, downMax, firstPickup;
     int downMaxSlot = -1;
+    // Height of a standing fighter in pixels of the 1280×720 picture, once a frame.
+    readonly PixelHistogram fighterPixels = new();
 
     bool open, decided, decidedByPlayer;
     float fightStart, decidedAt;
@@ -91,6 +106,7 @@ public sealed class FightRecorder : Behaviour
         {
             var s = game.players[i];
             slots[i].Bind(s != null && Exists(s) ? s : null);
+            slots[i].Arm();
         }
         open = true;
         decided = decidedByPlayer = false;
@@ -122,7 +138,7 @@ public sealed class FightRecorder : Behaviour
     // declined, it was lost where the player fell.
     void Decide()
     {
-        if (decidedByPlayer && !IsAlive(0) && game != null && (game.revivePending || game.endgameCoro == null)) return;
+        if (decidedByPlayer && !IsAlive(0) && waitsForRevive && game != null && (game.revivePending || game.endgameCoro == null)) return;
         if (decidedByPlayer && IsAlive(0))
         {
             bool opponentLeft = false;
@@ -146,14 +162,19 @@ public sealed class FightRecorder : Behaviour
             var w = slots[i];
             var s = w.info;
             if (s == null || !s.isAlive || s.freeze || !Exists(s)) continue;
-            float spell = w.down.Sample(HeadOverLowestPart(s) < downBelow, dt);
+            bool down = HeadOverLowestPart(s) < downBelow;
+            float spell = w.down.Sample(down, dt);
             if (w.down.IsRunning && w.down.Seconds > downMax) { downMax = w.down.Seconds; downMaxSlot = i; }
             if (spell > 0f)
             {
                 w.downSeconds += spell;
+                if (spell >= knockdownSeconds) w.knockdowns++;
                 if (getUpCount < getUps.Length) getUps[getUpCount++] = spell;
             }
+            w.aliveSeconds += dt;
+            if (w.OnFeetOrOwnJump(s, down, uprightTilt)) w.uprightSeconds += dt;
         }
+        SampleFighterPixels();
         for (int p = 0; p < contacts.Length; p++)
         {
             bool both = IsAlive(PairA[p]) && IsAlive(PairB[p]);
@@ -174,6 +195,54 @@ public sealed class FightRecorder : Behaviour
         float lowest = float.MaxValue;
         foreach (var rb in parts) lowest = MathF.Min(lowest, rb.transform.position.Y);
         return lowest == float.MaxValue || s.headTransform == null ? 0f : s.headTransform.position.Y - lowest;
+    }
+
+    /// <summary>
+    /// The standing height from the soles to the top of the head of a stickman template as its
+    /// builder poses it, world units: the head's top over the lowest end of a shin.
+    /// </summary>
+    public static float FullHeightOf(CharacterInformation template)
+    {
+        var parts = template.GetComponentsInChildren<Rigidbody>(true);
+        float lowest = float.MaxValue;
+        foreach (var rb in parts)
+        {
+            var shin = rb.GetComponent<CapsuleCollider>();
+            if (shin == null || (rb.gameObject.name != Content.StickmanBody.LeftShin && rb.gameObject.name != Content.StickmanBody.RightShin)) continue;
+            var (a, b) = Ends(shin);
+            lowest = MathF.Min(lowest, MathF.Min(a.Y, b.Y));
+        }
+        var head = template.headTransform?.GetComponent<SphereCollider>();
+        if (lowest == float.MaxValue || head == null) return 0f;
+        return head.transform.position.Y + head.radius - lowest;
+    }
+
+    /// <summary>The two ends of a capsule's axis (caps included) in world space.</summary>
+    internal static (Vector3, Vector3) Ends(CapsuleCollider capsule)
+    {
+        var t = capsule.transform;
+        var axis = capsule.direction == 0 ? Vector3.UnitX : capsule.direction == 2 ? Vector3.UnitZ : Vector3.UnitY;
+        var centre = t.TransformPoint(capsule.center);
+        var half = t.TransformDirection(axis) * (capsule.height / 2f);
+        return (centre - half, centre + half);
+    }
+
+    // The camera's own projection onto the 1280×720 picture, at the first living fighter's hip:
+    // the same mapping the window draws with, so a camera that zooms moves the figure.
+    void SampleFighterPixels()
+    {
+        var camera = Camera.main;
+        if (camera == null) return;
+        for (int i = 0; i < Slots; i++)
+        {
+            var s = slots[i].info;
+            if (s == null || !s.isAlive || !Exists(s) || s.mainRig == null) continue;
+            var at = s.mainRig.position;
+            var feet = camera.WorldToScreenPoint(at);
+            var top = camera.WorldToScreenPoint(at + new Vector3(0f, fullHeight, 0f));
+            fighterPixels.Add(new Vector2(top.X - feet.X, top.Y - feet.Y).Length());
+            return;
+        }
     }
 
     bool IsAlive(int slot)
@@ -210,9 +279,10 @@ public sealed class FightRecorder : Behaviour
         return i == 0 ? j - 1 : i == 1 ? j + 1 : 5;
     }
 
-    void Damaged(int slot, float damage)
+    void Damaged(int slot, CharacterInformation? attacker, float damage)
     {
         if (!open) return;
+        if (attacker != null && attacker != slots[slot].info) slots[slot].lastHitAt = Time.time;
         var health = slots[slot].health;
         if (health == null || health.info.isDemo) return;
         // The health the hit took away: a killing hit counts only what was left.
@@ -259,8 +329,13 @@ public sealed class FightRecorder : Behaviour
         float now = Time.time;
         int killerSlot = -1;
         for (int k = 0; k < Slots; k++) if (killer != null && slots[k].info == killer) killerSlot = k;
+        // A killing hit raises the death before its damage event: the health's own note of its
+        // last attacker tells whether another stickman dealt it just now.
+        var h = w.health;
+        if (h != null && h.lastEnemyAttack != null && h.lastEnemyAttack != w.info && h.sinceLastEnemyAttack == 0f) w.lastHitAt = now;
+        float? sinceHit = float.IsFinite(w.lastHitAt) ? now - w.lastHitAt : null;
         if (deathCount < deaths.Length)
-            deaths[deathCount++] = new DeathRecord(slot, w.health?.lastHitCause ?? default, killerSlot, now - fightStart);
+            deaths[deathCount++] = new DeathRecord(slot, w.health?.lastHitCause ?? default, killerSlot, now - fightStart, sinceHit);
         EndSpell(w);
         for (int p = 0; p < contacts.Length; p++)
         {
@@ -283,6 +358,7 @@ public sealed class FightRecorder : Behaviour
     {
         float spell = w.down.End();
         w.downSeconds += spell;
+        if (spell >= knockdownSeconds) w.knockdowns++;
         if (spell > downMax) { downMax = spell; downMaxSlot = Array.IndexOf(slots, w); }
     }
 
@@ -306,7 +382,7 @@ public sealed class FightRecorder : Behaviour
         {
             Match = match,
             Stage = stage,
-            Mode = game != null ? game.playingMode.ToString() : "",
+            Mode = modeName ?? (game != null ? game.playingMode.ToString() : ""),
             Seed = seed,
             DurationSeconds = at - fightStart,
             End = end,
@@ -326,10 +402,22 @@ public sealed class FightRecorder : Behaviour
             FirstPickupSeconds = pickups > 0 ? firstPickup : null,
             Pickups = pickups,
             WeaponName = weaponName ??= NameOfWeapon,
+            AliveSeconds = Array.ConvertAll(slots, w => w.aliveSeconds),
+            UprightSeconds = Array.ConvertAll(slots, w => w.uprightSeconds),
+            Knockdowns = Array.ConvertAll(slots, w => w.knockdowns),
+            Survivors = Survivors(),
+            FighterPixels = fighterPixels.ToArray(),
         };
         Reset();
         StagesRecorded++;
         OnStageRecorded?.Invoke(report);
+    }
+
+    int[] Survivors()
+    {
+        var alive = new List<int>(Slots);
+        for (int i = 0; i < Slots; i++) if (IsAlive(i)) alive.Add(i);
+        return alive.ToArray();
     }
 
     WeaponDamage[] WeaponTotals()
@@ -352,16 +440,13 @@ public sealed class FightRecorder : Behaviour
         deathCount = getUpCount = contactCount = weaponCount = pickups = 0;
         punchDamage = blastDamage = laserDamage = borderDamage = otherDamage = downMax = firstPickup = 0f;
         downMaxSlot = -1;
-        foreach (var w in slots)
-        {
-            w.down.End();
-            w.downSeconds = 0f;
-        }
+        foreach (var w in slots) w.Restart();
+        fighterPixels.Clear();
         foreach (var c in contacts) c.End();
         decided = decidedByPlayer = false;
     }
 
-    /// <summary>One stickman slot: its events, wired once to cached handlers, and its time down.</summary>
+    /// <summary>One stickman slot: its events, wired once to cached handlers, its time down and on its feet, and the parts its pose is read from.</summary>
     sealed class SlotWatch
     {
         readonly FightRecorder recorder;
@@ -370,17 +455,24 @@ public sealed class FightRecorder : Behaviour
         readonly Action<CharacterInformation, CharacterInformation?> onDie;
         readonly Action<bool> onWeapon;
         public readonly RunClock down;
-        public float downSeconds;
+        public float downSeconds, aliveSeconds, uprightSeconds;
+        public int knockdowns;
+        /// <summary>When another stickman last hit this one in the stage, game seconds; −∞ when none did.</summary>
+        public float lastHitAt = float.NegativeInfinity;
         public CharacterInformation? info;
         public CharacterHealth? health;
         CharacterFighting? fighting;
+        CapsuleCollider? torso, leftShin, rightShin;
+        // A jump the stickman made itself lasts until it lands (or goes down); being thrown up is no jump.
+        bool ownJump;
+        float lastSinceJumped;
 
         public SlotWatch(FightRecorder recorder, int index)
         {
             this.recorder = recorder;
             this.index = index;
             down = new RunClock(recorder.getUpSettle);
-            onDamage = (_, damage) => recorder.Damaged(index, damage);
+            onDamage = (attacker, damage) => recorder.Damaged(index, attacker, damage);
             onDie = (_, killer) => recorder.Died(index, killer);
             onWeapon = picked => { if (picked) recorder.PickedUp(); };
         }
@@ -404,13 +496,65 @@ public sealed class FightRecorder : Behaviour
                 health.OnStickmanDie += onDie;
             }
             if (fighting != null) fighting.OnWeaponChange += onWeapon;
+            torso = leftShin = rightShin = null;
             if (s == null) return;
             foreach (var rb in s.rigidbodies)
             {
+                var name = rb.gameObject.name;
+                if (name == Content.StickmanBody.Torso) torso = rb.GetComponent<CapsuleCollider>();
+                else if (name == Content.StickmanBody.LeftShin) leftShin = rb.GetComponent<CapsuleCollider>();
+                else if (name == Content.StickmanBody.RightShin) rightShin = rb.GetComponent<CapsuleCollider>();
                 var sensor = rb.GetComponent<StickmanContactSensor>() ?? rb.gameObject.AddComponent(new StickmanContactSensor());
                 sensor.recorder = recorder;
                 sensor.slot = index;
             }
+        }
+
+        /// <summary>At "FIGHT!": the jump clock read from now on, no jump under way.</summary>
+        public void Arm()
+        {
+            ownJump = false;
+            lastSinceJumped = info != null ? info.sinceJumped : 0f;
+        }
+
+        /// <summary>Clears what a stage counted.</summary>
+        public void Restart()
+        {
+            down.End();
+            downSeconds = aliveSeconds = uprightSeconds = 0f;
+            knockdowns = 0;
+            lastHitAt = float.NegativeInfinity;
+            ownJump = false;
+        }
+
+        /// <summary>
+        /// One frame of a living, unfrozen stickman: true when it stands on its feet
+        /// (<see cref="UprightRule"/>) or is in a jump it made itself. Its jump clock going back
+        /// marks a jump of its own (the jump rules reset it); landing on ground, or going down, ends it.
+        /// </summary>
+        public bool OnFeetOrOwnJump(CharacterInformation s, bool isDown, float maxTilt)
+        {
+            bool jumped = s.sinceJumped < lastSinceJumped;
+            lastSinceJumped = s.sinceJumped;
+            if (jumped) ownJump = true;
+            else if (ownJump && (s.isGrounded || isDown)) ownJump = false;
+            if (ownJump) return true;
+            if (torso == null || leftShin == null || rightShin == null || s.mainRig == null || s.headTransform == null) return false;
+            var hip = s.mainRig.position;
+            var (leftKnee, leftFoot) = KneeAndFoot(leftShin, hip);
+            var (rightKnee, rightFoot) = KneeAndFoot(rightShin, hip);
+            var (waist, neck) = Ends(torso);
+            // The torso's end nearer the head is the neck.
+            var head = s.headTransform.position;
+            if (Vector3.DistanceSquared(waist, head) < Vector3.DistanceSquared(neck, head)) (waist, neck) = (neck, waist);
+            return UprightRule.OnFeet(hip, leftKnee, leftFoot, rightKnee, rightFoot, neck - waist, maxTilt);
+        }
+
+        // The shin's end nearer the hip is the knee, the other the foot.
+        static (Vector3 knee, Vector3 foot) KneeAndFoot(CapsuleCollider shin, Vector3 hip)
+        {
+            var (a, b) = Ends(shin);
+            return Vector3.DistanceSquared(a, hip) <= Vector3.DistanceSquared(b, hip) ? (a, b) : (b, a);
         }
     }
 }
