@@ -463,9 +463,7 @@ public sealed class FightRecorder : Behaviour
         public CharacterHealth? health;
         CharacterFighting? fighting;
         CapsuleCollider? torso, leftShin, rightShin;
-        // A jump the stickman made itself lasts until it lands (or goes down); being thrown up is no jump.
-        bool ownJump;
-        float lastSinceJumped;
+        readonly OwnJumpWatch jump = new();
 
         public SlotWatch(FightRecorder recorder, int index)
         {
@@ -511,11 +509,7 @@ public sealed class FightRecorder : Behaviour
         }
 
         /// <summary>At "FIGHT!": the jump clock read from now on, no jump under way.</summary>
-        public void Arm()
-        {
-            ownJump = false;
-            lastSinceJumped = info != null ? info.sinceJumped : 0f;
-        }
+        public void Arm() => jump.Arm(info != null ? info.sinceJumped : 0f);
 
         /// <summary>Clears what a stage counted.</summary>
         public void Restart()
@@ -524,21 +518,15 @@ public sealed class FightRecorder : Behaviour
             downSeconds = aliveSeconds = uprightSeconds = 0f;
             knockdowns = 0;
             lastHitAt = float.NegativeInfinity;
-            ownJump = false;
         }
 
         /// <summary>
         /// One frame of a living, unfrozen stickman: true when it stands on its feet
-        /// (<see cref="UprightRule"/>) or is in a jump it made itself. Its jump clock going back
-        /// marks a jump of its own (the jump rules reset it); landing on ground, or going down, ends it.
+        /// (<see cref="UprightRule"/>) or is in a jump it made itself (<see cref="OwnJumpWatch"/>).
         /// </summary>
         public bool OnFeetOrOwnJump(CharacterInformation s, bool isDown, float maxTilt)
         {
-            bool jumped = s.sinceJumped < lastSinceJumped;
-            lastSinceJumped = s.sinceJumped;
-            if (jumped) ownJump = true;
-            else if (ownJump && (s.isGrounded || isDown)) ownJump = false;
-            if (ownJump) return true;
+            if (jump.Sample(s.sinceJumped, s.isGrounded, isDown)) return true;
             if (torso == null || leftShin == null || rightShin == null || s.mainRig == null || s.headTransform == null) return false;
             var hip = s.mainRig.position;
             var (leftKnee, leftFoot) = KneeAndFoot(leftShin, hip);
