@@ -26,7 +26,8 @@ public static class FeelChildren
     }
 
     /// <summary>
-    /// Plays every run side by side into <paramref name="folder"/>; the report file of each, or
+    /// Plays every run side by side, taken one at a time in their order (the longest first keeps
+    /// the cores busy to the end), into <paramref name="folder"/>; the report file of each, or
     /// null with <paramref name="failure"/> saying which run failed and how.
     /// </summary>
     public static Dictionary<FeelRun, string>? Play(IReadOnlyList<FeelRun> runs, string folder, out string failure)
@@ -34,7 +35,7 @@ public static class FeelChildren
         var reports = new Dictionary<FeelRun, string>();
         foreach (var run in runs) reports[run] = Path.Combine(folder, run.FileName);
         var failures = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, run =>
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(runs, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, run =>
         {
             if (!failures.IsEmpty) return;
             using var process = Start(run, reports[run]);
