@@ -43,7 +43,8 @@ internal sealed class RunReplays
         if (playback != null) ReplaySaves.Restore(prefs, playback.Saved);
         // A run the match driver plays is recorded from its first frame, saved values included;
         // so is a person's session in the menus and matches, by what its devices held.
-        recordsDriverRun = playback == null && (options.Mode != null || options.Versus > 0);
+        // Not one started at a chosen adventure level: its file could not say which level that was.
+        recordsDriverRun = playback == null && (options.Mode != null || options.Versus > 0) && options.Level == null;
         if (playback == null && RecordsSession(options)) Recording = new DeviceTape();
         if (recordsDriverRun || Recording != null)
         {
