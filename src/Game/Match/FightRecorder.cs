@@ -14,7 +14,7 @@ namespace RagdollArena.Game.Match;
 /// stage allocates nothing: everything it counts lives in buffers made here, and the report is
 /// built at the stage's end.
 /// </summary>
-public sealed class FightRecorder : Behaviour
+public sealed partial class FightRecorder : Behaviour
 {
     /// <summary>Height of the head's centre over the lowest body part's centre when standing, world units (set from the stickman template).</summary>
     public float standingHeight = 1.9f;
@@ -181,67 +181,6 @@ public sealed class FightRecorder : Behaviour
             float run = both ? contacts[p].Sample(touched[p], dt) : contacts[p].End();
             if (run > 0f) KeepContact(p, run);
             touched[p] = false;
-        }
-    }
-
-    /// <summary>Height of the head's centre over the centre of the lowest body part, world units.</summary>
-    public static float HeadOverLowestPart(CharacterInformation s) => HeadOver(s, s.rigidbodies);
-
-    /// <summary>The standing <see cref="HeadOverLowestPart"/> of a stickman template, as its builder poses it.</summary>
-    public static float StandingHeightOf(CharacterInformation template) => HeadOver(template, template.GetComponentsInChildren<Rigidbody>(true));
-
-    static float HeadOver(CharacterInformation s, Rigidbody[] parts)
-    {
-        float lowest = float.MaxValue;
-        foreach (var rb in parts) lowest = MathF.Min(lowest, rb.transform.position.Y);
-        return lowest == float.MaxValue || s.headTransform == null ? 0f : s.headTransform.position.Y - lowest;
-    }
-
-    /// <summary>
-    /// The standing height from the soles to the top of the head of a stickman template as its
-    /// builder poses it, world units: the head's top over the lowest end of a shin.
-    /// </summary>
-    public static float FullHeightOf(CharacterInformation template)
-    {
-        var parts = template.GetComponentsInChildren<Rigidbody>(true);
-        float lowest = float.MaxValue;
-        foreach (var rb in parts)
-        {
-            var shin = rb.GetComponent<CapsuleCollider>();
-            if (shin == null || (rb.gameObject.name != Content.StickmanBody.LeftShin && rb.gameObject.name != Content.StickmanBody.RightShin)) continue;
-            var (a, b) = Ends(shin);
-            lowest = MathF.Min(lowest, MathF.Min(a.Y, b.Y));
-        }
-        var head = template.headTransform?.GetComponent<SphereCollider>();
-        if (lowest == float.MaxValue || head == null) return 0f;
-        return head.transform.position.Y + head.radius - lowest;
-    }
-
-    /// <summary>The two ends of a capsule's axis (caps included) in world space.</summary>
-    internal static (Vector3, Vector3) Ends(CapsuleCollider capsule)
-    {
-        var t = capsule.transform;
-        var axis = capsule.direction == 0 ? Vector3.UnitX : capsule.direction == 2 ? Vector3.UnitZ : Vector3.UnitY;
-        var centre = t.TransformPoint(capsule.center);
-        var half = t.TransformDirection(axis) * (capsule.height / 2f);
-        return (centre - half, centre + half);
-    }
-
-    // The camera's own projection onto the 1280×720 picture, at the first living fighter's hip:
-    // the same mapping the window draws with, so a camera that zooms moves the figure.
-    void SampleFighterPixels()
-    {
-        var camera = Camera.main;
-        if (camera == null) return;
-        for (int i = 0; i < Slots; i++)
-        {
-            var s = slots[i].info;
-            if (s == null || !s.isAlive || !Exists(s) || s.mainRig == null) continue;
-            var at = s.mainRig.position;
-            var feet = camera.WorldToScreenPoint(at);
-            var top = camera.WorldToScreenPoint(at + new Vector3(0f, fullHeight, 0f));
-            fighterPixels.Add(new Vector2(top.X - feet.X, top.Y - feet.Y).Length());
-            return;
         }
     }
 
@@ -444,105 +383,5 @@ public sealed class FightRecorder : Behaviour
         fighterPixels.Clear();
         foreach (var c in contacts) c.End();
         decided = decidedByPlayer = false;
-    }
-
-    /// <summary>One stickman slot: its events, wired once to cached handlers, its time down and on its feet, and the parts its pose is read from.</summary>
-    sealed class SlotWatch
-    {
-        readonly FightRecorder recorder;
-        readonly int index;
-        readonly Action<CharacterInformation?, float> onDamage;
-        readonly Action<CharacterInformation, CharacterInformation?> onDie;
-        readonly Action<bool> onWeapon;
-        public readonly RunClock down;
-        public float downSeconds, aliveSeconds, uprightSeconds;
-        public int knockdowns;
-        /// <summary>When another stickman last hit this one in the stage, game seconds; −∞ when none did.</summary>
-        public float lastHitAt = float.NegativeInfinity;
-        public CharacterInformation? info;
-        public CharacterHealth? health;
-        CharacterFighting? fighting;
-        CapsuleCollider? torso, leftShin, rightShin;
-        readonly OwnJumpWatch jump = new();
-
-        public SlotWatch(FightRecorder recorder, int index)
-        {
-            this.recorder = recorder;
-            this.index = index;
-            down = new RunClock(recorder.getUpSettle);
-            onDamage = (attacker, damage) => recorder.Damaged(index, attacker, damage);
-            onDie = (_, killer) => recorder.Died(index, killer);
-            onWeapon = picked => { if (picked) recorder.PickedUp(); };
-        }
-
-        /// <summary>Listens to this stickman from now on (none: to nobody); a new one gets a contact sensor on each body part.</summary>
-        public void Bind(CharacterInformation? s)
-        {
-            if (s == info) return;
-            if (health != null)
-            {
-                health.OnStickmanTakeDamage -= onDamage;
-                health.OnStickmanDie -= onDie;
-            }
-            if (fighting != null) fighting.OnWeaponChange -= onWeapon;
-            info = s;
-            health = s?.Health;
-            fighting = s?.GetComponent<CharacterFighting>();
-            if (health != null)
-            {
-                health.OnStickmanTakeDamage += onDamage;
-                health.OnStickmanDie += onDie;
-            }
-            if (fighting != null) fighting.OnWeaponChange += onWeapon;
-            torso = leftShin = rightShin = null;
-            if (s == null) return;
-            foreach (var rb in s.rigidbodies)
-            {
-                var name = rb.gameObject.name;
-                if (name == Content.StickmanBody.Torso) torso = rb.GetComponent<CapsuleCollider>();
-                else if (name == Content.StickmanBody.LeftShin) leftShin = rb.GetComponent<CapsuleCollider>();
-                else if (name == Content.StickmanBody.RightShin) rightShin = rb.GetComponent<CapsuleCollider>();
-                var sensor = rb.GetComponent<StickmanContactSensor>() ?? rb.gameObject.AddComponent(new StickmanContactSensor());
-                sensor.recorder = recorder;
-                sensor.slot = index;
-            }
-        }
-
-        /// <summary>At "FIGHT!": the jump clock read from now on, no jump under way.</summary>
-        public void Arm() => jump.Arm(info != null ? info.sinceJumped : 0f);
-
-        /// <summary>Clears what a stage counted.</summary>
-        public void Restart()
-        {
-            down.End();
-            downSeconds = aliveSeconds = uprightSeconds = 0f;
-            knockdowns = 0;
-            lastHitAt = float.NegativeInfinity;
-        }
-
-        /// <summary>
-        /// One frame of a living, unfrozen stickman: true when it stands on its feet
-        /// (<see cref="UprightRule"/>) or is in a jump it made itself (<see cref="OwnJumpWatch"/>).
-        /// </summary>
-        public bool OnFeetOrOwnJump(CharacterInformation s, bool isDown, float maxTilt)
-        {
-            if (jump.Sample(s.sinceJumped, s.isGrounded, isDown)) return true;
-            if (torso == null || leftShin == null || rightShin == null || s.mainRig == null || s.headTransform == null) return false;
-            var hip = s.mainRig.position;
-            var (leftKnee, leftFoot) = KneeAndFoot(leftShin, hip);
-            var (rightKnee, rightFoot) = KneeAndFoot(rightShin, hip);
-            var (waist, neck) = Ends(torso);
-            // The torso's end nearer the head is the neck.
-            var head = s.headTransform.position;
-            if (Vector3.DistanceSquared(waist, head) < Vector3.DistanceSquared(neck, head)) (waist, neck) = (neck, waist);
-            return UprightRule.OnFeet(hip, leftKnee, leftFoot, rightKnee, rightFoot, neck - waist, maxTilt);
-        }
-
-        // The shin's end nearer the hip is the knee, the other the foot.
-        static (Vector3 knee, Vector3 foot) KneeAndFoot(CapsuleCollider shin, Vector3 hip)
-        {
-            var (a, b) = Ends(shin);
-            return Vector3.DistanceSquared(a, hip) <= Vector3.DistanceSquared(b, hip) ? (a, b) : (b, a);
-        }
     }
 }
