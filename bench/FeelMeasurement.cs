@@ -1,152 +1,77 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using RagdollArena.Desktop;
 
 namespace RagdollArena.Bench;
 
 /// <summary>
-/// How fights feel, from the fight report: 20 ENDLESS matches (seeds 1–20) played headless by
-/// the computer player through the executable's own host and match driver, each writing its
-/// report with --report. Each match runs in a process of its own, so its seed alone decides it
-/// (Jitter2 numbers bodies per process), and the matches run side by side. The figures are
-/// medians and shares over every stage the matches played to their deciding death; the README
-/// defines each one.
+/// How fights feel, from the fight report, with everything played headless through the
+/// executable's own host and match driver, each run in a process of its own and side by side:
+/// ENDLESS matches of the computer player (seeds 1–160; the figures of a match are those of seeds
+/// 1–20, the longest spells down those of all 160), 40 duels of a masher against the best
+/// computer fighter, and the first level of the first adventure and the last level of the last
+/// one, 10 seeds each. The figures depend on the seeds alone; the README defines each one.
 /// </summary>
 public sealed class FeelMeasurement : IMeasurement
 {
-    /// <summary>Matches played, with seeds 1 to this.</summary>
-    const int Matches = 20;
-    // Only a guard against a hung child; a match takes seconds.
-    const int ChildTimeoutMs = 300_000;
-    const string ChildVariable = "RAGDOLL_BENCH_FEEL_SEED", ReportVariable = "RAGDOLL_BENCH_FEEL_REPORT";
+    /// <summary>ENDLESS matches whose stages give the match figures, seeds 1 to this.</summary>
+    public const int Matches = 20;
+    /// <summary>ENDLESS matches searched for spells down over <see cref="LongSpellSeconds"/>, seeds 1 to this.</summary>
+    public const int SpellMatches = 160;
+    /// <summary>Duels played, seeds 1 to this.</summary>
+    public const int Duels = 40;
+    /// <summary>Adventure runs of each level, seeds 1 to this.</summary>
+    public const int AdventureSeeds = 10;
+    /// <summary>A spell down longer than this is one too long, seconds.</summary>
+    public const double LongSpellSeconds = 6;
 
     public string Name => "fight-feel";
 
     public void Run(FigureSink sink)
     {
-        if (int.TryParse(Environment.GetEnvironmentVariable(ChildVariable), out int childSeed))
+        if (FeelChildren.PlayIfChild()) return;
+        var adventures = RagdollArena.Game.Content.Adventures.Build();
+        string firstLevel = "1-1", lastLevel = string.Create(CultureInfo.InvariantCulture, $"{adventures.Count}-{adventures[^1].connectedPrefabID.Length}");
+        var runs = new List<FeelRun>();
+        for (int seed = 1; seed <= SpellMatches; seed++) runs.Add(new FeelRun(FeelRun.Kind.Endless, seed));
+        for (int seed = 1; seed <= AdventureSeeds; seed++)
         {
-            PlayAsChild(childSeed, Environment.GetEnvironmentVariable(ReportVariable)!);
-            return;
+            runs.Add(new FeelRun(FeelRun.Kind.Adventure, seed, firstLevel));
+            runs.Add(new FeelRun(FeelRun.Kind.Adventure, seed, lastLevel));
         }
+        for (int seed = 1; seed <= Duels; seed++) runs.Add(new FeelRun(FeelRun.Kind.Duel, seed));
+
         var folder = Directory.CreateTempSubdirectory("ragdoll-feel-");
         try
         {
-            var children = new List<(int seed, string report, Process process)>();
-            for (int seed = 1; seed <= Matches; seed++)
+            var clock = Stopwatch.StartNew();
+            var reports = FeelChildren.Play(runs, folder.FullName, out var failure);
+            if (reports == null)
             {
-                string report = Path.Combine(folder.FullName, $"seed{seed}.jsonl");
-                children.Add((seed, report, StartChild(seed, report)));
+                sink.Skip("feel", failure);
+                return;
             }
-            var stages = new List<JsonElement>();
-            foreach (var (seed, report, process) in children)
+            var wall = clock.Elapsed.TotalSeconds;
+            List<JsonElement> Stages(FeelRun run) => FeelFigures.ReadStages(reports[run]);
+            var matchStages = new List<JsonElement>();
+            var spellStages = new List<JsonElement>();
+            foreach (var run in runs)
             {
-                using (process)
-                {
-                    if (!process.WaitForExit(ChildTimeoutMs))
-                    {
-                        process.Kill(entireProcessTree: true);
-                        sink.Skip("feel", $"the match with seed {seed} did not end within {ChildTimeoutMs / 1000} s");
-                        return;
-                    }
-                }
-                if (!File.Exists(report))
-                {
-                    sink.Skip("feel", $"the match with seed {seed} wrote no report");
-                    return;
-                }
-                foreach (var line in File.ReadLines(report))
-                    if (line.Length > 0) stages.Add(JsonDocument.Parse(line).RootElement.Clone());
+                if (run.What != FeelRun.Kind.Endless) continue;
+                var stages = Stages(run);
+                spellStages.AddRange(stages);
+                if (run.Seed <= Matches) matchStages.AddRange(stages);
             }
-            Report(sink, stages);
+            FeelFigures.Matches(sink, matchStages, Matches);
+            FeelFigures.LongSpells(sink, spellStages, SpellMatches, LongSpellSeconds);
+            FeelFigures.Duels(sink, runs.FindAll(r => r.What == FeelRun.Kind.Duel).ConvertAll(r => Stages(r)), RagdollArena.Game.Content.DuelTuning.TimeCap);
+            FeelFigures.Adventure(sink, "feel.adventure.first_win_share", firstLevel, runs.FindAll(r => r.Level == firstLevel).ConvertAll(r => Stages(r)), "goal >= 0.9");
+            FeelFigures.Adventure(sink, "feel.adventure.last_win_share", lastLevel, runs.FindAll(r => r.Level == lastLevel).ConvertAll(r => Stages(r)), "goal <= 0.6");
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# fight-feel: {runs.Count} runs in {wall:0.#} s on {Environment.ProcessorCount} cores"));
         }
         finally
         {
             folder.Delete(recursive: true);
         }
-    }
-
-    /// <summary>One match, as the executable plays it with --headless --autoplay --mode endless --matches 1 --seed N --report FILE.</summary>
-    static void PlayAsChild(int seed, string report)
-    {
-        var data = Directory.CreateTempSubdirectory("ragdoll-feel-data-");
-        try
-        {
-            GameHost.Run(new HostOptions
-            {
-                Headless = true,
-                Autoplay = true,
-                DriverFightsItself = true,
-                Mode = "endless",
-                Matches = 1,
-                Seed = seed,
-                DataDir = data.FullName,
-                Report = report,
-            });
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
-    }
-
-    static Process StartChild(int seed, string report)
-    {
-        var psi = new ProcessStartInfo { FileName = Environment.ProcessPath ?? "dotnet", RedirectStandardOutput = true, RedirectStandardError = true };
-        if (Path.GetFileNameWithoutExtension(psi.FileName) == "dotnet") psi.ArgumentList.Add(typeof(FeelMeasurement).Assembly.Location);
-        psi.ArgumentList.Add("fight-feel");
-        psi.Environment[ChildVariable] = seed.ToString(CultureInfo.InvariantCulture);
-        psi.Environment[ReportVariable] = report;
-        var p = Process.Start(psi)!;
-        // Drained so a chatty child never blocks on a full pipe.
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return p;
-    }
-
-    static void Report(FigureSink sink, List<JsonElement> all)
-    {
-        var stages = all.FindAll(s => s.GetProperty("end").GetString() is "cleared" or "lost");
-        var durations = new List<double>();
-        var firstDeaths = new List<double>();
-        var firstPickups = new List<double>();
-        var getUps = new List<double>();
-        int deaths = 0, fell = 0, tangles = 0;
-        double punch = 0, fightDamage = 0, fightSeconds = 0, downMax = 0;
-        foreach (var s in stages)
-        {
-            double duration = s.GetProperty("duration_s").GetDouble();
-            durations.Add(duration);
-            fightSeconds += duration;
-            double first = double.MaxValue;
-            foreach (var d in s.GetProperty("deaths").EnumerateArray())
-            {
-                deaths++;
-                if (d.GetProperty("cause").GetString() == "fell") fell++;
-                first = Math.Min(first, d.GetProperty("at_s").GetDouble());
-            }
-            if (first != double.MaxValue) firstDeaths.Add(first);
-            var damage = s.GetProperty("damage");
-            double p = damage.GetProperty("punch").GetDouble();
-            punch += p;
-            fightDamage += p + damage.GetProperty("blast").GetDouble() + damage.GetProperty("laser").GetDouble();
-            foreach (var w in damage.GetProperty("weapons").EnumerateObject()) fightDamage += w.Value.GetDouble();
-            if (s.GetProperty("first_pickup_s").ValueKind == JsonValueKind.Number) firstPickups.Add(s.GetProperty("first_pickup_s").GetDouble());
-            foreach (var g in s.GetProperty("getups_s").EnumerateArray()) getUps.Add(g.GetDouble());
-            downMax = Math.Max(downMax, s.GetProperty("down_max_s").GetDouble());
-            tangles += s.GetProperty("tangles").GetInt32();
-        }
-        sink.Add("feel.stages", stages.Count, "count", $"{Matches} ENDLESS matches, stages played to their deciding death");
-        sink.Add("feel.stage.median_s", Stats.Median(durations), "s", "goal >= 25");
-        sink.Add("feel.first_death.median_s", Stats.Median(firstDeaths), "s", "goal >= 10");
-        sink.Add("feel.deaths.fell_share", deaths > 0 ? fell / (double)deaths : double.NaN, "ratio", $"goal <= 0.35 ({fell} of {deaths} deaths)");
-        sink.Add("feel.damage.punch_share", fightDamage > 0 ? punch / fightDamage : double.NaN, "ratio", "goal >= 0.25");
-        sink.Add("feel.first_pickup.median_s", Stats.Median(firstPickups), "s", $"goal >= 4 ({firstPickups.Count} of {stages.Count} stages had a pick-up)");
-        sink.Add("feel.tangles_per_5min", fightSeconds > 0 ? tangles / (fightSeconds / 300.0) : double.NaN, "count", $"goal <= 1 ({tangles} in {fightSeconds / 60.0:0.#} min)");
-        sink.Add("feel.getup.p90_s", Stats.Percentile(getUps, 90), "s", $"goal <= 2.5 ({getUps.Count} get-ups)");
-        sink.Add("feel.down.max_s", downMax, "s", "goal <= 6");
     }
 }

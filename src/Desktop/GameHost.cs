@@ -118,9 +118,11 @@ public static class GameHost
             PlayerOptions.ApplyVolumes();
 
             BrawlScene.Brawl? brawl = null;
+            DuelScene.Duel? duel = null;
             if (options.Report != null) reportFile = new ReportFile(options.Report);
             if (options.RenderTest) RenderTestScene.Build();
             else if (options.Brawl) brawl = BrawlScene.Build(options.Autoplay);
+            else if (options.Duel) duel = DuelScene.Build(options.Seed, reportFile != null ? reportFile.Write : null);
             else if (options.Sandbox)
             {
                 var sandbox = SandboxScene.Build(options.Opponents);
@@ -155,7 +157,7 @@ public static class GameHost
                 {
                     var mode = options.Versus > 0 ? Game.Match.Game.GameplayMode.VERSUS
                         : options.Mode == "adventure" ? Game.Match.Game.GameplayMode.ADVENTURE : Game.Match.Game.GameplayMode.ENDLESS;
-                    driver = new MatchDriver(runner, mode, options.Matches, fightsItself: options.DriverFightsItself) { People = options.Versus };
+                    driver = new MatchDriver(runner, mode, options.Matches, fightsItself: options.DriverFightsItself) { People = options.Versus, FirstLevel = options.Level ?? (0, 0) };
                 }
             }
             var installer = replays.Install()
@@ -171,6 +173,8 @@ public static class GameHost
             replays.End();
             if (options.Headless)
                 Console.WriteLine(RunSummary.Format(runner, runner.time.frameCount, runner.time.frameCount * (double)HostOptions.HeadlessFrameTime, driver));
+            if (duel != null)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"duel: winner={duel.Referee.Winner} seconds={duel.Referee.Seconds:0.###} capped={(duel.Referee.Capped ? "yes" : "no")} exceptions={runner.ExceptionCount}"));
             if (brawl != null)
                 Console.WriteLine($"brawl: seconds={runner.time.time:0} kills={brawl.Referee.kills} deaths={brawl.Referee.deaths} exceptions={runner.ExceptionCount}");
             if (options.RenderTest)

@@ -49,6 +49,12 @@ public sealed record HostOptions
     /// <summary>Developer check: a four-stickman free-for-all with respawns.</summary>
     public bool Brawl { get; init; }
 
+    /// <summary>A one-on-one duel of a masher and the best computer fighter in the flat duel arena, to its first death or the time cap; then the run ends.</summary>
+    public bool Duel { get; init; }
+
+    /// <summary>With --mode adventure: the level the first match plays, (adventure, level) from 0; null: the first level of the first adventure.</summary>
+    public (int adventure, int level)? Level { get; init; }
+
     /// <summary>Window size in pixels at start; null: as the settings last saved it (else 1280×720).</summary>
     public (int w, int h)? WindowSize { get; init; }
 

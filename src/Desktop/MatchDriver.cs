@@ -39,6 +39,13 @@ public sealed class MatchDriver
     /// <summary>People in a VERSUS match (the other slots are computer opponents).</summary>
     public int People { get; init; }
 
+    /// <summary>The ADVENTURE level the first match plays, (adventure, level) from 0, whether or not it is open yet.</summary>
+    public (int adventure, int level) FirstLevel
+    {
+        get => (nextAdventure, nextLevel);
+        init => (nextAdventure, nextLevel) = value;
+    }
+
     public int Matches { get; private set; }
     public int Won { get; private set; }
     public int Lost { get; private set; }

@@ -45,6 +45,8 @@ public static class Program
         var replaySpeed = new Option<double>("--replay-speed") { Description = "Developer: with --replay in the window, start at this speed (0.25, 1 or 4)", DefaultValueFactory = _ => 1, Hidden = true };
         var replayFrom = new Option<long>("--replay-from") { Description = "Developer: with --replay in the window, fast-forward to this game frame before drawing (watch one match of a run)", Hidden = true };
         var arena = new Option<int?>("--arena") { Description = "Developer: with --mode endless, play only the arena with this index (0-5), for soaking each arena", Hidden = true };
+        var duel = new Option<bool>("--duel") { Description = "A one-on-one duel by itself in a flat closed arena (no weapons, no crates): a masher (runs at its foe, holds attack) against the best computer fighter, to the first death or 120 s; prints a 'duel:' line and ends" };
+        var level = new Option<string?>("--level") { Description = "With --mode adventure: the first match plays level L of adventure A, given as A-L counting from 1 (1-1 is the first level), open yet or not" };
         var shots = new Option<string?>("--shots") { Description = "Developer: pictures saved while running, FRAME=FILE.png separated by commas", Hidden = true };
 
         var root = new RootCommand("Ragdoll Arena: four ragdoll stickmen fight in small arenas.\n" +
@@ -75,6 +77,8 @@ public static class Program
         root.Add(arena);
         root.Add(replaySpeed);
         root.Add(replayFrom);
+        root.Add(duel);
+        root.Add(level);
         root.SetAction(parse =>
         {
             var size = parse.GetValue(windowSize);
@@ -133,6 +137,21 @@ public static class Program
                 Console.Error.WriteLine($"--keys: {keyError}.");
                 return 2;
             }
+            (int, int)? startLevel = null;
+            if (parse.GetValue(level) is { } levelText)
+            {
+                if (parse.GetValue(mode) != "adventure")
+                {
+                    Console.Error.WriteLine($"--level picks an adventure level and needs --mode adventure, got '{levelText}'{(parse.GetValue(mode) is { } m ? $" with --mode {m}" : " without --mode")}.");
+                    return 2;
+                }
+                if (!TryParseLevel(levelText, out var picked, out var levelError))
+                {
+                    Console.Error.WriteLine($"--level: {levelError}.");
+                    return 2;
+                }
+                startLevel = picked;
+            }
             var options = new HostOptions
             {
                 Keys = keyScript,
@@ -173,6 +192,8 @@ public static class Program
                 Versus = parse.GetValue(versus),
                 DriverFightsItself = parse.GetValue(autoplay),
                 Arena = parse.GetValue(arena),
+                Duel = parse.GetValue(duel),
+                Level = startLevel,
             };
             if (options.Frames < 0 || options.Seconds < 0)
             {
@@ -259,6 +280,11 @@ public static class Program
                 Console.Error.WriteLine("--replay plays the run its file describes; leave out --mode, --versus, --autoplay, --open, --sandbox and --brawl.");
                 return 2;
             }
+            if (options.Duel && (options.Mode != null || options.Versus != 0 || options.Sandbox || options.Brawl || options.RenderTest || options.Open != null || options.Autoplay || options.Replay != null))
+            {
+                Console.Error.WriteLine("--duel plays a duel by itself; leave out --mode, --versus, --autoplay, --open, --replay, --sandbox and --brawl.");
+                return 2;
+            }
             return GameHost.Run(options);
         });
         var parsed = root.Parse(args);
@@ -288,6 +314,34 @@ public static class Program
             shots.Add((frame, entry[(eq + 1)..]));
         }
         shots.Sort((a, b) => a.Item1.CompareTo(b.Item1));
+        return true;
+    }
+
+    /// <summary>Reads "A-L", an adventure and its level counting from 1, into (adventure, level) from 0; the error names what is wrong.</summary>
+    internal static bool TryParseLevel(string text, out (int adventure, int level) picked, out string error)
+    {
+        picked = default;
+        var adventures = Adventures.Build();
+        var parts = text.Split('-');
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        if (parts.Length != 2 || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, c, out int a) || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, c, out int l))
+        {
+            error = $"give the adventure and the level as A-L counting from 1, such as 1-1 or {adventures.Count}-{adventures[^1].connectedPrefabID.Length}; got '{text}'";
+            return false;
+        }
+        if (a < 1 || a > adventures.Count)
+        {
+            error = $"there are adventures 1 to {adventures.Count}, got adventure {a} in '{text}'";
+            return false;
+        }
+        int levels = adventures[a - 1].connectedPrefabID.Length;
+        if (l < 1 || l > levels)
+        {
+            error = $"adventure {a} has levels 1 to {levels}, got level {l} in '{text}'";
+            return false;
+        }
+        error = "";
+        picked = (a - 1, l - 1);
         return true;
     }
 

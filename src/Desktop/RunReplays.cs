@@ -43,7 +43,8 @@ internal sealed class RunReplays
         if (playback != null) ReplaySaves.Restore(prefs, playback.Saved);
         // A run the match driver plays is recorded from its first frame, saved values included;
         // so is a person's session in the menus and matches, by what its devices held.
-        recordsDriverRun = playback == null && (options.Mode != null || options.Versus > 0);
+        // Not one started at a chosen adventure level: its file could not say which level that was.
+        recordsDriverRun = playback == null && (options.Mode != null || options.Versus > 0) && options.Level == null;
         if (playback == null && RecordsSession(options)) Recording = new DeviceTape();
         if (recordsDriverRun || Recording != null)
         {
@@ -124,6 +125,6 @@ internal sealed class RunReplays
     /// for a picture or the test scenes.
     /// </summary>
     static bool RecordsSession(HostOptions o) =>
-        o.Mode == null && o.Versus == 0 && !o.Autoplay && !o.RenderTest && !o.Brawl && !o.Sandbox && o.Open == null && o.Screenshot == null
+        o.Mode == null && o.Versus == 0 && !o.Autoplay && !o.RenderTest && !o.Brawl && !o.Duel && !o.Sandbox && o.Open == null && o.Screenshot == null
         && (!o.Headless || o.Keys != null);
 }

@@ -111,7 +111,7 @@ public static class MainScene
             new GameObject("OpenScreen").AddComponent(new ScreenDirectory.Opener { game = game, open = open });
         }
         // The fight report watches every stage; it only reads the match.
-        var recorder = new FightRecorder { game = game, seed = options.ReportSeed, standingHeight = FightRecorder.StandingHeightOf(StickmanTemplate.Template.Asset) };
+        var recorder = new FightRecorder { game = game, seed = options.ReportSeed, standingHeight = FightRecorder.StandingHeightOf(StickmanTemplate.Template.Asset), fullHeight = FightRecorder.FullHeightOf(StickmanTemplate.Template.Asset) };
         if (options.StageReport != null) recorder.OnStageRecorded += options.StageReport;
         gameObject.AddComponent(recorder);
         gameObject.AddComponent(game);

@@ -1,5 +1,7 @@
+using System.Numerics;
 using RagdollArena.Engine.Core;
 using RagdollArena.Engine.Physics;
+using RagdollArena.Engine.Rendering;
 using RagdollArena.Game.Stickman;
 
 namespace RagdollArena.Game.Match;
@@ -7,11 +9,12 @@ namespace RagdollArena.Game.Match;
 /// <summary>
 /// The fight report: watches every stage of a match from "FIGHT!" to the death that decides it
 /// and hands a <see cref="StageReport"/> to <see cref="OnStageRecorded"/> at its end. It listens to
-/// the stickmen's damage, death and weapon events and looks at their poses once a frame; it
-/// only reads the fight (no forces, no random numbers), and a running stage allocates nothing:
-/// everything it counts lives in buffers made here, and the report is built at the stage's end.
+/// the stickmen's damage, death and weapon events and looks at their poses and at the main
+/// camera once a frame; it only reads the fight (no forces, no random numbers), and a running
+/// stage allocates nothing: everything it counts lives in buffers made here, and the report is
+/// built at the stage's end.
 /// </summary>
-public sealed class FightRecorder : Behaviour
+public sealed partial class FightRecorder : Behaviour
 {
     /// <summary>Height of the head's centre over the lowest body part's centre when standing, world units (set from the stickman template).</summary>
     public float standingHeight = 1.9f;
@@ -23,6 +26,16 @@ public sealed class FightRecorder : Behaviour
     public float getUpSettle = 0.2f;
     /// <summary>A break in touch this long ends a contact, seconds (default 0.1): pressed ragdolls lose touch for a physics step now and then.</summary>
     public float contactBreak = 0.1f;
+    /// <summary>Standing height from the soles to the top of the head, world units (set from the stickman template): the size of a fighter measured on the screen.</summary>
+    public float fullHeight = 2.32f;
+    /// <summary>A torso leaning further than this from world up is not on its feet, degrees (default 35).</summary>
+    public float uprightTilt = 35f;
+    /// <summary>A spell down at least this long is a knockdown, seconds (default 0.5).</summary>
+    public float knockdownSeconds = 0.5f;
+    /// <summary>A player's death waits for the match's answer to a revive offer (default true); off where none is ever offered (a duel).</summary>
+    public bool waitsForRevive = true;
+    /// <summary>The mode written with every stage; null writes the match's own.</summary>
+    public string? modeName;
     /// <summary>The match watched.</summary>
     public Game? game;
     /// <summary>The run's seed, written with every stage.</summary>
@@ -47,6 +60,8 @@ public sealed class FightRecorder : Behaviour
     int deathCount, getUpCount, contactCount, weaponCount, pickups;
     float punchDamage, blastDamage, laserDamage, borderDamage, otherDamage, downMax, firstPickup;
     int downMaxSlot = -1;
+    // Height of a standing fighter in pixels of the 1280×720 picture, once a frame.
+    readonly PixelHistogram fighterPixels = new();
 
     bool open, decided, decidedByPlayer;
     float fightStart, decidedAt;
@@ -91,6 +106,7 @@ public sealed class FightRecorder : Behaviour
         {
             var s = game.players[i];
             slots[i].Bind(s != null && Exists(s) ? s : null);
+            slots[i].Arm();
         }
         open = true;
         decided = decidedByPlayer = false;
@@ -122,7 +138,7 @@ public sealed class FightRecorder : Behaviour
     // declined, it was lost where the player fell.
     void Decide()
     {
-        if (decidedByPlayer && !IsAlive(0) && game != null && (game.revivePending || game.endgameCoro == null)) return;
+        if (decidedByPlayer && !IsAlive(0) && waitsForRevive && game != null && (game.revivePending || game.endgameCoro == null)) return;
         if (decidedByPlayer && IsAlive(0))
         {
             bool opponentLeft = false;
@@ -146,14 +162,19 @@ public sealed class FightRecorder : Behaviour
             var w = slots[i];
             var s = w.info;
             if (s == null || !s.isAlive || s.freeze || !Exists(s)) continue;
-            float spell = w.down.Sample(HeadOverLowestPart(s) < downBelow, dt);
+            bool down = HeadOverLowestPart(s) < downBelow;
+            float spell = w.down.Sample(down, dt);
             if (w.down.IsRunning && w.down.Seconds > downMax) { downMax = w.down.Seconds; downMaxSlot = i; }
             if (spell > 0f)
             {
                 w.downSeconds += spell;
+                if (spell >= knockdownSeconds) w.knockdowns++;
                 if (getUpCount < getUps.Length) getUps[getUpCount++] = spell;
             }
+            w.aliveSeconds += dt;
+            if (w.OnFeetOrOwnJump(s, down, uprightTilt)) w.uprightSeconds += dt;
         }
+        SampleFighterPixels();
         for (int p = 0; p < contacts.Length; p++)
         {
             bool both = IsAlive(PairA[p]) && IsAlive(PairB[p]);
@@ -161,19 +182,6 @@ public sealed class FightRecorder : Behaviour
             if (run > 0f) KeepContact(p, run);
             touched[p] = false;
         }
-    }
-
-    /// <summary>Height of the head's centre over the centre of the lowest body part, world units.</summary>
-    public static float HeadOverLowestPart(CharacterInformation s) => HeadOver(s, s.rigidbodies);
-
-    /// <summary>The standing <see cref="HeadOverLowestPart"/> of a stickman template, as its builder poses it.</summary>
-    public static float StandingHeightOf(CharacterInformation template) => HeadOver(template, template.GetComponentsInChildren<Rigidbody>(true));
-
-    static float HeadOver(CharacterInformation s, Rigidbody[] parts)
-    {
-        float lowest = float.MaxValue;
-        foreach (var rb in parts) lowest = MathF.Min(lowest, rb.transform.position.Y);
-        return lowest == float.MaxValue || s.headTransform == null ? 0f : s.headTransform.position.Y - lowest;
     }
 
     bool IsAlive(int slot)
@@ -210,9 +218,10 @@ public sealed class FightRecorder : Behaviour
         return i == 0 ? j - 1 : i == 1 ? j + 1 : 5;
     }
 
-    void Damaged(int slot, float damage)
+    void Damaged(int slot, CharacterInformation? attacker, float damage)
     {
         if (!open) return;
+        if (attacker != null && attacker != slots[slot].info) slots[slot].lastHitAt = Time.time;
         var health = slots[slot].health;
         if (health == null || health.info.isDemo) return;
         // The health the hit took away: a killing hit counts only what was left.
@@ -259,8 +268,13 @@ public sealed class FightRecorder : Behaviour
         float now = Time.time;
         int killerSlot = -1;
         for (int k = 0; k < Slots; k++) if (killer != null && slots[k].info == killer) killerSlot = k;
+        // A killing hit raises the death before its damage event: the health's own note of its
+        // last attacker tells whether another stickman dealt it just now.
+        var h = w.health;
+        if (h != null && h.lastEnemyAttack != null && h.lastEnemyAttack != w.info && h.sinceLastEnemyAttack == 0f) w.lastHitAt = now;
+        float? sinceHit = float.IsFinite(w.lastHitAt) ? now - w.lastHitAt : null;
         if (deathCount < deaths.Length)
-            deaths[deathCount++] = new DeathRecord(slot, w.health?.lastHitCause ?? default, killerSlot, now - fightStart);
+            deaths[deathCount++] = new DeathRecord(slot, w.health?.lastHitCause ?? default, killerSlot, now - fightStart, sinceHit);
         EndSpell(w);
         for (int p = 0; p < contacts.Length; p++)
         {
@@ -283,6 +297,7 @@ public sealed class FightRecorder : Behaviour
     {
         float spell = w.down.End();
         w.downSeconds += spell;
+        if (spell >= knockdownSeconds) w.knockdowns++;
         if (spell > downMax) { downMax = spell; downMaxSlot = Array.IndexOf(slots, w); }
     }
 
@@ -306,7 +321,7 @@ public sealed class FightRecorder : Behaviour
         {
             Match = match,
             Stage = stage,
-            Mode = game != null ? game.playingMode.ToString() : "",
+            Mode = modeName ?? (game != null ? game.playingMode.ToString() : ""),
             Seed = seed,
             DurationSeconds = at - fightStart,
             End = end,
@@ -326,10 +341,22 @@ public sealed class FightRecorder : Behaviour
             FirstPickupSeconds = pickups > 0 ? firstPickup : null,
             Pickups = pickups,
             WeaponName = weaponName ??= NameOfWeapon,
+            AliveSeconds = Array.ConvertAll(slots, w => w.aliveSeconds),
+            UprightSeconds = Array.ConvertAll(slots, w => w.uprightSeconds),
+            Knockdowns = Array.ConvertAll(slots, w => w.knockdowns),
+            Survivors = Survivors(),
+            FighterPixels = fighterPixels.ToArray(),
         };
         Reset();
         StagesRecorded++;
         OnStageRecorded?.Invoke(report);
+    }
+
+    int[] Survivors()
+    {
+        var alive = new List<int>(Slots);
+        for (int i = 0; i < Slots; i++) if (IsAlive(i)) alive.Add(i);
+        return alive.ToArray();
     }
 
     WeaponDamage[] WeaponTotals()
@@ -352,65 +379,9 @@ public sealed class FightRecorder : Behaviour
         deathCount = getUpCount = contactCount = weaponCount = pickups = 0;
         punchDamage = blastDamage = laserDamage = borderDamage = otherDamage = downMax = firstPickup = 0f;
         downMaxSlot = -1;
-        foreach (var w in slots)
-        {
-            w.down.End();
-            w.downSeconds = 0f;
-        }
+        foreach (var w in slots) w.Restart();
+        fighterPixels.Clear();
         foreach (var c in contacts) c.End();
         decided = decidedByPlayer = false;
-    }
-
-    /// <summary>One stickman slot: its events, wired once to cached handlers, and its time down.</summary>
-    sealed class SlotWatch
-    {
-        readonly FightRecorder recorder;
-        readonly int index;
-        readonly Action<CharacterInformation?, float> onDamage;
-        readonly Action<CharacterInformation, CharacterInformation?> onDie;
-        readonly Action<bool> onWeapon;
-        public readonly RunClock down;
-        public float downSeconds;
-        public CharacterInformation? info;
-        public CharacterHealth? health;
-        CharacterFighting? fighting;
-
-        public SlotWatch(FightRecorder recorder, int index)
-        {
-            this.recorder = recorder;
-            this.index = index;
-            down = new RunClock(recorder.getUpSettle);
-            onDamage = (_, damage) => recorder.Damaged(index, damage);
-            onDie = (_, killer) => recorder.Died(index, killer);
-            onWeapon = picked => { if (picked) recorder.PickedUp(); };
-        }
-
-        /// <summary>Listens to this stickman from now on (none: to nobody); a new one gets a contact sensor on each body part.</summary>
-        public void Bind(CharacterInformation? s)
-        {
-            if (s == info) return;
-            if (health != null)
-            {
-                health.OnStickmanTakeDamage -= onDamage;
-                health.OnStickmanDie -= onDie;
-            }
-            if (fighting != null) fighting.OnWeaponChange -= onWeapon;
-            info = s;
-            health = s?.Health;
-            fighting = s?.GetComponent<CharacterFighting>();
-            if (health != null)
-            {
-                health.OnStickmanTakeDamage += onDamage;
-                health.OnStickmanDie += onDie;
-            }
-            if (fighting != null) fighting.OnWeaponChange += onWeapon;
-            if (s == null) return;
-            foreach (var rb in s.rigidbodies)
-            {
-                var sensor = rb.GetComponent<StickmanContactSensor>() ?? rb.gameObject.AddComponent(new StickmanContactSensor());
-                sensor.recorder = recorder;
-                sensor.slot = index;
-            }
-        }
     }
 }

@@ -5,8 +5,14 @@ using RagdollArena.Game.Stickman;
 
 namespace RagdollArena.Game.Match;
 
-/// <summary>One stickman's death: its slot, what killed it, the killer's slot (−1: nobody) and the seconds since "FIGHT!".</summary>
-public readonly record struct DeathRecord(int Slot, DamageCause Cause, int Killer, float AtSeconds);
+/// <summary>
+/// One stickman's death: its slot, what killed it, the killer's slot (−1: nobody), the seconds
+/// since "FIGHT!", and the seconds since another stickman last hit it in the stage (null: none did).
+/// </summary>
+public readonly record struct DeathRecord(int Slot, DamageCause Cause, int Killer, float AtSeconds, float? SinceHitSeconds = null);
+
+/// <summary>Frames in which a standing fighter measured <paramref name="Pixels"/> pixels high on the 1280×720 picture.</summary>
+public readonly record struct PixelCount(int Pixels, int Frames);
 
 /// <summary>A continuous contact of the stickmen in slots <paramref name="A"/> and <paramref name="B"/>, seconds long.</summary>
 public readonly record struct ContactRecord(int A, int B, float Seconds);
@@ -62,6 +68,16 @@ public sealed class StageReport
     /// <summary>Seconds from "FIGHT!" to the first pick-up of a weapon, or null when nobody picked one up.</summary>
     public float? FirstPickupSeconds { get; init; }
     public int Pickups { get; init; }
+    /// <summary>Seconds each slot was alive and not frozen.</summary>
+    public IReadOnlyList<float> AliveSeconds { get; init; } = Array.Empty<float>();
+    /// <summary>Of those, the seconds each slot stood on its feet (<see cref="UprightRule"/>) or was in a jump it made itself.</summary>
+    public IReadOnlyList<float> UprightSeconds { get; init; } = Array.Empty<float>();
+    /// <summary>Spells down of each slot lasting at least the recorder's knockdown length (0.5 s), got up from or not.</summary>
+    public IReadOnlyList<int> Knockdowns { get; init; } = Array.Empty<int>();
+    /// <summary>Slots alive at the stage's end.</summary>
+    public IReadOnlyList<int> Survivors { get; init; } = Array.Empty<int>();
+    /// <summary>Height of a standing fighter on the 1280×720 picture as the main camera showed it, one count a frame, by whole pixels.</summary>
+    public IReadOnlyList<PixelCount> FighterPixels { get; init; } = Array.Empty<PixelCount>();
 
     /// <summary>Health taken by the fight itself: punches, weapons, blasts and lasers (not borders, not other hits).</summary>
     public float FightDamage
@@ -127,6 +143,8 @@ public sealed class StageReport
                 if (d.Killer >= 0) json.WriteNumber("killer", d.Killer);
                 else json.WriteNull("killer");
                 Number(json, "at_s", d.AtSeconds);
+                if (d.SinceHitSeconds is float sinceHit) Number(json, "since_hit_s", sinceHit);
+                else json.WriteNull("since_hit_s");
                 json.WriteEndObject();
             }
             json.WriteEndArray();
@@ -162,6 +180,24 @@ public sealed class StageReport
             if (FirstPickupSeconds is float pickup) Number(json, "first_pickup_s", pickup);
             else json.WriteNull("first_pickup_s");
             json.WriteNumber("pickups", Pickups);
+
+            Numbers(json, "alive_s", AliveSeconds);
+            Numbers(json, "upright_s", UprightSeconds);
+            json.WriteStartArray("knockdowns");
+            foreach (var k in Knockdowns) json.WriteNumberValue(k);
+            json.WriteEndArray();
+            json.WriteStartArray("survivors");
+            foreach (var k in Survivors) json.WriteNumberValue(k);
+            json.WriteEndArray();
+            json.WriteStartArray("fighter_px");
+            foreach (var c in FighterPixels)
+            {
+                json.WriteStartArray();
+                json.WriteNumberValue(c.Pixels);
+                json.WriteNumberValue(c.Frames);
+                json.WriteEndArray();
+            }
+            json.WriteEndArray();
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.GetBuffer(), 0, (int)stream.Length);

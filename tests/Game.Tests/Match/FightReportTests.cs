@@ -21,36 +21,6 @@ public sealed class FightReportTests(ITestOutputHelper output)
 {
     const float FrameTime = BodyWorld.FrameTime;
 
-    /// <summary>Real stickmen in the test arena, a bare match holding them and a recorder on it collecting every stage.</summary>
-    sealed class ReportWorld : IDisposable
-    {
-        public readonly ControlWorld Match = new();
-        public readonly FightRecorder Recorder;
-        public readonly List<StageReport> Stages = new();
-
-        public ReportWorld()
-        {
-            Recorder = Match.Game.gameObject.AddComponent(new FightRecorder
-            {
-                game = Match.Game,
-                standingHeight = FightRecorder.StandingHeightOf(StickmanTemplate.Template.Asset),
-            });
-            Recorder.OnStageRecorded += Stages.Add;
-        }
-
-        public Runner Runner => Match.Runner;
-
-        public void Dispose() => Match.Dispose();
-
-        /// <summary>Runs until a stage has been reported; fails when the budget runs out.</summary>
-        public StageReport RunUntilReported(float budgetSeconds, string what)
-        {
-            float t = WeaponKit.RunUntil(Runner, () => Stages.Count > 0, budgetSeconds);
-            Assert.True(t > 0f, $"no stage reported within {budgetSeconds} s: {what}");
-            return Stages[0];
-        }
-    }
-
     const float VictimHealth = 5f;
 
     public static TheoryData<string> Causes => new() { "fell", "shot", "punch", "blast", "laser" };
