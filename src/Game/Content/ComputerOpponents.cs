@@ -79,18 +79,22 @@ public static class ComputerOpponents
     public static readonly OpponentLevel[] Levels =
     {
         // Slow to react, walks up and flails, never backs off.
-        new("brawler", 0.35f, false, 0f, 0f, 1f),
+        new("brawler", 0.35f, false, 0f, 0f, 1f, StrikeDistance, GuardDistance, false),
         // Quicker, steps back after its punches as the first opponents always did.
-        new("scrapper", 0.2f, false, PunchBackOffTime, 0f, 1f),
+        new("scrapper", 0.2f, false, PunchBackOffTime, 0f, 1f, StrikeDistance, GuardDistance, false),
         // Starts to time its punches, still often just presses in.
-        new("boxer", 0.15f, true, PunchBackOffTime, 0.15f, 0.5f),
-        // Times its punches and steps back from some.
-        new("fighter", 0.1f, true, PunchBackOffTime, 0.35f, 0.25f),
-        // Rarely caught: reacts fast, keeps its distance, dodges most punches.
-        new("veteran", 0.06f, true, PunchBackOffTime, 0.55f, 0.12f),
-        // The best computer fighter.
-        new("champion", 0.04f, true, PunchBackOffTime, 0.75f, 0.05f),
+        new("boxer", 0.15f, true, PunchBackOffTime, 0.15f, 0.5f, StrikeDistance, GuardDistance, false),
+        // Times its punches from the edge of its reach and steps back from some.
+        new("fighter", 0.1f, true, PunchBackOffTime, 0.35f, 0.25f, ChampionStrike, GuardDistance, false),
+        // Reacts fast, keeps its distance from a punching foe, dodges most punches, strikes from the floor.
+        new("veteran", 0.06f, true, PunchBackOffTime, 0.55f, 0.12f, ChampionStrike, GuardDistance, true),
+        // The best computer fighter: keeps driving in, its punch saved for the moment the foe is in
+        // reach (a masher wastes its own on the air), thrown as it steps in, from the floor too.
+        new("champion", 0.04f, true, PunchBackOffTime, 0.75f, 0.05f, ChampionStrike, 0f, true),
     };
+
+    /// <summary>The strike distance of the best fighters, as a share of the punch range: from the edge of their reach, so the fist comes in fast (a masher measured in duels on a flat arena: 1.6–2 won about twice as often as 1).</summary>
+    public const float ChampionStrike = 1.6f;
 
     /// <summary>The toughest level: the best computer fighter.</summary>
     public static int Toughest => Levels.Length - 1;
@@ -107,6 +111,9 @@ public static class ComputerOpponents
         ai.punchBackOffTime = l.BackOffAfterPunch;
         ai.dodgeChance = l.DodgeChance;
         ai.aggression = l.Aggression;
+        ai.strikeDistance = l.StrikeShare;
+        ai.guardDistance = l.GuardShare;
+        ai.punchesWhileDown = l.PunchesWhileDown;
         return ai;
     }
 

@@ -9,4 +9,8 @@ namespace RagdollArena.Game.Content;
 /// <param name="BackOffAfterPunch">Seconds after its own punch during which it steps back (0: it stays in).</param>
 /// <param name="DodgeChance">Chance, 0–1, of stepping back from a foe's punch started within reach.</param>
 /// <param name="Aggression">Chance per decision, 0–1, that it presses in and strikes whatever the foe does.</param>
-public readonly record struct OpponentLevel(string Name, float ThinkSeconds, bool Timing, float BackOffAfterPunch, float DodgeChance, float Aggression);
+/// <param name="StrikeShare">With timing, it strikes from this share of the punch range, stepping in as it does.</param>
+/// <param name="GuardShare">With timing, it waits this share of the punch range away from a foe about to punch; 0: it never waits, it keeps driving in.</param>
+/// <param name="PunchesWhileDown">Knocked down, it still punches a foe in reach.</param>
+public readonly record struct OpponentLevel(string Name, float ThinkSeconds, bool Timing, float BackOffAfterPunch, float DodgeChance, float Aggression,
+    float StrikeShare, float GuardShare, bool PunchesWhileDown);

@@ -15,7 +15,7 @@ public sealed partial class AIController
     public bool fightsWithTiming;
     /// <summary>With timing, it strikes from this share of <see cref="punchRange"/> or nearer (its punch's best distance), world units as a share. Default 0.9.</summary>
     public float strikeDistance = 0.9f;
-    /// <summary>With timing, it waits this share of <see cref="punchRange"/> away from a foe whose next punch is ready. Default 1.6.</summary>
+    /// <summary>With timing, it waits this share of <see cref="punchRange"/> away from a foe whose next punch is ready; 0: it never waits, it keeps driving in. Default 1.6.</summary>
     public float guardDistance = 1.6f;
     /// <summary>A foe that punched within this many seconds is attacking (a still foe is simply walked up to and struck). Default 1.</summary>
     public float foeAttackingMemory = 1f;
@@ -29,6 +29,8 @@ public sealed partial class AIController
     public float dodgeSeconds = 0.3f;
     /// <summary>Chance per decision, 0–1, that it presses in and strikes whatever the foe does. Default 1 (it always presses).</summary>
     public float aggression = 1f;
+    /// <summary>Knocked down, it still punches a foe within its strike distance (it neither runs nor jumps until it is up). Default false.</summary>
+    public bool punchesWhileDown;
     /// <summary>An enemy nearer than this is fought before any weapon is fetched, world units. Default 3.</summary>
     public float fightFirstRange = 3f;
     /// <summary>It gives up running for one weapon after this long without taking it, and leaves it for the give-up time, seconds. Default 6.</summary>
@@ -97,10 +99,16 @@ public sealed partial class AIController
         bool attacking = foeSince < foeAttackingMemory;
         bool open = foeSince >= foeOpenAfter && foeSince < (ff?.punchCooldown ?? 0.5f) - foeReadyLead;
         bool ownBackOff = fighting != null && fighting.sincePunch < punchBackOffTime;
-        float want = ownBackOff || (attacking && !open && !pressing) ? guardDistance * reach : strikeDistance * reach;
-        strike = !ownBackOff && d <= strikeDistance * reach * 1.15f && (!attacking || open || pressing);
-        float band = 0.15f;
-        return d < want * (1f - band) ? -1 : d > want * (1f + band) ? 1 : 0;
+        // A punch thrown standing hardly hurts: the fist must come in fast, so it steps in as it
+        // strikes, from the edge of its reach, while the foe is open (or never punches at all).
+        if (guardDistance <= 0f || (!ownBackOff && (!attacking || open || pressing)))
+        {
+            strike = d <= strikeDistance * reach;
+            return 1;
+        }
+        strike = false;
+        float want = guardDistance * reach;
+        return d < want * 0.85f ? -1 : d > want * 1.15f ? 1 : 0;
     }
 
     /// <summary>A weapon it ran to for <see cref="weaponChaseSeconds"/> without taking it is left for the give-up time.</summary>

@@ -213,6 +213,13 @@ public sealed partial class AIController : Behaviour
         {
             upFor = 0f;
             step.StopRunAnimation();
+            // A skilled fighter still strikes from the floor at a foe in reach (a punch does not drag the body).
+            if (punchesWhileDown && !fighting.hasWeapon)
+            {
+                var foeAt = enemy!.mainRig.position;
+                AimTargetStickman(foeAt);
+                if (Vector3.Distance(foeAt, me.mainRig.position) < strikeDistance * punchRange) AttackTargetStickman();
+            }
             return;
         }
         upFor += Time.deltaTime;
@@ -272,7 +279,7 @@ public sealed partial class AIController : Behaviour
         float dist = Vector3.Distance(enemyPos, me.mainRig.position);
         if (thinkNow) decidedStrike = dist < punchRange;
         if (fighting.hasWeapon && canAttack) AttackTargetStickman();
-        else if (!fighting.hasWeapon && fightsWithTiming) { if (duelStrike && dist < punchRange) AttackTargetStickman(); }
+        else if (!fighting.hasWeapon && fightsWithTiming) { if (duelStrike) AttackTargetStickman(); }
         else if (decidedStrike && dist < punchRange) AttackTargetStickman();
     }
 
