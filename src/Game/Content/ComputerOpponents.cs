@@ -78,9 +78,10 @@ public static class ComputerOpponents
     /// </summary>
     public static readonly OpponentLevel[] Levels =
     {
-        // Slow to react, walks up and flails, never backs off.
-        new("brawler", 0.35f, false, 0f, 0f, 1f, StrikeDistance, GuardDistance, false),
-        // Quicker, steps back after its punches as the first opponents always did.
+        // Slow to react, walks up and flails (stepping back after its punches, as every level does:
+        // one that stayed in piled onto a fallen player and held it down).
+        new("brawler", 0.35f, false, PunchBackOffTime, 0f, 1f, StrikeDistance, GuardDistance, false),
+        // Quicker.
         new("scrapper", 0.2f, false, PunchBackOffTime, 0f, 1f, StrikeDistance, GuardDistance, false),
         // Starts to time its punches, still often just presses in.
         new("boxer", 0.15f, true, PunchBackOffTime, 0.15f, 0.5f, StrikeDistance, GuardDistance, false),

@@ -166,6 +166,8 @@ public sealed class AutoPlayer : Behaviour
         {
             int safe = GapSteering.SafeMove(gaps, at, me.mainRig.velocity, move, gapEdgeMargin, gapBrakeTime, gapJumpReach, gapTakeOff, out bool across);
             if (across && me.isGrounded) jump = true;
+            // Held at the edge of a gap it cannot cross, it fires across when armed.
+            if (safe == 0 && move != 0 && armed && enemy != null) attack = true;
             move = safe;
         }
 
