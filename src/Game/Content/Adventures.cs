@@ -15,6 +15,18 @@ public static class Adventures
     /// <summary>Seconds the opponents wait before they act, adventure by adventure: less time each adventure to pick up a weapon or get in the first blow.</summary>
     public const float FirstStartDelay = 2f, SecondStartDelay = 1.6f, ThirdStartDelay = 1.2f, FourthStartDelay = 0.8f;
 
+    /// <summary>
+    /// The fist-fight skill (a level of <see cref="ComputerOpponents.Levels"/>) of the opponents
+    /// of an adventure's level: each adventure starts a level higher than the one before and
+    /// climbs two more over its eight levels, so the last level of the last adventure meets the
+    /// best computer fighter.
+    /// </summary>
+    public static int OpponentLevel(int adventure, int level) =>
+        Math.Clamp(Math.Max(0, adventure) + Math.Max(0, level) * SkillStepsPerAdventure / 7, 0, ComputerOpponents.Toughest);
+
+    /// <summary>Skill levels the opponents climb from an adventure's first level to its last.</summary>
+    public const int SkillStepsPerAdventure = 2;
+
     public static List<AdventureData> Build() => new()
     {
         // Open from the start; every arena once, the hazards last, then the two plainest again.

@@ -51,6 +51,73 @@ public static class ComputerOpponents
     public const float LyingHeadHeight = 0.95f;
     /// <summary>After lying, an opponent jumps only once it has been up this long, seconds: a jump in the middle of getting up throws the half-risen body up to land lying again.</summary>
     public const float JumpAfterGettingUp = 0.3f;
+    /// <summary>It stops this far before a deadly gap's edge, plus its speed times the brake time: a running body slides about 1.5 units once its drive stops.</summary>
+    public const float GapEdgeMargin = 1f, GapBrakeTime = 0.35f;
+    /// <summary>Gaps up to this wide are jumped across (a running double jump carries a body about 7 units at best): the pit, 7 wide, is never tried.</summary>
+    public const float GapJumpReach = 5f;
+    /// <summary>The jump across a narrow gap is taken this near its edge, world units.</summary>
+    public const float GapTakeOff = 0.8f;
+    /// <summary>A jump's landing is foreseen this many seconds of its speed ahead (a plain jump is about 0.45 s in the air).</summary>
+    public const float GapJumpAirTime = 0.6f;
+    /// <summary>An enemy nearer than this is fought before any weapon is fetched, world units: a foe standing by is never left for a weapon on a platform.</summary>
+    public const float FightFirstRange = 3f;
+    /// <summary>Running for one weapon this long without taking it, an opponent leaves it for the give-up time, seconds.</summary>
+    public const float WeaponChaseSeconds = 6f;
+    /// <summary>With timing, it strikes from this share of the punch range (its punch's best distance) and waits this share away from a foe whose next punch is ready.</summary>
+    public const float StrikeDistance = 0.9f, GuardDistance = 1.6f;
+    /// <summary>A foe that punched this recently is attacking, seconds; a still foe is walked up to and struck.</summary>
+    public const float FoeAttackingMemory = 1f;
+    /// <summary>A foe's punch is spent this long after it starts, and it is back in guard this long before the foe's next punch is ready, seconds.</summary>
+    public const float FoeOpenAfter = 0.2f, FoeReadyLead = 0.1f;
+    /// <summary>A dodge (a step back from a foe's punch) lasts this long, seconds.</summary>
+    public const float DodgeSeconds = 0.3f;
+
+    /// <summary>
+    /// Fist-fight skill, weakest first; <see cref="Adventures"/> picks a level for every
+    /// adventure level, ENDLESS one per two waves. The last is the best computer fighter.
+    /// </summary>
+    public static readonly OpponentLevel[] Levels =
+    {
+        // Slow to react, walks up and flails (stepping back after its punches, as every level does:
+        // one that stayed in piled onto a fallen player and held it down).
+        new("brawler", 0.35f, false, PunchBackOffTime, 0f, 1f, StrikeDistance, GuardDistance, false),
+        // Quicker.
+        new("scrapper", 0.2f, false, PunchBackOffTime, 0f, 1f, StrikeDistance, GuardDistance, false),
+        // Starts to time its punches, still often just presses in.
+        new("boxer", 0.15f, true, PunchBackOffTime, 0.15f, 0.5f, StrikeDistance, GuardDistance, false),
+        // Times its punches from the edge of its reach and steps back from some.
+        new("fighter", 0.1f, true, PunchBackOffTime, 0.35f, 0.25f, ChampionStrike, GuardDistance, false),
+        // Reacts fast, keeps its distance from a punching foe, dodges most punches, strikes from the floor.
+        new("veteran", 0.06f, true, PunchBackOffTime, 0.55f, 0.12f, ChampionStrike, GuardDistance, true),
+        // The best computer fighter: keeps driving in, its punch saved for the moment the foe is in
+        // reach (a masher wastes its own on the air), thrown as it steps in, from the floor too.
+        new("champion", 0.04f, true, PunchBackOffTime, 0.75f, 0.05f, ChampionStrike, 0f, true),
+    };
+
+    /// <summary>The strike distance of the best fighters, as a share of the punch range: from the edge of their reach, so the fist comes in fast (a masher measured in duels on a flat arena: 1.6–2 won about twice as often as 1).</summary>
+    public const float ChampionStrike = 1.6f;
+
+    /// <summary>The toughest level: the best computer fighter.</summary>
+    public static int Toughest => Levels.Length - 1;
+
+    /// <summary>The level VERSUS's computer slots fight at: a fair middle.</summary>
+    public const int VersusLevel = 3;
+
+    /// <summary>Sets the fist-fight skill of <paramref name="level"/> (clamped to the table) on a computer control; the rest of its tuning stays.</summary>
+    public static AIController TuneForLevel(AIController ai, int level)
+    {
+        var l = Levels[Math.Clamp(level, 0, Levels.Length - 1)];
+        ai.thinkInterval = l.ThinkSeconds;
+        ai.fightsWithTiming = l.Timing;
+        ai.punchBackOffTime = l.BackOffAfterPunch;
+        ai.dodgeChance = l.DodgeChance;
+        ai.aggression = l.Aggression;
+        ai.strikeDistance = l.StrikeShare;
+        ai.guardDistance = l.GuardShare;
+        ai.punchesWhileDown = l.PunchesWhileDown;
+        return ai;
+    }
+
     /// <summary>Slot colours of the opponents (slots 1–3).</summary>
     public static readonly Color[] Colors = { Color.FromHex("#FF4D4D"), Color.FromHex("#3DDC84"), Color.FromHex("#FFC83D") };
 
@@ -90,6 +157,19 @@ public static class ComputerOpponents
         ai.backOffStallTime = BackOffStallTime;
         ai.lyingHeadHeight = LyingHeadHeight;
         ai.jumpAfterGettingUp = JumpAfterGettingUp;
+        ai.gapEdgeMargin = GapEdgeMargin;
+        ai.gapBrakeTime = GapBrakeTime;
+        ai.gapJumpReach = GapJumpReach;
+        ai.gapTakeOff = GapTakeOff;
+        ai.gapJumpAirTime = GapJumpAirTime;
+        ai.fightFirstRange = FightFirstRange;
+        ai.weaponChaseSeconds = WeaponChaseSeconds;
+        ai.strikeDistance = StrikeDistance;
+        ai.guardDistance = GuardDistance;
+        ai.foeAttackingMemory = FoeAttackingMemory;
+        ai.foeOpenAfter = FoeOpenAfter;
+        ai.foeReadyLead = FoeReadyLead;
+        ai.dodgeSeconds = DodgeSeconds;
         return ai;
     }
 

@@ -16,6 +16,12 @@ public static class MatchTuning
     /// <summary>Crates fall from this height (world y), at a whole z from the lowest up to below the bound.</summary>
     public const float CrateDropHeight = 6f;
     public const int CrateMinZ = -10, CrateMaxZ = 10;
+    /// <summary>Crates lying in the arena at once, at most: one falls every 1.5 s and the closed arenas keep every crate, so without a ceiling the floor filled with them; a drop that would make more is skipped.</summary>
+    public const int MaxCratesAtOnce = 4;
+    /// <summary>A living stickman whose hip is over a deadly gap and this far below its floor line dies as a border death, world units: its whole standing body is under the floor, on a pile of bodies or not.</summary>
+    public const float GapDeathDepth = 1.5f;
+    /// <summary>Damage of going down into a deadly gap: a border's, a kill unless protected.</summary>
+    public const float GapDeathDamage = 1000f;
 
     /// <summary>Menu buttons slide in this long after boot, seconds.</summary>
     public const float MenuButtonsBootDelay = 0.5f;
@@ -49,7 +55,7 @@ public static class MatchTuning
     public const int GrenadeCopies = 6;
     /// <summary>Explosions going off or fading at once (each lasts four seconds).</summary>
     public const int BlastCopies = 8;
-    /// <summary>Crates in the arena at once: one falls every 1.5 s and stays until something sets it off or the wave ends (the closed arenas keep every crate), so a two-minute stage may hold eighty.</summary>
+    /// <summary>Crate copies ready: far more than the crates that lie in the arena at once (MaxCratesAtOnce), so blown crates still on their way back to the pool never make the pool grow in a fight.</summary>
     public const int CrateCopies = 80;
     /// <summary>Crate blasts going off or fading at once: every crate in the arena may go off in one chain.</summary>
     public const int CrateBlastCopies = CrateCopies;
@@ -62,6 +68,9 @@ public static class MatchTuning
         g.crateDropHeight = CrateDropHeight;
         g.crateMinZ = CrateMinZ;
         g.crateMaxZ = CrateMaxZ;
+        g.maxCratesAtOnce = MaxCratesAtOnce;
+        g.gapDeathDepth = GapDeathDepth;
+        g.gapDeathDamage = GapDeathDamage;
         g.menuButtonsBootDelay = MenuButtonsBootDelay;
         g.countStep = CountStep;
         g.fightStep = FightStep;

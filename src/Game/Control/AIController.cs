@@ -11,9 +11,11 @@ namespace RagdollArena.Game.Control;
 /// aims at the enemy's body and attacks, and jumps at walls, under raised weapons and at random.
 /// Every other stickman of the match is an enemy. It remembers who hurt it and turns on the one
 /// that hurt it most in the last check period. A raised weapon that a few jumps bring no nearer
-/// lies out of reach, and it leaves that weapon alone for a while.
+/// lies out of reach, and it leaves that weapon alone for a while. It keeps out of the arena's
+/// deadly gaps, fights an enemy near it before it fetches a weapon, and fights with the skill its
+/// level gives it (see the Duel and Gaps parts).
 /// </summary>
-public sealed class AIController : Behaviour
+public sealed partial class AIController : Behaviour
 {
     // Not tuning, the unit: the per-frame jump chances below count out of this many.
     const int JumpDraw = 1000;
@@ -95,6 +97,8 @@ public sealed class AIController : Behaviour
     public GameRandom? random;
 
     readonly List<Weapon> sceneWeapons = new(16);
+    // Whether this frame is one of its thinking frames; the strike the duel chose.
+    bool thinkNow = true, duelStrike;
     // How long it has backed off without getting anywhere.
     float backOffStalled;
     // How long it has been up since it last lay.
@@ -180,9 +184,11 @@ public sealed class AIController : Behaviour
         reach.giveUpMoved = weaponGiveUpMoved;
         reach.jumpSpotSeconds = weaponJumpSpotSeconds;
         reach.Tick(Time.deltaTime);
+        thinkNow = Thinks(Time.deltaTime);
         bool armed = fighting.hasWeapon;
         if (!armed) targetWeapon = GetTargetWeapon();
-        if (!IsLiving(targetEnemy)) targetEnemy = GetNearestTargetEnemy();
+        // An enemy across a gap it cannot jump is left while another can be reached.
+        if (!IsLiving(targetEnemy) || (!CanReach(targetEnemy!.mainRig.position.Z) && ReachableEnemies() > 0)) targetEnemy = GetNearestTargetEnemy();
 
         delayCheck -= Time.deltaTime;
         if (delayCheck <= 0f)
@@ -207,6 +213,13 @@ public sealed class AIController : Behaviour
         {
             upFor = 0f;
             step.StopRunAnimation();
+            // A skilled fighter still strikes from the floor at a foe in reach (a punch does not drag the body).
+            if (punchesWhileDown && !fighting.hasWeapon)
+            {
+                var foeAt = enemy!.mainRig.position;
+                AimTargetStickman(foeAt);
+                if (Vector3.Distance(foeAt, me.mainRig.position) < strikeDistance * punchRange) AttackTargetStickman();
+            }
             return;
         }
         upFor += Time.deltaTime;
@@ -214,9 +227,16 @@ public sealed class AIController : Behaviour
         if (Draw(0, JumpDraw) < randomJumpChance || me.wallNormal != Vector3.Zero) AIJump();
         if (me.isDemo && Draw(0, JumpDraw) < demoJumpChance) AIJump();
 
-        if (specialTarget == null)
+        var enemyAt = enemy!.mainRig.position;
+        // An enemy this near is fought first: running off for a weapon left a foe that stood
+        // still unhurt while the weapon sat out of reach on a platform.
+        bool fetch = !armed && targetWeapon != null && Exists(targetWeapon) && Vector3.Distance(enemyAt, me.mainRig.position) >= fightFirstRange;
+        TrackChase(fetch ? targetWeapon : null, Time.deltaTime);
+        // Knocked out over a gap, it only climbs back out.
+        bool climbing = specialTarget == null && ClimbOutOfGap();
+        if (specialTarget == null && !climbing)
         {
-            if (!armed && targetWeapon != null && Exists(targetWeapon))
+            if (fetch && targetWeapon != null)
             {
                 var w = targetWeapon.transform.position;
                 var body = me.mainRig.position;
@@ -225,9 +245,14 @@ public sealed class AIController : Behaviour
                 if (way != 0)
                 {
                     // Under the platform the weapon lies on: out from under it, then a running jump.
-                    step.PlayRunAnimation();
-                    movement.Move(way);
-                    if (jumpHere && TryJump())
+                    way = GuardMove(way);
+                    if (way != 0)
+                    {
+                        step.PlayRunAnimation();
+                        movement.Move(way);
+                    }
+                    else step.StopRunAnimation();
+                    if (way != 0 && jumpHere && TryJump())
                     {
                         reach.CountTry(targetWeapon, w);
                         reach.LeaveJumpSpot();
@@ -250,8 +275,12 @@ public sealed class AIController : Behaviour
         AimTargetStickman(enemyPos);
 
         // Armed: fire from inside the band; anyone this close attacks (a point-blank shot or a punch).
+        // Unarmed with timing, it strikes only when it chose to (its best distance, the foe open).
+        float dist = Vector3.Distance(enemyPos, me.mainRig.position);
+        if (thinkNow) decidedStrike = dist < punchRange;
         if (fighting.hasWeapon && canAttack) AttackTargetStickman();
-        else if (Vector3.Distance(enemyPos, me.mainRig.position) < punchRange) AttackTargetStickman();
+        else if (!fighting.hasWeapon && fightsWithTiming) { if (duelStrike) AttackTargetStickman(); }
+        else if (decidedStrike && dist < punchRange) AttackTargetStickman();
     }
 
     /// <summary>
@@ -294,7 +323,7 @@ public sealed class AIController : Behaviour
         {
             if (w.owner != null) continue;
             var p = w.transform.position;
-            if (!(p.Y > lowestWeaponY) || reach.IsGivenUp(w, p)) continue;
+            if (!(p.Y > lowestWeaponY) || reach.IsGivenUp(w, p) || ChaseDropped(w, p) || !CanReach(p.Z)) continue;
             float d = Vector3.Distance(me, p);
             if (d < best)
             {
@@ -306,27 +335,45 @@ public sealed class AIController : Behaviour
         return chosen;
     }
 
-    /// <summary>A living enemy chosen uniformly at random (distance plays no part), or null.</summary>
+    /// <summary>
+    /// A living enemy chosen uniformly at random (distance plays no part), or null; among those
+    /// it can reach (no deadly gap it cannot jump between) while there are any.
+    /// </summary>
     public CharacterInformation? GetNearestTargetEnemy()
     {
+        int reachable = ReachableEnemies();
+        bool onlyReachable = reachable > 0;
         int count = 0;
         foreach (var s in listEnemy)
             if (s != info && IsLiving(s)) count++;
         if (count == 0) return null;
-        int pick = Draw(0, count);
+        int pick = Draw(0, onlyReachable ? reachable : count);
         foreach (var s in listEnemy)
         {
-            if (s == info || !IsLiving(s)) continue;
+            if (s == info || !IsLiving(s) || (onlyReachable && !CanReach(s!.mainRig.position.Z))) continue;
             if (pick-- == 0) return s;
         }
         return null;
+    }
+
+    int ReachableEnemies()
+    {
+        int n = 0;
+        foreach (var s in listEnemy)
+            if (s != info && IsLiving(s) && CanReach(s!.mainRig.position.Z)) n++;
+        return n;
     }
 
     /// <summary>Runs towards <see cref="targetWeapon"/>, jumping at walls on the way.</summary>
     public void ToTargetWeapon()
     {
         if (targetWeapon == null || info == null) return;
-        float side = targetWeapon.transform.position.Z - info.mainRig.position.Z < 0f ? -1f : 1f;
+        int side = GuardMove(targetWeapon.transform.position.Z - info.mainRig.position.Z < 0f ? -1 : 1);
+        if (side == 0)
+        {
+            step?.StopRunAnimation();
+            return;
+        }
         step?.PlayRunAnimation();
         movement?.Move(side);
         CheckWallToJump(side);
@@ -340,13 +387,26 @@ public sealed class AIController : Behaviour
         float d = MathF.Abs(dz);
         float m = fighting != null && !fighting.hasWeapon && fighting.sincePunch < punchBackOffTime ? 2f : 1f;
         float range = playingRange;
-        int move = d < m * range * (1f - rangeDelta) ? -1 : d > m * range * (1f + rangeDelta) ? 1 : 0;
+        int move;
+        if (fighting != null && !fighting.hasWeapon && fightsWithTiming)
+        {
+            // Decided on its thinking frames, held in between.
+            if (thinkNow || dodgeLeft > 0f) decidedMove = DuelMove(targetEnemy, d, thinkNow, out duelStrike);
+            move = decidedMove;
+        }
+        else
+        {
+            if (thinkNow) decidedMove = d < m * range * (1f - rangeDelta) ? -1 : d > m * range * (1f + rangeDelta) ? 1 : 0;
+            move = decidedMove;
+        }
         // Backing off into a wall only pins the body against it (lying in a corner, pushed by its
         // own drive, it never stands up): once it gets nowhere it holds its ground and fights.
         if (move < 0 && MathF.Abs(info.mainRig.velocity.Z) < backOffStallSpeed) backOffStalled += Time.deltaTime;
         else if (move >= 0) backOffStalled = 0f;
         if (move < 0 && backOffStalled > backOffStallTime) move = 0;
-        int dir = move * (dz < 0f ? -1 : 1);
+        int wanted = move * (dz < 0f ? -1 : 1);
+        // At a deadly gap's edge it waits (and fires from there, armed).
+        int dir = GuardMove(wanted);
         if (dir == 0)
         {
             step?.StopRunAnimation();
@@ -387,11 +447,12 @@ public sealed class AIController : Behaviour
     /// </summary>
     public void AIJump() => TryJump();
 
-    /// <summary><see cref="AIJump"/>; true when it jumped.</summary>
-    bool TryJump()
+    /// <summary><see cref="AIJump"/>; true when it jumped. No jump is taken that would come down in a deadly gap, unless it is the jump across or out of one.</summary>
+    bool TryJump(bool acrossGap = false)
     {
         var s = info;
         if (s == null || movement == null || s.sinceJumped < jumpSpacing) return false;
+        if (!acrossGap && JumpLandsInGap()) return false;
         // Just up from lying, a jump throws the half-risen body up to land lying again.
         if (upFor < jumpAfterGettingUp) return false;
         if (!JumpRules.TryTake(s, clearWallNormal: true)) return false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RagdollArena.Engine.Core;
+using RagdollArena.Game.Match;
 using RagdollArena.Game.Save;
 using RagdollArena.Game.Stickman;
 using RagdollArena.Game.Weapons;
@@ -47,6 +48,11 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>After lying it jumps only once it has been up this long, seconds (default 0.3).</summary>
     public float jumpAfterGettingUp = 0.3f;
 
+    /// <summary>Deadly gaps: it stops this far before an edge plus its speed times the brake time, jumps only gaps up to the reach, from this near the edge, and foresees a jump's landing this long ahead (as the computer opponents do).</summary>
+    public float gapEdgeMargin = 1f, gapBrakeTime = 0.35f, gapJumpReach = 5f, gapTakeOff = 0.8f, gapJumpAirTime = 0.6f;
+    /// <summary>An enemy nearer than this is fought before a weapon is fetched, world units (default 3).</summary>
+    public float fightFirstRange = 3f;
+
     /// <summary>Which raised weapons a jump reaches: a weapon out of reach is given up for a while, as the computer opponents do.</summary>
     public readonly WeaponReach weaponReach = new();
 
@@ -56,6 +62,25 @@ public sealed class AutoPlayer : Behaviour
     bool holdingAttack;
     // How long it has been up since it last lay.
     float upFor = 1f;
+    Map? arena;
+    float arenaLookLeft;
+
+    // The deadly gaps of the arena: the match's map, else one found in the scene (once a second at most).
+    DeadlyGap[] Gaps(Controller c)
+    {
+        var map = c.game != null && c.game.playingMap != null && Exists(c.game.playingMap) ? c.game.playingMap : arena;
+        if (map == null || !Exists(map))
+        {
+            arenaLookLeft -= thinkInterval;
+            if (arenaLookLeft <= 0f)
+            {
+                arenaLookLeft = 1f;
+                arena = FindObjectOfType<Map>();
+            }
+            map = arena;
+        }
+        return map != null && Exists(map) ? map.deadlyGaps : Array.Empty<DeadlyGap>();
+    }
 
     protected override void Update()
     {
@@ -87,7 +112,13 @@ public sealed class AutoPlayer : Behaviour
         bool jumpForWeapon = false;
         bool jump = me.sinceWall < wallJumpWindow || random.NextInt(0, 1000) < randomJumpPerMille;
 
-        var weapon = armed ? null : NearestFreeWeapon(at);
+        var gaps = Gaps(c);
+        var weapon = armed ? null : NearestFreeWeapon(at, gaps);
+        // A foe this near is fought first.
+        if (weapon != null && enemy != null && Vector3.Distance(enemy.mainRig.position, at) < fightFirstRange) weapon = null;
+        // Jumps that come down in a gap are not taken (unless over one already: then it climbs out).
+        bool overGap = ArenaGaps.At(gaps, at.Z, out var under) && !me.isGrounded;
+        if (jump && !overGap && GapSteering.LandsInGap(gaps, at, me.mainRig.velocity, gapJumpAirTime)) jump = false;
         if (weapon != null)
         {
             var w = weapon.transform.position;
@@ -123,6 +154,21 @@ public sealed class AutoPlayer : Behaviour
                 move = at.Z > 0f ? -1 : 1;
                 jump = true;
             }
+        }
+
+        if (overGap)
+        {
+            // Knocked out over a gap: to the nearer edge, the air jump on the way down.
+            move = at.Z - under.zMin < under.zMax - at.Z ? -1 : 1;
+            jump = me.mainRig.velocity.Y < 0f;
+        }
+        else
+        {
+            int safe = GapSteering.SafeMove(gaps, at, me.mainRig.velocity, move, gapEdgeMargin, gapBrakeTime, gapJumpReach, gapTakeOff, out bool across);
+            if (across && me.isGrounded) jump = true;
+            // Held at the edge of a gap it cannot cross, it fires across when armed.
+            if (safe == 0 && move != 0 && armed && enemy != null) attack = true;
+            move = safe;
         }
 
         // Lying, it lets go of the buttons and gets up first, as the computer opponents do: running
@@ -189,7 +235,7 @@ public sealed class AutoPlayer : Behaviour
         return best;
     }
 
-    Weapon? NearestFreeWeapon(Vector3 at)
+    Weapon? NearestFreeWeapon(Vector3 at, DeadlyGap[] gaps)
     {
         FindObjectsOfType(weapons);
         Weapon? best = null;
@@ -199,6 +245,8 @@ public sealed class AutoPlayer : Behaviour
             if (w.owner != null) continue;
             var p = w.transform.position;
             if (!(p.Y > lowestWeaponY) || weaponReach.IsGivenUp(w, p)) continue;
+            // None over a gap or across one it cannot jump.
+            if (ArenaGaps.At(gaps, p.Z, out _) || ArenaGaps.Cuts(gaps, at.Z, p.Z, gapJumpReach)) continue;
             float d = Vector3.Distance(p, at);
             if (d < bestD) { bestD = d; best = w; }
         }

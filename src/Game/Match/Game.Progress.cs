@@ -87,6 +87,7 @@ public sealed partial class Game
     protected override void Update()
     {
         WatchVersusGamepads();
+        KillFallenIntoGaps();
         bool hit = developerHitQueued || (developerKeys && Input.GetKeyDown(KeyCode.H));
         developerHitQueued = false;
         if (hit)
@@ -217,10 +218,10 @@ public sealed partial class Game
             {
                 if (explodingBox != null)
                 {
+                    // The place is drawn whether or not the crate falls, so a full arena does
+                    // not shift the match's later draws.
                     int z = GameRandom.Range(crateMinZ, crateMaxZ);
-                    // Crates already blown are gone (and pooled: one may come back as this new crate).
-                    createdBox.RemoveAll(static c => !Exists(c));
-                    createdBox.Add(explodingBox.Spawn(new Vector3(0f, crateDropHeight, z), Quaternion.Identity));
+                    if (CrateRoomLeft()) createdBox.Add(explodingBox.Spawn(new Vector3(0f, crateDropHeight, z), Quaternion.Identity));
                 }
             }
             sinceSpawnBox -= Time.fixedDeltaTime;
@@ -240,6 +241,8 @@ public sealed partial class Game
         if (attacker != null && attacker != dead && attacker == player) dailyMission?.AddMissionProgress(MissionType.Kill, 1f);
         bool playerDied = dead == player;
         bool lastOpponent = !playerDied && AlivePlayers <= 1 && player != null && player.isAlive;
+        // Both fell into the pit and the opponent died first: the player has lost all the same.
+        if (lastOpponent && LoseToADoomedFall(player!)) return;
         if (playingMode == GameplayMode.ENDLESS)
         {
             if (playerDied)

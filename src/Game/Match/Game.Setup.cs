@@ -215,6 +215,23 @@ public sealed partial class Game
         }
         ShowVersusControllers(false);
         SpawnMap(gameSession.currentMapID);
+        int skill = OpponentSkill();
+        for (int i = 1; i < players.Length; i++)
+        {
+            var ai = players[i]?.GetComponent<AIController>();
+            if (ai == null) continue;
+            Content.ComputerOpponents.TuneForLevel(ai, skill);
+            ai.arena = playingMap;
+        }
+    }
+
+    // The opponents' fist-fight skill for the stage being built: the adventure level's, one more
+    // every two ENDLESS waves, VERSUS's fair middle.
+    int OpponentSkill()
+    {
+        if (IsVersus) return Content.ComputerOpponents.VersusLevel;
+        if (playingMode == GameplayMode.ADVENTURE) return Content.Adventures.OpponentLevel(adventureID, levelID);
+        return Math.Min(Content.ComputerOpponents.Toughest, gameSession.sessionCount / 2);
     }
 
     string SlotName(int slot) => IsVersus ? VersusName(slot) : slot == 0 ? Text("youhere") : Text("enemyhere") + " " + (slot + 1).ToString(CultureInfo.InvariantCulture);

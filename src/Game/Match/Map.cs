@@ -16,6 +16,13 @@ public sealed class Map : Behaviour
     public TweenPosition? tweener;
     /// <summary>Where this map's weapons drop (the game's own points are used when empty).</summary>
     public Transform[] weaponSpawnPoints = Array.Empty<Transform>();
+    /// <summary>
+    /// The stretches of floor line with only a deadly border under them, set with the map's
+    /// content (none: the floor is whole). The computer players keep out of them, and a stickman
+    /// gone down into one dies (see <see cref="ArenaGaps"/>). Positions are world positions with
+    /// the map's root at the origin, where it stands once it has slid in.
+    /// </summary>
+    public DeadlyGap[] deadlyGaps = Array.Empty<DeadlyGap>();
 
     readonly List<Rigidbody> bodies = new();
 

@@ -14,9 +14,10 @@ public sealed class ControlWorld : IDisposable
     public readonly BodyWorld World;
     public readonly RagdollArena.Game.Match.Game Game;
 
-    public ControlWorld(int seed = 1)
+    /// <param name="arena">Whether the test arena is built (off: the test builds its own ground).</param>
+    public ControlWorld(int seed = 1, bool arena = true)
     {
-        World = new BodyWorld(seed);
+        World = new BodyWorld(seed, arena);
         Game = new GameObject("Game").AddComponent(new RagdollArena.Game.Match.Game());
     }
 
