@@ -65,12 +65,11 @@ public static class DuelScene
 
     /// <summary>
     /// Makes a stickman the best computer fighter the game has: the computer opponents at their
-    /// toughest tuning, acting from the first frame. There is one tuning today; when the
-    /// opponents get levels, the toughest is chosen here.
+    /// toughest level, acting from the first frame.
     /// </summary>
     public static AIController BestComputerFighter(CharacterInformation s)
     {
-        var ai = ComputerOpponents.Attach(s);
+        var ai = ComputerOpponents.TuneForLevel(ComputerOpponents.Attach(s), ComputerOpponents.Toughest);
         ai.startDelay = DuelTuning.OpeningDelay;
         return ai;
     }
