@@ -11,7 +11,7 @@ public static class Adventures
     /// <summary>Stars that open each adventure after the first: most of the adventures before it played well (24 stars each at most).</summary>
     public const int SecondRequiredStars = 12, ThirdRequiredStars = 30, FourthRequiredStars = 48;
     /// <summary>Health every opponent gains per level within an adventure, so an adventure's last level is its hardest.</summary>
-    public const float HealthPerLevel = 2f;
+    public const float HealthPerLevel = 8f;
     /// <summary>Seconds the opponents wait before they act, adventure by adventure: less time each adventure to pick up a weapon or get in the first blow.</summary>
     public const float FirstStartDelay = 2f, SecondStartDelay = 1.6f, ThirdStartDelay = 1.2f, FourthStartDelay = 0.8f;
 
@@ -24,6 +24,16 @@ public static class Adventures
     public static int OpponentLevel(int adventure, int level) =>
         Math.Clamp(Math.Max(0, adventure) + Math.Max(0, level) * SkillStepsPerAdventure / 7, 0, ComputerOpponents.Toughest);
 
+    /// <summary>
+    /// Whether the opponents of an adventure's level come into the fight armed (each with a
+    /// weapon drawn from the pool, as a drop draws one): the second half of the last adventure,
+    /// where the player's own weapon alone would otherwise decide the fight.
+    /// </summary>
+    public static bool OpponentsStartArmed(int adventure, int level) => adventure >= ArmedFromAdventure && level >= ArmedFromLevel;
+
+    /// <summary>The first adventure and, within it, the first level (both counted from 0) whose opponents start armed.</summary>
+    public const int ArmedFromAdventure = 3, ArmedFromLevel = 4;
+
     /// <summary>Skill levels the opponents climb from an adventure's first level to its last.</summary>
     public const int SkillStepsPerAdventure = 2;
 
@@ -35,8 +45,9 @@ public static class Adventures
         Adventure(SecondRequiredStars, SecondStartDelay, 1, 4, 3, 5, 2, 0, 4, 5),
         // The pit and the ledges, where a fall ends a fight, more often.
         Adventure(ThirdRequiredStars, ThirdStartDelay, 3, 1, 5, 4, 1, 3, 2, 4),
-        // Every level an arena with a hazard: the turret, the pit or the fences.
-        Adventure(FourthRequiredStars, FourthStartDelay, 4, 1, 5, 4, 1, 5, 4, 1),
+        // Every level an arena with a hazard: the turret, the pit or the fences; the last under the
+        // turret, where the armed opponents must be outfought rather than knocked into a pit.
+        Adventure(FourthRequiredStars, FourthStartDelay, 4, 1, 5, 4, 1, 5, 1, 4),
     };
 
     static AdventureData Adventure(int requiredStars, float startDelay, params int[] maps) => new()

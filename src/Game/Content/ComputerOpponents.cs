@@ -80,18 +80,18 @@ public static class ComputerOpponents
     {
         // Slow to react, walks up and flails (stepping back after its punches, as every level does:
         // one that stayed in piled onto a fallen player and held it down).
-        new("brawler", 0.35f, false, PunchBackOffTime, 0f, 1f, StrikeDistance, GuardDistance, false),
+        new("brawler", 0.35f, false, PunchBackOffTime, 0f, 1f, StrikeDistance, GuardDistance, false, 0f),
         // Quicker.
-        new("scrapper", 0.2f, false, PunchBackOffTime, 0f, 1f, StrikeDistance, GuardDistance, false),
+        new("scrapper", 0.2f, false, PunchBackOffTime, 0f, 1f, StrikeDistance, GuardDistance, false, 0f),
         // Starts to time its punches, still often just presses in.
-        new("boxer", 0.15f, true, PunchBackOffTime, 0.15f, 0.5f, StrikeDistance, GuardDistance, false),
+        new("boxer", 0.15f, true, PunchBackOffTime, 0.15f, 0.5f, StrikeDistance, GuardDistance, false, 0.15f),
         // Times its punches from the edge of its reach and steps back from some.
-        new("fighter", 0.1f, true, PunchBackOffTime, 0.35f, 0.25f, ChampionStrike, GuardDistance, false),
+        new("fighter", 0.1f, true, PunchBackOffTime, 0.35f, 0.25f, ChampionStrike, GuardDistance, false, 0.3f),
         // Reacts fast, keeps its distance from a punching foe, dodges most punches, strikes from the floor.
-        new("veteran", 0.06f, true, PunchBackOffTime, 0.55f, 0.12f, ChampionStrike, GuardDistance, true),
+        new("veteran", 0.06f, true, PunchBackOffTime, 0.55f, 0.12f, ChampionStrike, GuardDistance, true, 0.5f),
         // The best computer fighter: keeps driving in, its punch saved for the moment the foe is in
         // reach (a masher wastes its own on the air), thrown as it steps in, from the floor too.
-        new("champion", 0.04f, true, PunchBackOffTime, 0.75f, 0.05f, ChampionStrike, 0f, true),
+        new("champion", 0.04f, true, PunchBackOffTime, 0.75f, 0.05f, ChampionStrike, 0f, true, 0.7f),
     };
 
     /// <summary>The strike distance of the best fighters, as a share of the punch range: from the edge of their reach, so the fist comes in fast (a masher measured in duels on a flat arena: 1.6–2 won about twice as often as 1).</summary>
@@ -115,6 +115,7 @@ public static class ComputerOpponents
         ai.strikeDistance = l.StrikeShare;
         ai.guardDistance = l.GuardShare;
         ai.punchesWhileDown = l.PunchesWhileDown;
+        ai.playerFocus = l.PlayerFocus;
         return ai;
     }
 

@@ -12,5 +12,6 @@ namespace RagdollArena.Game.Content;
 /// <param name="StrikeShare">With timing, it strikes from this share of the punch range, stepping in as it does.</param>
 /// <param name="GuardShare">With timing, it waits this share of the punch range away from a foe about to punch; 0: it never waits, it keeps driving in.</param>
 /// <param name="PunchesWhileDown">Knocked down, it still punches a foe in reach.</param>
+/// <param name="PlayerFocus">Chance, 0–1, that a new target is the player's stickman.</param>
 public readonly record struct OpponentLevel(string Name, float ThinkSeconds, bool Timing, float BackOffAfterPunch, float DodgeChance, float Aggression,
-    float StrikeShare, float GuardShare, bool PunchesWhileDown);
+    float StrikeShare, float GuardShare, bool PunchesWhileDown, float PlayerFocus);

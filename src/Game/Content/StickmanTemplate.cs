@@ -235,6 +235,12 @@ public static class StickmanTemplate
             landingLegs = Legs(LandingThighRestDeg, LandingKneeRestDeg, StickmanTuning.LandingHipStiffness, StickmanTuning.LandingKneeStiffness),
             takeoffLegs = Legs(TakeoffThighRestDeg, TakeoffKneeRestDeg, StickmanTuning.TakeoffHipStiffness, StickmanTuning.TakeoffKneeStiffness),
             takeoffTime = StickmanTuning.TakeoffCrouchTime,
+            runKnees =
+            [
+                Rest(LeftShin, LeftThigh, Find(LeftThigh).AngleDeg - StickmanTuning.RunKneeRestDeg, StickmanTuning.RunKneeStiffness, StickmanTuning.KneeRestDamping),
+                Rest(RightShin, RightThigh, Find(RightThigh).AngleDeg - StickmanTuning.RunKneeRestDeg, StickmanTuning.RunKneeStiffness, StickmanTuning.KneeRestDamping),
+            ],
+            runGroundWindow = StickmanTuning.StepGroundedWindow,
             punchArmTime = StickmanTuning.PunchArmTime,
             armDelay = StickmanTuning.ArmPoseDelay,
             armRampTime = StickmanTuning.ArmPoseRamp,

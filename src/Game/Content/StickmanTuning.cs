@@ -207,6 +207,8 @@ public static class StickmanTuning
     public const float ArmPoseHeadHeight = 1.7f;
     /// <summary>Pose springs of the legs' takeoff crouch (hip and knee): firm, so the fold shows within a few frames.</summary>
     public const float TakeoffHipStiffness = 1200f, TakeoffKneeStiffness = 1000f;
+    /// <summary>Running on the ground each knee is sprung toward this bend, degrees, with this stiffness: the shins swing under the body instead of folding up behind it.</summary>
+    public static float RunKneeRestDeg = 30f, RunKneeStiffness = 600f;
     /// <summary>After a jump from the ground the legs hold the takeoff crouch this long before the tuck, seconds.</summary>
     public const float TakeoffCrouchTime = 0.1f;
     /// <summary>After a jump the legs tuck once this long off the ground, at most this long after the jump; after such a flight the knees give this long on landing, seconds.</summary>

@@ -29,6 +29,8 @@ public sealed partial class AIController
     public float dodgeSeconds = 0.3f;
     /// <summary>Chance per decision, 0–1, that it presses in and strikes whatever the foe does. Default 1 (it always presses).</summary>
     public float aggression = 1f;
+    /// <summary>Chance, 0–1, that a new target is the player's stickman when it is there to fight. Default 0 (every enemy alike).</summary>
+    public float playerFocus;
     /// <summary>Knocked down, it still punches a foe within its strike distance (it neither runs nor jumps until it is up). Default false.</summary>
     public bool punchesWhileDown;
     /// <summary>An enemy nearer than this is fought before any weapon is fetched, world units. Default 3.</summary>
@@ -103,6 +105,15 @@ public sealed partial class AIController
         // strikes, from the edge of its reach, while the foe is open (or never punches at all).
         if (guardDistance <= 0f || (!ownBackOff && (!attacking || open || pressing)))
         {
+            // A punch thrown before the last has recovered hits for less: until then it waits at
+            // its striking distance instead of crowding in (a smothered punch hits for less too).
+            var rules = fighting?.punchRules;
+            if (rules != null && fighting!.sincePunch < rules.recoveredAfter)
+            {
+                strike = false;
+                float hold = strikeDistance * reach;
+                return d < hold * 0.75f ? -1 : d > hold ? 1 : 0;
+            }
             strike = d <= strikeDistance * reach;
             return 1;
         }

@@ -347,6 +347,10 @@ public sealed partial class AIController : Behaviour
         foreach (var s in listEnemy)
             if (s != info && IsLiving(s)) count++;
         if (count == 0) return null;
+        // The tougher opponents go for the player first, now and then (the others fight whoever they meet).
+        if (playerFocus > 0f && Draw(0, 1000) < (int)(playerFocus * 1000f))
+            foreach (var s in listEnemy)
+                if (s != info && IsLiving(s) && s!.IsPlayer && (!onlyReachable || CanReach(s.mainRig.position.Z))) return s;
         int pick = Draw(0, onlyReachable ? reachable : count);
         foreach (var s in listEnemy)
         {

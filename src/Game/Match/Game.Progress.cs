@@ -134,6 +134,10 @@ public sealed partial class Game
         int using_ = PersistenData.UsingWeapon;
         // VERSUS is even: nobody brings a weapon of their own.
         if (using_ != -1 && player != null && player.waves == 0 && !IsVersus) SpawnWeapon(using_, player, Vector3.Zero, true);
+        if (playingMode == GameplayMode.ADVENTURE && !IsVersus && Content.Adventures.OpponentsStartArmed(adventureID, levelID) && weaponPool.Length > 0)
+            for (int i = 1; i < players.Length; i++)
+                if (players[i] != null && Exists(players[i]!) && players[i]!.isAlive)
+                    SpawnWeapon(GameRandom.Range(0, weaponPool.Length), players[i], Vector3.Zero, true);
         playerController?.ShowController();
         ShowVersusControllers(true);
         allowSpawn = true;

@@ -179,7 +179,7 @@ public sealed partial class Game
             ai.RegisterEnemies(players);
         }
         var playerHealth = players[0]!.Health;
-        if (playerHealth != null) playerHealth.damageReduceMultiplier = StageHealth.PlayerDamageReduce;
+        if (playerHealth != null) playerHealth.damageReduceMultiplier = StageHealth.PlayerDamageShare(playingMode, adventureID);
         players[0]!.Health?.SetMaxHealth(StageHealth.Player(playingMode));
         float opponent = StageHealth.Opponent(playingMode, adventureID) + LevelHealthBonus();
         for (int i = 1; i < 4; i++) players[i]!.Health?.SetMaxHealth(opponent);

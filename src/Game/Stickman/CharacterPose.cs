@@ -31,6 +31,8 @@ public sealed class CharacterPose : Behaviour
     /// feet still at the ground, and open into the tuck after <see cref="takeoffTime"/>.
     /// </summary>
     public JointRest[] takeoffLegs = Array.Empty<JointRest>();
+    /// <summary>The knees while running on the ground: a spring that keeps each shin from folding up behind its thigh, so the stride stays on its feet.</summary>
+    public JointRest[] runKnees = Array.Empty<JointRest>();
     /// <summary>How long after a jump from the ground the legs hold the takeoff crouch, seconds (0: none). Default 0.12.</summary>
     public float takeoffTime = 0.12f;
     /// <summary>The arms are left to a punch this long after it starts, seconds (and to a held weapon and the run cycle throughout). Default 0.5.</summary>
@@ -45,6 +47,9 @@ public sealed class CharacterPose : Behaviour
     public float jumpPoseTime = 1.5f;
     /// <summary>After a tucked flight the knees give for this long on landing, seconds. Default 0.35.</summary>
     public float landingTime = 0.35f;
+
+    /// <summary>The run's knee spring acts this soon after the last ground contact, seconds. Default 0.1.</summary>
+    public float runGroundWindow = 0.1f;
 
     public CharacterInformation info = null!;
     public CharacterFighting? fighting;
@@ -72,6 +77,8 @@ public sealed class CharacterPose : Behaviour
             Pull(leftArm, arms, false);
             Pull(rightArm, arms, false);
         }
+
+        if (running && info.sinceGrounded < runGroundWindow) Pull(runKnees, 1f, true);
 
         if (!info.isGrounded)
         {
