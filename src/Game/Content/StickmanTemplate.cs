@@ -235,7 +235,7 @@ public static class StickmanTemplate
             landingLegs = Legs(LandingThighRestDeg, LandingKneeRestDeg, StickmanTuning.LandingHipStiffness, StickmanTuning.LandingKneeStiffness),
             takeoffLegs = Legs(TakeoffThighRestDeg, TakeoffKneeRestDeg, StickmanTuning.TakeoffHipStiffness, StickmanTuning.TakeoffKneeStiffness),
             takeoffTime = StickmanTuning.TakeoffCrouchTime,
-            runKnees =
+            groundKnees =
             [
                 Rest(LeftShin, LeftThigh, Find(LeftThigh).AngleDeg - StickmanTuning.RunKneeRestDeg, StickmanTuning.RunKneeStiffness, StickmanTuning.KneeRestDamping),
                 Rest(RightShin, RightThigh, Find(RightThigh).AngleDeg - StickmanTuning.RunKneeRestDeg, StickmanTuning.RunKneeStiffness, StickmanTuning.KneeRestDamping),
@@ -252,7 +252,8 @@ public static class StickmanTemplate
             fighting = fighting,
             step = step,
         });
-        upright.movement = root.AddComponent(new CharacterMovement
+        var pose = root.GetComponent<CharacterPose>()!;
+        upright.movement = pose.movement = root.AddComponent(new CharacterMovement
         {
             rigsToMove = bodies[Hip],
             rigsToDown = new[] { bodies[Hip], bodies[Torso], bodies[Head], bodies[LeftUpperArm], bodies[RightUpperArm] },

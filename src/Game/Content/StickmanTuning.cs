@@ -65,7 +65,7 @@ public static class StickmanTuning
     /// <summary>Standing still on the feet, a slide slower than the second value (units per second) is braked at the first (per second): the feet grip.</summary>
     public static float StandBrake = 4f, StandBrakeBelow = 1f;
     /// <summary>For this long after a punch starts or a duck, seconds, the upright spring keeps this share: the trunk leans into punches and folds into ducks.</summary>
-    public static float UprightBusyTime = 0.35f, UprightBusyShare = 0.25f;
+    public static float UprightBusyTime = 0.35f, UprightBusyShare = 0.35f;
     /// <summary>The upright spring holds this long after the last ground contact, seconds; lets a body tilted further than this fall, degrees; returns over this long after a knock-down, seconds.</summary>
     public static float UprightGroundWindow = 0.3f, UprightLetGoAngle = 100f, UprightReturnTime = 0.5f;
     /// <summary>The upright spring holds fully up to this tilt, degrees, and weakens to this share at the let-go tilt: a lying body gets up, it does not spring up.</summary>
@@ -207,8 +207,8 @@ public static class StickmanTuning
     public const float ArmPoseHeadHeight = 1.7f;
     /// <summary>Pose springs of the legs' takeoff crouch (hip and knee): firm, so the fold shows within a few frames.</summary>
     public const float TakeoffHipStiffness = 1200f, TakeoffKneeStiffness = 1000f;
-    /// <summary>Running on the ground each knee is sprung toward this bend, degrees, with this stiffness: the shins swing under the body instead of folding up behind it.</summary>
-    public static float RunKneeRestDeg = 30f, RunKneeStiffness = 600f;
+    /// <summary>On the ground each knee is sprung toward this bend, degrees, with this stiffness: the shins stay under the body, running or standing, instead of folding up behind it.</summary>
+    public static float RunKneeRestDeg = 12f, RunKneeStiffness = 600f;
     /// <summary>After a jump from the ground the legs hold the takeoff crouch this long before the tuck, seconds.</summary>
     public const float TakeoffCrouchTime = 0.1f;
     /// <summary>After a jump the legs tuck once this long off the ground, at most this long after the jump; after such a flight the knees give this long on landing, seconds.</summary>

@@ -31,8 +31,8 @@ public sealed class CharacterPose : Behaviour
     /// feet still at the ground, and open into the tuck after <see cref="takeoffTime"/>.
     /// </summary>
     public JointRest[] takeoffLegs = Array.Empty<JointRest>();
-    /// <summary>The knees while running on the ground: a spring that keeps each shin from folding up behind its thigh, so the stride stays on its feet.</summary>
-    public JointRest[] runKnees = Array.Empty<JointRest>();
+    /// <summary>The knees on the ground: a spring that keeps each shin from folding up behind its thigh, so a stride or a stance stays on its feet.</summary>
+    public JointRest[] groundKnees = Array.Empty<JointRest>();
     /// <summary>How long after a jump from the ground the legs hold the takeoff crouch, seconds (0: none). Default 0.12.</summary>
     public float takeoffTime = 0.12f;
     /// <summary>The arms are left to a punch this long after it starts, seconds (and to a held weapon and the run cycle throughout). Default 0.5.</summary>
@@ -48,11 +48,20 @@ public sealed class CharacterPose : Behaviour
     /// <summary>After a tucked flight the knees give for this long on landing, seconds. Default 0.35.</summary>
     public float landingTime = 0.35f;
 
-    /// <summary>The run's knee spring acts this soon after the last ground contact, seconds. Default 0.1.</summary>
+    /// <summary>The knees' ground spring acts this soon after the last ground contact, seconds. Default 0.1.</summary>
     public float runGroundWindow = 0.1f;
+
+
+    /// <summary>The knees' ground spring lets go this long after a duck, seconds. Default 0.5.</summary>
+    public float duckTime = 0.5f;
+    /// <summary>For this long after a duck the legs are pulled into the takeoff crouch, seconds. Default 0.4.</summary>
+    public float duckCrouchTime = 0.4f;
+    /// <summary>Strength of the duck's crouch, as a multiple of the takeoff crouch's springs. Default 2.</summary>
+    public float duckCrouchStrength = 2f;
 
     public CharacterInformation info = null!;
     public CharacterFighting? fighting;
+    public CharacterMovement? movement;
     public CharacterStep? step;
     /// <summary>Seconds left of the landing give; 0 when none.</summary>
     public float landing;
@@ -78,7 +87,11 @@ public sealed class CharacterPose : Behaviour
             Pull(rightArm, arms, false);
         }
 
-        if (running && info.sinceGrounded < runGroundWindow) Pull(runKnees, 1f, true);
+        // Not in a takeoff's crouch, a landing's give or a duck: those fold the knees on purpose.
+        bool ducking = movement != null && Time.time - movement.lastSitTime < duckTime;
+        if (info.sinceGrounded < runGroundWindow && landing <= 0f && info.sinceJumped >= takeoffTime && !ducking) Pull(groundKnees, 1f, true);
+        // A duck folds the legs into the crouch a jump takes off from.
+        if (ducking && info.isGrounded && Time.time - movement!.lastSitTime < duckCrouchTime) Pull(takeoffLegs, duckCrouchStrength, true);
 
         if (!info.isGrounded)
         {

@@ -78,7 +78,9 @@ public sealed class CharacterUpright : Behaviour
         }
         bool punching = fighting != null && fighting.sincePunch < busyTime;
         bool ducking = movement != null && Time.time - movement.lastSitTime < busyTime;
-        if (punching || ducking) share *= busyShare;
+        // A duck folds the trunk too; a punch leans it.
+        if (ducking) share = 0f;
+        else if (punching) share *= busyShare;
         // The torso's bone runs up from the waist, so its own up axis points down the body.
         if (torso != null) Hold(torso, -torso.transform.up, stiffness, damping, share);
         if (hip != null) Hold(hip, hip.transform.up, hipStiffness, hipDamping, share);

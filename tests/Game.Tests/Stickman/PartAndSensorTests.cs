@@ -101,15 +101,19 @@ public sealed class PartAndSensorTests : IDisposable
     [InlineData(30f, false, 0.2f)]
     public void PartHit_PushGrowsWithTheDamageTaken(float damage, bool taken, float share)
     {
-        s.Health!.CanTakeDamage = taken;
-        var torso = Part(StickmanBody.Torso);
-        float Momentum() => s.rigidbodies.Sum(r => r.mass * r.velocity.Z);
+        // In the air, so no ground friction or foothold takes a share of the push.
+        using var air = new BodyWorld(seed: 5, arena: false);
+        var body = air.Spawn(new Vector3(0f, 10f, 0f));
+        air.Run(0.6f);
+        body.Health!.CanTakeDamage = taken;
+        var torso = body.rigidbodies.First(r => r.name == StickmanBody.Torso).GetComponent<CharacterPart>()!;
+        float Momentum() => body.rigidbodies.Sum(r => r.mass * r.velocity.Z);
         float before = Momentum();
         torso.TakeDamage(damage, null, new Vector3(0f, 0f, -1000f));
-        Assert.Equal(taken ? 250f - damage : 250f, s.Health.currentHealth);
-        w.Run(0.02f); // the push acts at the next physics step
+        Assert.Equal(taken ? 250f - damage : 250f, body.Health.currentHealth);
+        air.Run(0.02f); // the push acts at the next physics step
         Assert.Equal(-1000f * share, Momentum() - before, 1000f * share * 0.15f);
-        Assert.True(s.Particles!.takeDamageEffect!.isPlaying);
+        Assert.True(body.Particles!.takeDamageEffect!.isPlaying);
     }
 
     /// <summary>A taken hit of 30 or more knocks the body down; a smaller one only staggers it.</summary>
