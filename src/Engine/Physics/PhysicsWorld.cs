@@ -801,7 +801,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (speed2 > max * max)
             {
                 w *= max / MathF.Sqrt(speed2);
-                b.AngularVelocity = J(rb.MaskAngular(w));
+                VelocityWrite.SetAngular(world, b, J(rb.MaskAngular(w)));
             }
         }
         rb.lastGoodPosition = p;

@@ -241,5 +241,112 @@ public sealed class JitterContractTests
         Assert.Same(shifted.gameObject, hit.collider!.gameObject);
     }
 
+    // ---- direct velocity writes (VelocityWrite) ----
+
+    [Fact]
+    public void SweepStep_IsFoundByName_AndIsTheStepTheBoundsAreSweptWith()
+    {
+        var getter = typeof(World).GetMethod(VelocityWrite.SweepStepGetter, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        Assert.True(getter != null && getter.ReturnType == typeof(float),
+            $"World.{VelocityWrite.SweepStepGetter} is gone. {OnUpgrade} which step length Jitter2 sweeps a fast body's bounds with, or velocity writes go back to its setters.");
+        using var r = RagdollRunner(1);
+        var limb = Limb("limb");
+        limb.continuousCollision = true;
+        limb.velocity = new Vector3(0, 4, -3);
+        limb.angularVelocity = new Vector3(2, 0, 1);
+        r.Frame(Step);
+        Assert.True(VelocityWrite.TryReadSweepStep(r.Physics.world, out float dt) && !VelocityWrite.sweepStepMissing);
+        // The step swept the bounds with that length: sweeping them again with it changes nothing.
+        var shape = limb.body!.Shapes[0];
+        var swept = shape.WorldBoundingBox;
+        shape.UpdateWorldBoundingBox(dt);
+        Assert.True(swept.Min == shape.WorldBoundingBox.Min && swept.Max == shape.WorldBoundingBox.Max,
+            $"A fast body's bounds after the step are {swept.Min}..{swept.Max}, swept again with {dt} s {shape.WorldBoundingBox.Min}..{shape.WorldBoundingBox.Max}. {OnUpgrade} VelocityWrite: the bounds it refreshes must be the ones the step makes.");
+    }
+
+    /// <summary>
+    /// A direct velocity write leaves a body as Jitter2's setters do: locked parts cleared, the
+    /// same swept bounds, a broad-phase entry that holds them, and the same next step.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1f, false)]
+    [InlineData(true, 0.5f, false)] // a small change: the swept bounds stay inside the entry
+    [InlineData(true, 40f, false)] // a hit: beyond the entry's slack, rebuilt at once
+    [InlineData(true, 40f, true)]
+    [InlineData(false, 40f, true)]
+    public void Write_LeavesABodyAsJitter2sSettersWould(bool swept, float speed, bool locked)
+    {
+        using var r = RagdollRunner(1);
+        var written = Limb("written");
+        var set = Limb("set");
+        foreach (var rb in new[] { written, set })
+        {
+            rb.continuousCollision = swept;
+            rb.freezePositionX = rb.freezeRotationY = locked;
+            rb.velocity = new Vector3(0, 0.5f, 0.5f);
+        }
+        r.Frame(Step);
+        var a = written.body!;
+        var b = set.body!;
+        var v = new Jitter2.LinearMath.JVector(0.7f, speed, -0.5f * speed);
+        var w = new Jitter2.LinearMath.JVector(1.5f, -0.5f, 2f);
+        VelocityWrite.Set(r.Physics.world, a, v, w);
+        b.Velocity = v;
+        b.AngularVelocity = w;
+
+        Assert.Equal(b.Velocity, a.Velocity);
+        Assert.Equal(b.AngularVelocity, a.AngularVelocity);
+        if (locked) Assert.True(a.Velocity.X == 0f && a.AngularVelocity.Y == 0f, $"locked parts kept: {a.Velocity}, {a.AngularVelocity}");
+        var shape = a.Shapes[0];
+        var boxA = shape.WorldBoundingBox;
+        var boxB = b.Shapes[0].WorldBoundingBox;
+        Assert.True(boxA.Min == boxB.Min && boxA.Max == boxB.Max,
+            $"bounds {boxA.Min}..{boxA.Max} after the write, {boxB.Min}..{boxB.Max} after the setters. {OnUpgrade} VelocityWrite.RefreshSweptBounds.");
+        var tree = r.Physics.world.DynamicTree;
+        Assert.True(tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(boxA), "the broad-phase entry no longer holds the body's bounds");
+
+        r.Frame(Step);
+        Assert.Equal(b.Position, a.Position);
+        Assert.Equal(b.Orientation, a.Orientation);
+        Assert.Equal(b.Velocity, a.Velocity);
+        Assert.Equal(b.AngularVelocity, a.AngularVelocity);
+    }
+
+    [Fact]
+    public void Write_WakesASleepingBody_AsTheSettersDo_AndItsSweepFindsAWallAhead()
+    {
+        using var world = new World();
+        RigidBody Sleeper(float x)
+        {
+            var body = world.CreateRigidBody();
+            body.AddShape(new Jitter2.Collision.Shapes.SphereShape(0.1f));
+            body.Position = new Jitter2.LinearMath.JVector(x, 0, 0);
+            body.AffectedByGravity = false;
+            body.EnableCcd = true;
+            return body;
+        }
+        var written = Sleeper(0);
+        var set = Sleeper(5);
+        // A thin wall ahead of each, nearer than one step of the speed given below.
+        foreach (float x in new[] { 0f, 5f })
+        {
+            var wall = world.CreateRigidBody();
+            wall.AddShape(new Jitter2.Collision.Shapes.BoxShape(1f, 1f, 0.02f));
+            wall.Position = new Jitter2.LinearMath.JVector(x, 0, 2f);
+            wall.MotionType = MotionType.Static;
+        }
+        world.Step(Step, false);
+        world.ForceSleepIsland(written.Island);
+        world.ForceSleepIsland(set.Island);
+        Assert.False(written.IsActive || set.IsActive);
+        var v = new Jitter2.LinearMath.JVector(0, 0, 300f);
+        VelocityWrite.Set(world, written, v, Jitter2.LinearMath.JVector.Zero);
+        set.Velocity = v;
+        world.Step(Step, false);
+        Assert.True(written.IsActive, "a sleeping body given a velocity stayed asleep");
+        Assert.Equal(set.Position.Z, written.Position.Z);
+        Assert.True(written.Position.Z < 2f, $"the written body passed the wall: z = {written.Position.Z}");
+    }
+
     static Vector3 N(in Jitter2.LinearMath.JVector v) => JitterMath.N(v);
 }
