@@ -1,9 +1,6 @@
-using System.Runtime.CompilerServices;
 using Jitter2;
-using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using RagdollArena.Engine.Core;
 
 namespace RagdollArena.Engine.Physics.Jitter;
 
@@ -18,23 +15,18 @@ namespace RagdollArena.Engine.Physics.Jitter;
 /// The swept bounds themselves are refreshed at once, as the setters do: the fast-body sweep at
 /// the start of the next step searches with them. An entry left in place still holds the bounds,
 /// so every pair the rebuilt entry would find is still found, and the step refreshes the entry
-/// from the new velocity anyway. Reads the length of the last step Jitter2 keeps for those bounds
-/// by name; should a later Jitter2 rename it, the setters are used again (with one warning). The
-/// contract test pins the name and that a body written here ends up as after the setters.
+/// from the new velocity anyway. The bounds are swept with <see cref="SweptBounds"/>' step length;
+/// when that cannot be read, the setters are used. The contract test pins that a body written
+/// here ends up as after the setters.
 /// </remarks>
 internal static class VelocityWrite
 {
-    /// <summary>Name of the getter of the step length Jitter2 sweeps bounds with, for the contract test.</summary>
-    internal const string SweepStepGetter = "get_BroadphaseStepDt";
-
-    internal static bool sweepStepMissing;
-
     /// <summary>Sets both velocities of <paramref name="body"/> (world units per second, radians per second).</summary>
     internal static void Set(World world, RigidBody body, JVector velocity, JVector angularVelocity)
     {
         ref var data = ref body.Data;
         float sweepStep = 0f;
-        if (data.MotionType != MotionType.Dynamic || (body.EnableCcd && !TryReadSweepStep(world, out sweepStep)))
+        if (data.MotionType != MotionType.Dynamic || (body.EnableCcd && !SweptBounds.TryReadStep(world, out sweepStep)))
         {
             body.Velocity = velocity;
             body.AngularVelocity = angularVelocity;
@@ -44,7 +36,7 @@ internal static class VelocityWrite
         bool changed = data.Velocity != velocity || data.AngularVelocity != angularVelocity;
         data.Velocity = velocity;
         data.AngularVelocity = angularVelocity;
-        if (changed && body.EnableCcd) RefreshSweptBounds(world, body, sweepStep);
+        if (changed && body.EnableCcd) SweptBounds.Refresh(world, body, sweepStep);
         if (!MathHelper.CloseToZero(velocity) || !MathHelper.CloseToZero(angularVelocity)) body.SetActivationState(true);
     }
 
@@ -65,38 +57,4 @@ internal static class VelocityWrite
         if ((allowed & MotionAxes.AngularY) == 0) w.Y = 0f;
         if ((allowed & MotionAxes.AngularZ) == 0) w.Z = 0f;
     }
-
-    /// <summary>Refreshes a swept body's bounds for a step of <paramref name="dt"/>, rebuilding an entry only where the bounds left it.</summary>
-    static void RefreshSweptBounds(World world, RigidBody body, float dt)
-    {
-        var tree = world.DynamicTree;
-        var shapes = body.Shapes;
-        for (int i = 0; i < shapes.Count; i++)
-        {
-            var shape = shapes[i];
-            shape.UpdateWorldBoundingBox(dt);
-            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape, dt);
-        }
-    }
-
-    /// <summary>The step length Jitter2 sweeps bounds with; false (once with a warning, then always) when it cannot be read.</summary>
-    internal static bool TryReadSweepStep(World world, out float dt)
-    {
-        dt = 0f;
-        if (sweepStepMissing) return false;
-        try
-        {
-            dt = SweepStep(world);
-            return true;
-        }
-        catch (MissingMethodException e)
-        {
-            sweepStepMissing = true;
-            Log.Warn($"Velocity writes go through the physics engine's own setters again ({e.Message}).");
-            return false;
-        }
-    }
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = SweepStepGetter)]
-    static extern float SweepStep(World world);
 }

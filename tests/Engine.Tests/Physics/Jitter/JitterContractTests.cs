@@ -212,14 +212,22 @@ public sealed class JitterContractTests
     /// bounds and what a ray finds are as after Jitter2's setters.
     /// </summary>
     [Theory]
-    [InlineData(0.05f, true)]
-    [InlineData(0.05f, false)]
-    [InlineData(0.5f, true)] // beyond the broad phase's slack: rebuilt at once
-    public void Shift_LeavesABodyAsJitter2sSettersWould(float move, bool turn)
+    [InlineData(0.05f, true, false)]
+    [InlineData(0.05f, false, false)]
+    [InlineData(0.5f, true, false)] // beyond the broad phase's slack: rebuilt at once
+    [InlineData(0.05f, true, true)] // a fast body: its bounds are swept by its velocity
+    [InlineData(0.05f, false, true)]
+    public void Shift_LeavesABodyAsJitter2sSettersWould(float move, bool turn, bool swept)
     {
         using var r = RagdollRunner(1);
         var shifted = Limb("shifted");
         var set = Limb("set");
+        foreach (var rb in new[] { shifted, set })
+        {
+            rb.continuousCollision = swept;
+            rb.velocity = new Vector3(0, 3f, -2f);
+            rb.angularVelocity = new Vector3(4f, 0, 0);
+        }
         r.Frame(Step);
         var rotation = turn ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f) * shifted.rotation : (Quaternion?)null;
         var offset = new Vector3(0, move, 0);
@@ -246,22 +254,22 @@ public sealed class JitterContractTests
     [Fact]
     public void SweepStep_IsFoundByName_AndIsTheStepTheBoundsAreSweptWith()
     {
-        var getter = typeof(World).GetMethod(VelocityWrite.SweepStepGetter, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        var getter = typeof(World).GetMethod(SweptBounds.StepGetter, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
         Assert.True(getter != null && getter.ReturnType == typeof(float),
-            $"World.{VelocityWrite.SweepStepGetter} is gone. {OnUpgrade} which step length Jitter2 sweeps a fast body's bounds with, or velocity writes go back to its setters.");
+            $"World.{SweptBounds.StepGetter} is gone. {OnUpgrade} which step length Jitter2 sweeps a fast body's bounds with, or pose and velocity writes of fast bodies go back to its setters.");
         using var r = RagdollRunner(1);
         var limb = Limb("limb");
         limb.continuousCollision = true;
         limb.velocity = new Vector3(0, 4, -3);
         limb.angularVelocity = new Vector3(2, 0, 1);
         r.Frame(Step);
-        Assert.True(VelocityWrite.TryReadSweepStep(r.Physics.world, out float dt) && !VelocityWrite.sweepStepMissing);
+        Assert.True(SweptBounds.TryReadStep(r.Physics.world, out float dt) && !SweptBounds.stepMissing);
         // The step swept the bounds with that length: sweeping them again with it changes nothing.
         var shape = limb.body!.Shapes[0];
         var swept = shape.WorldBoundingBox;
         shape.UpdateWorldBoundingBox(dt);
         Assert.True(swept.Min == shape.WorldBoundingBox.Min && swept.Max == shape.WorldBoundingBox.Max,
-            $"A fast body's bounds after the step are {swept.Min}..{swept.Max}, swept again with {dt} s {shape.WorldBoundingBox.Min}..{shape.WorldBoundingBox.Max}. {OnUpgrade} VelocityWrite: the bounds it refreshes must be the ones the step makes.");
+            $"A fast body's bounds after the step are {swept.Min}..{swept.Max}, swept again with {dt} s {shape.WorldBoundingBox.Min}..{shape.WorldBoundingBox.Max}. {OnUpgrade} VelocityWrite: VelocityWrite and PoseShift: the bounds they refresh must be the ones the step makes.");
     }
 
     /// <summary>
