@@ -709,6 +709,8 @@ public sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < staticColliders.Count; i++) FollowTransform(staticColliders[i]);
         if (pendingColliders.Count > 0) BuildPending(); // colliders rebuilt by a scale change (PreStep synced the moves)
 
+        // Switched-off constraints woken since the last step go back out of the solver's list.
+        RestingConstraints.Sweep(world);
         long jitterStart = System.Diagnostics.Stopwatch.GetTimestamp();
         world.Step(dt, false);
         JitterStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - jitterStart;

@@ -35,11 +35,12 @@ public sealed class JitterContractTests
     [InlineData(typeof(Island), BodyRoom.IslandBodiesField, typeof(HashSet<RigidBody>))]
     [InlineData(typeof(RigidBody), BodyRoom.ContactsField, typeof(HashSet<Arbiter>))]
     [InlineData(typeof(RigidBody), BodyRoom.ConnectionsField, typeof(List<RigidBody>))]
+    [InlineData(typeof(World), RestingConstraints.BufferField, typeof(Jitter2.Unmanaged.PartitionedBuffer<Jitter2.Dynamics.Constraints.ConstraintData>))]
     public void FieldReachedByName_ExistsWithItsType(Type owner, string name, Type type)
     {
         var field = owner.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
         Assert.True(field != null && field.FieldType == type,
-            $"{owner.Name}.{name} ({type.Name}) is {(field == null ? "gone" : "a " + field.FieldType.Name)}. {OnUpgrade} where Jitter2 now keeps that list and point BodyRoom at it, or bodies lose their room made up front.");
+            $"{owner.Name}.{name} ({type.Name}) is {(field == null ? "gone" : "a " + field.FieldType.Name)}. {OnUpgrade} where Jitter2 now keeps that list and point BodyRoom (or RestingConstraints) at it, or bodies lose their room made up front (or switched-off constraints stay in the solver's list).");
     }
 
     [Fact]
@@ -354,6 +355,68 @@ public sealed class JitterContractTests
         Assert.True(written.IsActive, "a sleeping body given a velocity stayed asleep");
         Assert.Equal(set.Position.Z, written.Position.Z);
         Assert.True(written.Position.Z < 2f, $"the written body passed the wall: z = {written.Position.Z}");
+    }
+
+    // ---- switched-off constraints out of the solver's list (RestingConstraints) ----
+
+    /// <summary>Two shapeless bodies side by side, joined by a ball socket at their midpoint.</summary>
+    static Jitter2.Dynamics.Constraints.BallSocket Pair(World world, out RigidBody a, out RigidBody b)
+    {
+        a = world.CreateRigidBody();
+        b = world.CreateRigidBody();
+        a.AffectedByGravity = b.AffectedByGravity = false;
+        b.Position = new Jitter2.LinearMath.JVector(0, 0, 1);
+        var socket = world.CreateConstraint<Jitter2.Dynamics.Constraints.BallSocket>(a, b);
+        socket.Initialize(new Jitter2.LinearMath.JVector(0, 0, 0.5f));
+        return socket;
+    }
+
+    [Fact]
+    public void SwitchedOffConstraints_LeaveTheSolversList_AndJitterPutsThemBackWhenABodyChangesItsMotion()
+    {
+        using var world = new World();
+        var off = Pair(world, out var a, out _);
+        var on = Pair(world, out _, out _);
+        world.Step(Step, false);
+        off.IsEnabled = false;
+        Assert.True(RestingConstraints.IsWalked(world, off), $"{OnUpgrade} RestingConstraints: a constraint between moving bodies is no longer in the solver's list.");
+        RestingConstraints.Sweep(world);
+        Assert.False(RestingConstraints.IsWalked(world, off));
+        Assert.True(RestingConstraints.IsWalked(world, on), "a switched-on constraint was taken out");
+        Assert.False(RestingConstraints.unavailable);
+        // Jitter2 places a constraint again when one of its bodies changes its motion: hence a sweep before every step.
+        a.MotionType = MotionType.Kinematic;
+        a.MotionType = MotionType.Dynamic;
+        Assert.True(RestingConstraints.IsWalked(world, off),
+            $"{OnUpgrade} RestingConstraints.SwitchedOn: Jitter2 no longer puts a constraint back in the solver's list while one of its bodies moves, so its rule for placing constraints changed.");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // both bodies asleep: left out, as Jitter2 leaves it
+    public void ConstraintSwitchedBackOn_IsSolvedAsOneThatNeverLeft(bool awake)
+    {
+        using var world = new World();
+        var moved = Pair(world, out var a1, out var b1);
+        var stayed = Pair(world, out var a2, out var b2);
+        world.Step(Step, false);
+        moved.IsEnabled = false;
+        RestingConstraints.Sweep(world);
+        if (!awake)
+        {
+            world.ForceSleepIsland(a1.Island);
+            world.ForceSleepIsland(a2.Island);
+        }
+        moved.IsEnabled = true;
+        RestingConstraints.SwitchedOn(world, moved);
+        Assert.Equal(RestingConstraints.IsWalked(world, stayed), RestingConstraints.IsWalked(world, moved));
+        Assert.Equal(awake, RestingConstraints.IsWalked(world, moved));
+        if (!awake) return;
+        foreach (var body in new[] { b1, b2 }) body.Velocity = new Jitter2.LinearMath.JVector(0, 3, 2);
+        for (int i = 0; i < 30; i++) world.Step(Step, false);
+        Assert.True(Vector3.Distance(N(a1.Position), N(b1.Position)) < 1.05f, $"the switched-on constraint let its bodies part: {a1.Position} {b1.Position}");
+        Assert.Equal(a2.Position, a1.Position);
+        Assert.Equal(b2.Position, b1.Position);
     }
 
     static Vector3 N(in Jitter2.LinearMath.JVector v) => JitterMath.N(v);
