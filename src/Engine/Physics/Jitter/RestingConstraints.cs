@@ -21,8 +21,8 @@ namespace RagdollArena.Engine.Physics.Jitter;
 /// whenever one of its bodies wakes or changes its motion type, so <see cref="Sweep"/> runs before
 /// every step; the part it walks then holds only the switched-on constraints and the few woken
 /// since. Every constraint the engine switches on goes through <see cref="SwitchedOn"/>, which
-/// places it as Jitter2 would. Small constraints are left where Jitter2 keeps them (the engine
-/// keeps none of them switched off). Should a later Jitter2 rename the buffer, nothing is moved
+/// places it as Jitter2 would. Small constraints are left where Jitter2 keeps them (in a fight
+/// every one of them is switched on). Should a later Jitter2 rename the buffer, nothing is moved
 /// (with one warning) and only the cost returns; the contract test pins the name, Jitter2's rule
 /// for where a constraint is kept, and that a moved constraint switched back on is solved as before.
 /// </remarks>
