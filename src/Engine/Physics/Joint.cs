@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics.Constraints;
 using RagdollArena.Engine.Core;
+using RagdollArena.Engine.Physics.Jitter;
 using static RagdollArena.Engine.Physics.JitterMath;
 
 namespace RagdollArena.Engine.Physics;
@@ -126,6 +127,7 @@ public abstract class Joint : Component
             if (spares[i] is not T spare || !spare.IsValid || spare.Body1 != b1 || spare.Body2 != b2) continue;
             spares.RemoveAt(i);
             spare.IsEnabled = true;
+            RestingConstraints.SwitchedOn(w.world, spare);
             spare.ResetWarmStart();
             j.constraints.Add(spare);
             return spare;

@@ -109,9 +109,9 @@ public sealed partial class PhysicsWorld
             {
                 float mc = child.mass, mp = parentMoves ? parent!.mass : 0f;
                 float childShare = parentMoves ? mp / (mc + mp) : 1f;
-                cb.Velocity = J(child.MaskLinear(N(cb.Velocity) - n * (separating * childShare)));
+                VelocityWrite.SetLinear(world, cb, J(child.MaskLinear(N(cb.Velocity) - n * (separating * childShare))));
                 if (parentMoves)
-                    pb!.Velocity = J(parent!.MaskLinear(N(pb.Velocity) + n * (separating * (1f - childShare))));
+                    VelocityWrite.SetLinear(world, pb!, J(parent!.MaskLinear(N(pb!.Velocity) + n * (separating * (1f - childShare)))));
             }
         }
 

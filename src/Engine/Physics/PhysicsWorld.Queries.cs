@@ -14,12 +14,26 @@ public sealed partial class PhysicsWorld
 {
     readonly DynamicTree.RayCastFilterPre rayPre;
     readonly DynamicTree.RayCastFilterPost rayPost;
-    readonly List<IDynamicTreeProxy> overlapCandidates = new(64);
     int queryMask;
+    const float PointRadius = 1e-6f;
 
-    struct ProxySink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
+    /// <summary>
+    /// Takes the colliders a sphere overlaps straight from the tree's walk, in the walk's order,
+    /// until the results are full: no list of candidates, which a blast in a heap would outgrow.
+    /// </summary>
+    struct OverlapSink(PhysicsWorld owner, Collider[] results, JVector centre, float radius) : ISink<IDynamicTreeProxy>
     {
-        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+        // Jitter2's sphere needs a positive radius: a radius of 0 tests the point, as a sphere of a micron.
+        readonly SupportPrimitives.Sphere sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, PointRadius));
+        public int count;
+
+        public void Add(in IDynamicTreeProxy item)
+        {
+            if (count >= results.Length || !owner.Accepts(item, out var c) || c!.shape == null || c.holder == null) return;
+            var orientation = c.holder.Orientation;
+            var position = c.holder.Position - centre;
+            if (NarrowPhase.Overlap(sphere, c.shape, orientation, position)) results[count++] = c;
+        }
     }
 
     bool Accepts(IDynamicTreeProxy proxy, out Collider? collider)
@@ -70,22 +84,9 @@ public sealed partial class PhysicsWorld
         }
         Flush();
         queryMask = layerMask;
-        overlapCandidates.Clear();
         var box = new JBoundingBox(J(center - new Vector3(radius)), J(center + new Vector3(radius)));
-        var sink = new ProxySink(overlapCandidates);
+        var sink = new OverlapSink(this, results, J(center), radius);
         world.DynamicTree.Query(ref sink, in box);
-        var sphere = SupportPrimitives.CreateSphere(radius);
-        var c0 = J(center);
-        int n = 0;
-        for (int i = 0; i < overlapCandidates.Count && n < results.Length; i++)
-        {
-            if (!Accepts(overlapCandidates[i], out var c) || c!.shape == null || c.holder == null) continue;
-            var shape = c.shape;
-            var orientation = c.holder.Orientation;
-            var position = c.holder.Position - c0;
-            if (NarrowPhase.Overlap(sphere, shape, orientation, position)) results[n++] = c;
-        }
-        overlapCandidates.Clear();
-        return n;
+        return sink.count;
     }
 }

@@ -709,6 +709,8 @@ public sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < staticColliders.Count; i++) FollowTransform(staticColliders[i]);
         if (pendingColliders.Count > 0) BuildPending(); // colliders rebuilt by a scale change (PreStep synced the moves)
 
+        // Switched-off constraints woken since the last step go back out of the solver's list.
+        RestingConstraints.Sweep(world);
         long jitterStart = System.Diagnostics.Stopwatch.GetTimestamp();
         world.Step(dt, false);
         JitterStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - jitterStart;
@@ -801,7 +803,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (speed2 > max * max)
             {
                 w *= max / MathF.Sqrt(speed2);
-                b.AngularVelocity = J(rb.MaskAngular(w));
+                VelocityWrite.SetAngular(world, b, J(rb.MaskAngular(w)));
             }
         }
         rb.lastGoodPosition = p;

@@ -145,7 +145,7 @@ public sealed class Rigidbody : Component
         {
             if (!Mathf.IsFinite(value)) { Refuse(nameof(velocity), "a finite vector"); return; }
             value = MaskLinear(value);
-            if (body != null) body.Velocity = J(value); else storedVelocity = value;
+            if (body != null) VelocityWrite.SetLinear(world!.world, body, J(value)); else storedVelocity = value;
         }
     }
 
@@ -157,7 +157,7 @@ public sealed class Rigidbody : Component
         {
             if (!Mathf.IsFinite(value)) { Refuse(nameof(angularVelocity), "a finite vector"); return; }
             value = MaskAngular(value);
-            if (body != null) body.AngularVelocity = J(value); else storedAngularVelocity = value;
+            if (body != null) VelocityWrite.SetAngular(world!.world, body, J(value)); else storedAngularVelocity = value;
         }
     }
 
@@ -382,11 +382,7 @@ public sealed class Rigidbody : Component
                      + pendingAngularAcceleration * dt + pendingAngularVelocityChange;
             var v = N(body.Velocity) + dv;
             var w = N(body.AngularVelocity) + dw;
-            if (Mathf.IsFinite(v) && Mathf.IsFinite(w))
-            {
-                body.Velocity = J(MaskLinear(v));
-                body.AngularVelocity = J(MaskAngular(w));
-            }
+            if (Mathf.IsFinite(v) && Mathf.IsFinite(w)) VelocityWrite.Set(world!.world, body, J(MaskLinear(v)), J(MaskAngular(w)));
             else Log.Error($"Rigidbody on '{gameObject.name}': the forces added this step overflow to a non-finite velocity; they were dropped.");
         }
         ClearPending();

@@ -275,6 +275,32 @@ public sealed class JointTests
         Assert.Equal(others.Count, j.spares.Count);
     }
 
+    /// <summary>
+    /// A readied grip switched on between two bodies that stay as they are (a hand closing on a
+    /// weapon lying in play) holds from its first step, although its constraint sat out of the
+    /// solver's list while switched off.
+    /// </summary>
+    [Fact]
+    public void JointReadiedForABodyInPlay_HoldsIt_WhenSwitchedOnWithNothingElseChanging()
+    {
+        using var r = RagdollRunner(1);
+        var hand = Body("hand", new Vector3(0, 5, 0));
+        hand.isKinematic = true;
+        var held = Body("held", new Vector3(0, 4, 0));
+        var j = SwitchedOffGrip(hand);
+        j.PrepareFor(held);
+        held.useGravity = false;
+        Run(r, 0.2f);
+        j.connectedBody = held;
+        j.anchor = Vector3.Zero;
+        j.enabled = true;
+        r.Frame(Step);
+        held.useGravity = true;
+        held.AddForce(new Vector3(0, 0, 20), ForceMode.Impulse);
+        Run(r, 0.5f);
+        Assert.Equal(1f, Vector3.Distance(held.position, hand.position), 1);
+    }
+
     /// <summary>A hand's ball-socket grip, added switched off.</summary>
     static ConfigurableJoint SwitchedOffGrip(Rigidbody hand) => hand.gameObject.AddComponent(new ConfigurableJoint
     {

@@ -83,6 +83,37 @@ public sealed class QueryTests
         Assert.Equal(2, World.OverlapSphere(Vector3.Zero, 2f, all, 1 << 7));
     }
 
+    /// <summary>A blast in a heap: more colliders in range than any list made up front would hold, all found, nothing allocated.</summary>
+    [Fact]
+    public void OverlapSphere_InACrowd_FindsEveryCollider_AndAllocatesNothing()
+    {
+        using var r = RagdollRunner(1);
+        for (int i = 0; i < 150; i++) Box("b" + i, new Vector3(0, (i / 12) * 0.3f, (i % 12) * 0.3f), new Vector3(0.2f, 0.2f, 0.2f));
+        r.Frame(Step);
+        var results = new Collider[200];
+        // A first query of a few, so the one measured meets the crowd for the first time.
+        Assert.Equal(1, World.OverlapSphere(Vector3.Zero, 0.05f, results));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int n = World.OverlapSphere(new Vector3(0, 1.5f, 1.5f), 10f, results);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(150, n);
+        Assert.Equal(150, results.Take(n).Distinct().Count());
+        Assert.True(bytes == 0, $"a query over 150 colliders allocated {bytes} bytes");
+    }
+
+    [Fact]
+    public void OverlapSphere_OfRadiusZero_FindsWhatHoldsThePoint()
+    {
+        using var r = RagdollRunner(1);
+        Box("holder", new Vector3(0, 0, 0), new Vector3(1, 1, 1));
+        Box("beside", new Vector3(0, 0, 1.2f), new Vector3(1, 1, 1));
+        r.Frame(Step);
+        var results = new Collider[4];
+        int n = World.OverlapSphere(new Vector3(0, 0.2f, 0.2f), 0f, results);
+        Assert.Equal(1, n);
+        Assert.Equal("holder", results[0].gameObject.name);
+    }
+
     [Theory]
     [InlineData(false)] // a new body
     [InlineData(true)]  // a pooled copy coming back

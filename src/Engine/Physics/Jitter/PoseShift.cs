@@ -15,9 +15,10 @@ namespace RagdollArena.Engine.Physics.Jitter;
 /// </summary>
 /// <remarks>
 /// Writes the body's pose and world inertia straight into its simulation data and walks the
-/// broad-phase tree's nodes. Relies on Jitter2 growing every tree entry by at least
+/// broad-phase tree's nodes; a fast body's bounds are swept with <see cref="SweptBounds"/>' step
+/// length, as the setters sweep them. Relies on Jitter2 growing every tree entry by at least
 /// <see cref="DynamicTree.ExpandEps"/> (10 cm) on each side; the contract test pins that slack
-/// and that a shifted body ends up as after the setters.
+/// and that a shifted body, fast or not, ends up as after the setters.
 /// </remarks>
 internal static class PoseShift
 {
@@ -31,7 +32,9 @@ internal static class PoseShift
     internal static void Shift(World world, RigidBody body, Vector3 position, Quaternion? rotation, float movedSquared)
     {
         ref var data = ref body.Data;
-        bool plain = data.IsActive && !body.EnableCcd && (data.AllowedMotion & MotionAxes.Angular) == MotionAxes.Angular;
+        float sweepStep = 0f;
+        bool plain = data.IsActive && (data.AllowedMotion & MotionAxes.Angular) == MotionAxes.Angular
+                     && (!body.EnableCcd || SweptBounds.TryReadStep(world, out sweepStep));
         if (!plain || movedSquared > BroadPhaseSlack * BroadPhaseSlack)
         {
             if (rotation is Quaternion q) body.Orientation = J(q);
@@ -46,13 +49,7 @@ internal static class PoseShift
             JSymmetricMatrix.Transform(body.InverseInertia, turn, out data.InverseInertiaWorld);
         }
         body.ClearContactCache();
-        var tree = world.DynamicTree;
-        var shapes = body.Shapes;
-        for (int i = 0; i < shapes.Count; i++)
-        {
-            var shape = shapes[i];
-            shape.UpdateWorldBoundingBox();
-            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
-        }
+        // A fast body's bounds are swept by its velocity, as the setters sweep them.
+        SweptBounds.Refresh(world, body, sweepStep);
     }
 }

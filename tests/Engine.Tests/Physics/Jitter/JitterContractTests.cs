@@ -35,11 +35,12 @@ public sealed class JitterContractTests
     [InlineData(typeof(Island), BodyRoom.IslandBodiesField, typeof(HashSet<RigidBody>))]
     [InlineData(typeof(RigidBody), BodyRoom.ContactsField, typeof(HashSet<Arbiter>))]
     [InlineData(typeof(RigidBody), BodyRoom.ConnectionsField, typeof(List<RigidBody>))]
+    [InlineData(typeof(World), RestingConstraints.BufferField, typeof(Jitter2.Unmanaged.PartitionedBuffer<Jitter2.Dynamics.Constraints.ConstraintData>))]
     public void FieldReachedByName_ExistsWithItsType(Type owner, string name, Type type)
     {
         var field = owner.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
         Assert.True(field != null && field.FieldType == type,
-            $"{owner.Name}.{name} ({type.Name}) is {(field == null ? "gone" : "a " + field.FieldType.Name)}. {OnUpgrade} where Jitter2 now keeps that list and point BodyRoom at it, or bodies lose their room made up front.");
+            $"{owner.Name}.{name} ({type.Name}) is {(field == null ? "gone" : "a " + field.FieldType.Name)}. {OnUpgrade} where Jitter2 now keeps that list and point BodyRoom (or RestingConstraints) at it, or bodies lose their room made up front (or switched-off constraints stay in the solver's list).");
     }
 
     [Fact]
@@ -212,14 +213,22 @@ public sealed class JitterContractTests
     /// bounds and what a ray finds are as after Jitter2's setters.
     /// </summary>
     [Theory]
-    [InlineData(0.05f, true)]
-    [InlineData(0.05f, false)]
-    [InlineData(0.5f, true)] // beyond the broad phase's slack: rebuilt at once
-    public void Shift_LeavesABodyAsJitter2sSettersWould(float move, bool turn)
+    [InlineData(0.05f, true, false)]
+    [InlineData(0.05f, false, false)]
+    [InlineData(0.5f, true, false)] // beyond the broad phase's slack: rebuilt at once
+    [InlineData(0.05f, true, true)] // a fast body: its bounds are swept by its velocity
+    [InlineData(0.05f, false, true)]
+    public void Shift_LeavesABodyAsJitter2sSettersWould(float move, bool turn, bool swept)
     {
         using var r = RagdollRunner(1);
         var shifted = Limb("shifted");
         var set = Limb("set");
+        foreach (var rb in new[] { shifted, set })
+        {
+            rb.continuousCollision = swept;
+            rb.velocity = new Vector3(0, 3f, -2f);
+            rb.angularVelocity = new Vector3(4f, 0, 0);
+        }
         r.Frame(Step);
         var rotation = turn ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f) * shifted.rotation : (Quaternion?)null;
         var offset = new Vector3(0, move, 0);
@@ -239,6 +248,175 @@ public sealed class JitterContractTests
         var centre = JitterMath.N(a.Position);
         Assert.True(RagdollArena.Engine.Physics.Physics.Raycast(centre + new Vector3(0, 0, -2), Vector3.UnitZ, out var hit, 4f));
         Assert.Same(shifted.gameObject, hit.collider!.gameObject);
+    }
+
+    // ---- direct velocity writes (VelocityWrite) ----
+
+    [Fact]
+    public void SweepStep_IsFoundByName_AndIsTheStepTheBoundsAreSweptWith()
+    {
+        var getter = typeof(World).GetMethod(SweptBounds.StepGetter, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        Assert.True(getter != null && getter.ReturnType == typeof(float),
+            $"World.{SweptBounds.StepGetter} is gone. {OnUpgrade} which step length Jitter2 sweeps a fast body's bounds with, or pose and velocity writes of fast bodies go back to its setters.");
+        using var r = RagdollRunner(1);
+        var limb = Limb("limb");
+        limb.continuousCollision = true;
+        limb.velocity = new Vector3(0, 4, -3);
+        limb.angularVelocity = new Vector3(2, 0, 1);
+        r.Frame(Step);
+        Assert.True(SweptBounds.TryReadStep(r.Physics.world, out float dt) && !SweptBounds.stepMissing);
+        // The step swept the bounds with that length: sweeping them again with it changes nothing.
+        var shape = limb.body!.Shapes[0];
+        var swept = shape.WorldBoundingBox;
+        shape.UpdateWorldBoundingBox(dt);
+        Assert.True(swept.Min == shape.WorldBoundingBox.Min && swept.Max == shape.WorldBoundingBox.Max,
+            $"A fast body's bounds after the step are {swept.Min}..{swept.Max}, swept again with {dt} s {shape.WorldBoundingBox.Min}..{shape.WorldBoundingBox.Max}. {OnUpgrade} VelocityWrite: VelocityWrite and PoseShift: the bounds they refresh must be the ones the step makes.");
+    }
+
+    /// <summary>
+    /// A direct velocity write leaves a body as Jitter2's setters do: locked parts cleared, the
+    /// same swept bounds, a broad-phase entry that holds them, and the same next step.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1f, false)]
+    [InlineData(true, 0.5f, false)] // a small change: the swept bounds stay inside the entry
+    [InlineData(true, 40f, false)] // a hit: beyond the entry's slack, rebuilt at once
+    [InlineData(true, 40f, true)]
+    [InlineData(false, 40f, true)]
+    public void Write_LeavesABodyAsJitter2sSettersWould(bool swept, float speed, bool locked)
+    {
+        using var r = RagdollRunner(1);
+        var written = Limb("written");
+        var set = Limb("set");
+        foreach (var rb in new[] { written, set })
+        {
+            rb.continuousCollision = swept;
+            rb.freezePositionX = rb.freezeRotationY = locked;
+            rb.velocity = new Vector3(0, 0.5f, 0.5f);
+        }
+        r.Frame(Step);
+        var a = written.body!;
+        var b = set.body!;
+        var v = new Jitter2.LinearMath.JVector(0.7f, speed, -0.5f * speed);
+        var w = new Jitter2.LinearMath.JVector(1.5f, -0.5f, 2f);
+        VelocityWrite.Set(r.Physics.world, a, v, w);
+        b.Velocity = v;
+        b.AngularVelocity = w;
+
+        Assert.Equal(b.Velocity, a.Velocity);
+        Assert.Equal(b.AngularVelocity, a.AngularVelocity);
+        if (locked) Assert.True(a.Velocity.X == 0f && a.AngularVelocity.Y == 0f, $"locked parts kept: {a.Velocity}, {a.AngularVelocity}");
+        var shape = a.Shapes[0];
+        var boxA = shape.WorldBoundingBox;
+        var boxB = b.Shapes[0].WorldBoundingBox;
+        Assert.True(boxA.Min == boxB.Min && boxA.Max == boxB.Max,
+            $"bounds {boxA.Min}..{boxA.Max} after the write, {boxB.Min}..{boxB.Max} after the setters. {OnUpgrade} VelocityWrite.RefreshSweptBounds.");
+        var tree = r.Physics.world.DynamicTree;
+        Assert.True(tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(boxA), "the broad-phase entry no longer holds the body's bounds");
+
+        r.Frame(Step);
+        Assert.Equal(b.Position, a.Position);
+        Assert.Equal(b.Orientation, a.Orientation);
+        Assert.Equal(b.Velocity, a.Velocity);
+        Assert.Equal(b.AngularVelocity, a.AngularVelocity);
+    }
+
+    [Fact]
+    public void Write_WakesASleepingBody_AsTheSettersDo_AndItsSweepFindsAWallAhead()
+    {
+        using var world = new World();
+        RigidBody Sleeper(float x)
+        {
+            var body = world.CreateRigidBody();
+            body.AddShape(new Jitter2.Collision.Shapes.SphereShape(0.1f));
+            body.Position = new Jitter2.LinearMath.JVector(x, 0, 0);
+            body.AffectedByGravity = false;
+            body.EnableCcd = true;
+            return body;
+        }
+        var written = Sleeper(0);
+        var set = Sleeper(5);
+        // A thin wall ahead of each, nearer than one step of the speed given below.
+        foreach (float x in new[] { 0f, 5f })
+        {
+            var wall = world.CreateRigidBody();
+            wall.AddShape(new Jitter2.Collision.Shapes.BoxShape(1f, 1f, 0.02f));
+            wall.Position = new Jitter2.LinearMath.JVector(x, 0, 2f);
+            wall.MotionType = MotionType.Static;
+        }
+        world.Step(Step, false);
+        world.ForceSleepIsland(written.Island);
+        world.ForceSleepIsland(set.Island);
+        Assert.False(written.IsActive || set.IsActive);
+        var v = new Jitter2.LinearMath.JVector(0, 0, 300f);
+        VelocityWrite.Set(world, written, v, Jitter2.LinearMath.JVector.Zero);
+        set.Velocity = v;
+        world.Step(Step, false);
+        Assert.True(written.IsActive, "a sleeping body given a velocity stayed asleep");
+        Assert.Equal(set.Position.Z, written.Position.Z);
+        Assert.True(written.Position.Z < 2f, $"the written body passed the wall: z = {written.Position.Z}");
+    }
+
+    // ---- switched-off constraints out of the solver's list (RestingConstraints) ----
+
+    /// <summary>Two shapeless bodies side by side, joined by a ball socket at their midpoint.</summary>
+    static Jitter2.Dynamics.Constraints.BallSocket Pair(World world, out RigidBody a, out RigidBody b)
+    {
+        a = world.CreateRigidBody();
+        b = world.CreateRigidBody();
+        a.AffectedByGravity = b.AffectedByGravity = false;
+        b.Position = new Jitter2.LinearMath.JVector(0, 0, 1);
+        var socket = world.CreateConstraint<Jitter2.Dynamics.Constraints.BallSocket>(a, b);
+        socket.Initialize(new Jitter2.LinearMath.JVector(0, 0, 0.5f));
+        return socket;
+    }
+
+    [Fact]
+    public void SwitchedOffConstraints_LeaveTheSolversList_AndJitterPutsThemBackWhenABodyChangesItsMotion()
+    {
+        using var world = new World();
+        var off = Pair(world, out var a, out _);
+        var on = Pair(world, out _, out _);
+        world.Step(Step, false);
+        off.IsEnabled = false;
+        Assert.True(RestingConstraints.IsWalked(world, off), $"{OnUpgrade} RestingConstraints: a constraint between moving bodies is no longer in the solver's list.");
+        RestingConstraints.Sweep(world);
+        Assert.False(RestingConstraints.IsWalked(world, off));
+        Assert.True(RestingConstraints.IsWalked(world, on), "a switched-on constraint was taken out");
+        Assert.False(RestingConstraints.unavailable);
+        // Jitter2 places a constraint again when one of its bodies changes its motion: hence a sweep before every step.
+        a.MotionType = MotionType.Kinematic;
+        a.MotionType = MotionType.Dynamic;
+        Assert.True(RestingConstraints.IsWalked(world, off),
+            $"{OnUpgrade} RestingConstraints.SwitchedOn: Jitter2 no longer puts a constraint back in the solver's list while one of its bodies moves, so its rule for placing constraints changed.");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // both bodies asleep: left out, as Jitter2 leaves it
+    public void ConstraintSwitchedBackOn_IsSolvedAsOneThatNeverLeft(bool awake)
+    {
+        using var world = new World();
+        var moved = Pair(world, out var a1, out var b1);
+        var stayed = Pair(world, out var a2, out var b2);
+        world.Step(Step, false);
+        moved.IsEnabled = false;
+        RestingConstraints.Sweep(world);
+        if (!awake)
+        {
+            world.ForceSleepIsland(a1.Island);
+            world.ForceSleepIsland(a2.Island);
+        }
+        moved.IsEnabled = true;
+        RestingConstraints.SwitchedOn(world, moved);
+        Assert.Equal(RestingConstraints.IsWalked(world, stayed), RestingConstraints.IsWalked(world, moved));
+        Assert.Equal(awake, RestingConstraints.IsWalked(world, moved));
+        if (!awake) return;
+        foreach (var body in new[] { b1, b2 }) body.Velocity = new Jitter2.LinearMath.JVector(0, 3, 2);
+        for (int i = 0; i < 30; i++) world.Step(Step, false);
+        Assert.True(Vector3.Distance(N(a1.Position), N(b1.Position)) < 1.05f, $"the switched-on constraint let its bodies part: {a1.Position} {b1.Position}");
+        Assert.Equal(a2.Position, a1.Position);
+        Assert.Equal(b2.Position, b1.Position);
     }
 
     static Vector3 N(in Jitter2.LinearMath.JVector v) => JitterMath.N(v);
