@@ -3,8 +3,8 @@ namespace RagdollArena.Game.Content;
 /// <summary>The one-on-one duel of a masher and the best computer fighter: its arena, health and time cap.</summary>
 public static class DuelTuning
 {
-    /// <summary>Health of each duellist: a fresh ENDLESS opponent's, with no damage share on either side.</summary>
-    public const float Health = Match.StageHealth.EndlessOpponentHealth;
+    /// <summary>Health of each duellist: the player's full ENDLESS health, with no damage share on either side.</summary>
+    public const float Health = Match.StageHealth.EndlessPlayerHealth;
     /// <summary>A duel still undecided after this long is stopped, seconds: it counts as not won by the computer fighter.</summary>
     public const float TimeCap = 120f;
     /// <summary>The duellists start this far either side of the arena's middle, world units: apart, and a few steps from meeting.</summary>

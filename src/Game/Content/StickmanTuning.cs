@@ -143,7 +143,7 @@ public static class StickmanTuning
     /// <summary>A punch started sooner than this after the last is hurried, seconds, and deals this share: mashing costs.</summary>
     public static float PunchRecoveredAfter = 0.9f, PunchHurriedShare = 0.5f;
     /// <summary>A stickman is open to a counter from this long after its punch starts until it may punch again, seconds; a counter's damage multiplier.</summary>
-    public static float PunchOpenFrom = 0.15f, PunchCounterMultiplier = 2f;
+    public static float PunchOpenFrom = 0.15f, PunchCounterMultiplier = 1.75f;
 
     /// <summary>The punch rules with the values above.</summary>
     public static PunchRules MakePunchRules() => new()
@@ -162,7 +162,7 @@ public static class StickmanTuning
     /// <summary>Of a stagger's push the struck part takes this share, the hip the rest: the body gives way instead of one part spinning.</summary>
     public static float StruckPushShare = 0.35f;
     /// <summary>A taken hit of at least this damage knocks down (revolver, shotgun, sniper, a counter punch, a near blast), and the body may not stand for this long, seconds.</summary>
-    public static float KnockDownDamage = 30f, KnockDownTime = 0.6f;
+    public static float KnockDownDamage = 30f, KnockDownTime = 0.45f;
 
     /// <summary>The hit response with the values above.</summary>
     public static HitResponse MakeHitResponse() => new()

@@ -17,6 +17,8 @@ public sealed partial class AIController
     public float strikeDistance = 0.9f;
     /// <summary>With timing, it waits this share of <see cref="punchRange"/> away from a foe whose next punch is ready; 0: it never waits, it keeps driving in. Default 1.6.</summary>
     public float guardDistance = 1.6f;
+    /// <summary>A foe coming on faster than this is struck from the edge of reach, units per second. Default 1.</summary>
+    public float closingSpeed = 1f;
     /// <summary>A foe that punched within this many seconds is attacking (a still foe is simply walked up to and struck). Default 1.</summary>
     public float foeAttackingMemory = 1f;
     /// <summary>A foe's punch is spent this long after it started, seconds: from then until its next punch is ready it is open. Default 0.2.</summary>
@@ -111,10 +113,12 @@ public sealed partial class AIController
             if (rules != null && fighting!.sincePunch < rules.recoveredAfter)
             {
                 strike = false;
-                float hold = strikeDistance * reach;
-                return d < hold * 0.75f ? -1 : d > hold ? 1 : 0;
+                return d < reach * 0.6f ? -1 : d > strikeDistance * reach ? 1 : 0;
             }
-            strike = d <= strikeDistance * reach;
+            // From the edge of its reach only at a foe coming on (the two close the gap together);
+            // a foe that holds its ground is struck from arm's length.
+            float closing = info != null ? (enemy.mainRig.velocity.Z - info.mainRig.velocity.Z) * MathF.Sign(info.mainRig.position.Z - enemy.mainRig.position.Z) : 0f;
+            strike = d <= (closing > closingSpeed ? strikeDistance : 1f) * reach;
             return 1;
         }
         strike = false;

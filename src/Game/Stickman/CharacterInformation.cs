@@ -147,7 +147,32 @@ public sealed class CharacterInformation : Behaviour
             }
             if (sinceJumped > JumpRules.UngroundedAfterJump) isGrounded = true;
         }
+        if (isGrounded || !isAlive || mainRig == null) { onHeap = false; return; }
+        // Lying still against a heap of bodies too steep to stand on, it would lie there for
+        // good: after a while the heap is footing, and stays footing while it gets up on it.
+        if (!onHeap && (sinceGrounded < restingFootingAfter || mainRig.velocity.Length() > restingSpeed)) return;
+        onHeap = false;
+        foreach (var sensor in groundCheckers)
+        {
+            if (sensor == null || !sensor.leansOnBody) continue;
+            float d = Vector3.Distance(head, sensor.leanPosition);
+            if (d < shortestDistanceFromHeadToGround || !isGrounded)
+            {
+                shortestDistanceFromHeadToGround = d;
+                landPosition = sensor.leanPosition;
+            }
+            isGrounded = true;
+            onHeap = true;
+        }
     }
+
+    // Footing found on a heap of bodies, kept while the body leans on it.
+    bool onHeap;
+
+    /// <summary>Lying this long without footing, slower than <see cref="restingSpeed"/>, a body that leans on other bodies takes them as footing, seconds. Default 1.</summary>
+    public float restingFootingAfter = 1f;
+    /// <summary>Units per second under which a body counts as lying still. Default 0.5.</summary>
+    public float restingSpeed = 0.5f;
 
     public void SetColor(Color color)
     {

@@ -84,7 +84,7 @@ public sealed class CharacterPart : PhysicsBehaviour
     /// <summary>
     /// A hit on this part: damage to the pool (head hits are headshots), then the push and the
     /// burst. The push grows with the damage dealt: a blow the pool took staggers the body (most
-    /// of its push goes to the hip, so the whole body gives way instead of one part spinning), a
+    /// of its push moves the whole body alike, so it gives way instead of one part spinning), a
     /// strong one knocks it down, and a dropped one (throttled, protected) only nudges.
     /// </summary>
     public void TakeDamage(float damage, CharacterInformation? info, Vector3 force, DamageCause cause = default)
@@ -100,14 +100,19 @@ public sealed class CharacterPart : PhysicsBehaviour
         float dealt = taken ? damage * (isHead && health != null ? health.headshotMultiplier : 1f) : 0f;
         var push = force * response.PushShare(dealt, taken);
         bool knockDown = taken && dealt >= response.knockDownDamage;
-        var hip = owner != null ? owner.mainRig : null;
-        if (knockDown || hip == null || hip == rig)
+        if (knockDown || owner == null || owner.rigidbodies.Length == 0)
         {
             rig.AddForce(push, ForceMode.Impulse);
             if (knockDown) owner?.KnockDown(response.knockDownTime);
             return;
         }
         rig.AddForce(push * response.struckShare, ForceMode.Impulse);
-        hip.AddForce(push * (1f - response.struckShare), ForceMode.Impulse);
+        // The rest moves the whole body alike: it slides back on its feet instead of one part being flung.
+        var parts = owner!.rigidbodies;
+        float mass = 0f;
+        for (int i = 0; i < parts.Length; i++) mass += parts[i].mass;
+        if (mass <= 0f) return;
+        var change = push * ((1f - response.struckShare) / mass);
+        for (int i = 0; i < parts.Length; i++) parts[i].AddForce(change, ForceMode.VelocityChange);
     }
 }

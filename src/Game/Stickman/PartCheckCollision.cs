@@ -22,6 +22,15 @@ public sealed class PartCheckCollision : PhysicsBehaviour
     public float bodyGroundAngle = 40f;
 
     public bool isGrounded;
+    /// <summary>
+    /// The part rests against another body steeper than footing (held for one more step, as
+    /// ground is): a body that lies still on a heap this way finds its feet on it after a while
+    /// (see <see cref="CharacterInformation.restingFootingAfter"/>).
+    /// </summary>
+    public bool leansOnBody;
+    /// <summary>Where it last leaned on a body.</summary>
+    public Vector3 leanPosition;
+    bool leanJustSwitched;
     /// <summary>The last ground this part reported was another stickman's body (footing that moves).</summary>
     public bool onBody;
     public Vector3 collisionPosition;
@@ -32,6 +41,8 @@ public sealed class PartCheckCollision : PhysicsBehaviour
     {
         if (JustSwitched) JustSwitched = false;
         else isGrounded = false;
+        if (leanJustSwitched) leanJustSwitched = false;
+        else leansOnBody = false;
     }
 
     protected override void OnCollisionEnter(Collision collision) => Sense(collision);
@@ -45,7 +56,16 @@ public sealed class PartCheckCollision : PhysicsBehaviour
         if (!body && !other.CompareTag("Ground")) return;
         var contact = collision.GetContact(0);
         float a = Mathf.Angle(Vector3.UnitY, contact.normal);
-        if (body && a > bodyGroundAngle) return;
+        if (body && a > bodyGroundAngle)
+        {
+            if (a <= groundAngle)
+            {
+                leansOnBody = true;
+                leanJustSwitched = true;
+                leanPosition = contact.point;
+            }
+            return;
+        }
         if (a > wallAngle) return;
         if (a > groundAngle)
         {

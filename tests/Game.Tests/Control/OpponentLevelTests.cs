@@ -49,4 +49,29 @@ public sealed class OpponentLevelTests
         Assert.True(still.Health.currentHealth < full - 30f || !still.isAlive, $"the still foe kept {still.Health.currentHealth:0} of {full:0}");
         if (still.isAlive) Assert.Same(still, ai.targetEnemy);
     }
+
+    /// <summary>An opponent whose level goes for the player picks the player's stickman as its target; one that does not picks either enemy.</summary>
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void GetNearestTargetEnemy_WithPlayerFocus_PicksThePlayer(float focus, bool alwaysPlayer)
+    {
+        using var w = new ControlWorld();
+        var player = w.Put(0, -3f);
+        var me = w.Put(1, 0f);
+        var other = w.Put(2, 3f);
+        w.Panel();
+        var ai = w.Computer(me);
+        ai.playerFocus = focus;
+        int picks = 0, playerPicks = 0;
+        for (int i = 0; i < 200; i++)
+        {
+            var t = ai.GetNearestTargetEnemy();
+            Assert.True(t == player || t == other);
+            picks++;
+            if (t == player) playerPicks++;
+        }
+        if (alwaysPlayer) Assert.Equal(picks, playerPicks);
+        else Assert.InRange(playerPicks, 60, 140);
+    }
 }

@@ -65,18 +65,35 @@ public sealed class MatchSetupTests
     }
 
     [Theory]
-    [InlineData(0, 75f)]
-    [InlineData(3, 90f)]
-    public void AdventureOpponents_HaveHealthByAdventure(int adventure, float health)
+    // adventure, opponents' health, share of every hit the player takes
+    [InlineData(0, 75f, 0.75f)]
+    [InlineData(3, 150f, 1.35f)]
+    public void AdventureOpponents_HaveHealthByAdventure(int adventure, float health, float playerShare)
     {
         using var w = new MatchWorld();
         w.Game.LoadGameplay(Game.GameplayMode.ADVENTURE, adventure, 0);
         Assert.Equal(200f, w.Player.Health!.maxHealth);
+        Assert.Equal(playerShare, w.Player.Health.damageReduceMultiplier, 3);
         for (int i = 1; i < 4; i++)
         {
             Assert.Equal(health, w.Game.players[i]!.Health!.maxHealth);
             Assert.Equal(health, w.Game.players[i]!.Health!.currentHealth);
         }
+    }
+
+    /// <summary>In the second half of the last adventure the opponents come into the fight armed; elsewhere only the player brings a weapon.</summary>
+    [Theory]
+    [InlineData(3, 4, true)]
+    [InlineData(3, 7, true)]
+    [InlineData(3, 3, false)]
+    [InlineData(2, 7, false)]
+    public void AfterCount_InTheLastAdventuresSecondHalf_ArmsTheOpponents(int adventure, int level, bool armed)
+    {
+        using var w = new MatchWorld();
+        w.Game.LoadGameplay(Game.GameplayMode.ADVENTURE, adventure, level);
+        w.Game.AfterCount();
+        for (int i = 1; i < 4; i++)
+            Assert.Equal(armed, w.Game.players[i]!.GetComponent<RagdollArena.Game.Stickman.CharacterFighting>()!.hasWeapon);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class StageHealthTests
 
     [Theory]
     [InlineData(Game.GameplayMode.ADVENTURE, 0, 200f, 75f)]
-    [InlineData(Game.GameplayMode.ADVENTURE, 3, 200f, 90f)]
+    [InlineData(Game.GameplayMode.ADVENTURE, 3, 200f, 150f)]
     [InlineData(Game.GameplayMode.ENDLESS, -1, 250f, 150f)]
     [InlineData(Game.GameplayMode.ENDLESS, 3, 250f, 150f)]  // the adventure does not count in ENDLESS
     public void PlayerAndOpponent_ByMode(Game.GameplayMode mode, int adventure, float player, float opponent)
