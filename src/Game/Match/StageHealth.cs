@@ -17,7 +17,7 @@ public static class StageHealth
     /// <summary>Share of every hit the player takes (the player's damage multiplier).</summary>
     public const float PlayerDamageReduce = 0.75f;
     /// <summary>In ADVENTURE the share the player takes grows by this much an adventure: the later adventures hit harder.</summary>
-    public const float AdventureDamageSharePerAdventure = 0.2f;
+    public const float AdventureDamageSharePerAdventure = 0.3f;
 
     /// <summary>The share of every hit the player takes: <see cref="PlayerDamageReduce"/>, growing adventure by adventure in ADVENTURE.</summary>
     public static float PlayerDamageShare(GameplayMode mode, int adventureId) =>

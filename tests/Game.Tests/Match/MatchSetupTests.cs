@@ -67,7 +67,7 @@ public sealed class MatchSetupTests
     [Theory]
     // adventure, opponents' health, share of every hit the player takes
     [InlineData(0, 75f, 0.75f)]
-    [InlineData(3, 150f, 1.35f)]
+    [InlineData(3, 150f, 1.65f)]
     public void AdventureOpponents_HaveHealthByAdventure(int adventure, float health, float playerShare)
     {
         using var w = new MatchWorld();
