@@ -59,17 +59,17 @@ public static class StickmanTuning
     public const float RotationForce = 20000f;
 
     /// <summary>Upright spring of the torso and hip on the feet: turning acceleration per radian of tilt, and damping of the tumble per second.</summary>
-    public static float UprightStiffness = 700f, UprightDamping = 45f;
+    public const float UprightStiffness = 700f, UprightDamping = 45f;
     /// <summary>The hip's upright spring and damping: softer than the torso's, so the legs' scissoring still swings it.</summary>
-    public static float UprightHipStiffness = 200f, UprightHipDamping = 10f;
+    public const float UprightHipStiffness = 200f, UprightHipDamping = 10f;
     /// <summary>Standing still on the feet, a slide slower than the second value (units per second) is braked at the first (per second): the feet grip.</summary>
-    public static float StandBrake = 4f, StandBrakeBelow = 1f;
+    public const float StandBrake = 4f, StandBrakeBelow = 1f;
     /// <summary>For this long after a punch starts or a duck, seconds, the upright spring keeps this share: the trunk leans into punches and folds into ducks.</summary>
-    public static float UprightBusyTime = 0.35f, UprightBusyShare = 0.35f;
+    public const float UprightBusyTime = 0.35f, UprightBusyShare = 0.35f;
     /// <summary>The upright spring holds this long after the last ground contact, seconds; lets a body tilted further than this fall, degrees; returns over this long after a knock-down, seconds.</summary>
-    public static float UprightGroundWindow = 0.3f, UprightLetGoAngle = 100f, UprightReturnTime = 0.5f;
+    public const float UprightGroundWindow = 0.3f, UprightLetGoAngle = 100f, UprightReturnTime = 0.5f;
     /// <summary>The upright spring holds fully up to this tilt, degrees, and weakens to this share at the let-go tilt: a lying body gets up, it does not spring up.</summary>
-    public static float UprightFullHoldAngle = 60f, UprightLyingShare = 0.3f;
+    public const float UprightFullHoldAngle = 60f, UprightLyingShare = 0.3f;
 
     /// <summary>Balance push on the knee of the more upright leg.</summary>
     public const float BalanceForce = 0.5f;
@@ -139,11 +139,11 @@ public static class StickmanTuning
     public const float PunchDamage = 15f, PushPerStrength = 15f * 75f;
 
     /// <summary>Hip-to-hip distance of a full-strength punch (arm's reach) and of a fully smothered one, world units; the share a smothered punch deals.</summary>
-    public static float PunchFullReach = 0.9f, PunchSmothered = 0.3f, PunchSmotheredShare = 0.5f;
+    public const float PunchFullReach = 0.9f, PunchSmothered = 0.3f, PunchSmotheredShare = 0.5f;
     /// <summary>A punch started sooner than this after the last is hurried, seconds, and deals this share: mashing costs.</summary>
-    public static float PunchRecoveredAfter = 0.9f, PunchHurriedShare = 0.5f;
+    public const float PunchRecoveredAfter = 0.9f, PunchHurriedShare = 0.5f;
     /// <summary>A stickman is open to a counter from this long after its punch starts until it may punch again, seconds; a counter's damage multiplier.</summary>
-    public static float PunchOpenFrom = 0.15f, PunchCounterMultiplier = 1.75f;
+    public const float PunchOpenFrom = 0.15f, PunchCounterMultiplier = 1.75f;
 
     /// <summary>The punch rules with the values above.</summary>
     public static PunchRules MakePunchRules() => new()
@@ -158,11 +158,11 @@ public static class StickmanTuning
     };
 
     /// <summary>Damage of a hit that pushes with its caller's whole push; the push of the weakest taken hit and the most a hit pushes, as shares of it; the push of a dropped hit.</summary>
-    public static float FullPushDamage = 30f, MinPushShare = 0.3f, MaxPushShare = 1f, DroppedPushShare = 0.2f;
+    public const float FullPushDamage = 30f, MinPushShare = 0.3f, MaxPushShare = 1f, DroppedPushShare = 0.2f;
     /// <summary>Of a stagger's push the struck part takes this share, the hip the rest: the body gives way instead of one part spinning.</summary>
-    public static float StruckPushShare = 0.35f;
+    public const float StruckPushShare = 0.35f;
     /// <summary>A taken hit of at least this damage knocks down (revolver, shotgun, sniper, a counter punch, a near blast), and the body may not stand for this long, seconds.</summary>
-    public static float KnockDownDamage = 30f, KnockDownTime = 0.45f;
+    public const float KnockDownDamage = 30f, KnockDownTime = 0.45f;
 
     /// <summary>The hit response with the values above.</summary>
     public static HitResponse MakeHitResponse() => new()
@@ -208,7 +208,7 @@ public static class StickmanTuning
     /// <summary>Pose springs of the legs' takeoff crouch (hip and knee): firm, so the fold shows within a few frames.</summary>
     public const float TakeoffHipStiffness = 1200f, TakeoffKneeStiffness = 1000f;
     /// <summary>On the ground each knee is sprung toward this bend, degrees, with this stiffness: the shins stay under the body, running or standing, instead of folding up behind it.</summary>
-    public static float RunKneeRestDeg = 12f, RunKneeStiffness = 600f;
+    public const float RunKneeRestDeg = 12f, RunKneeStiffness = 600f;
     /// <summary>After a jump from the ground the legs hold the takeoff crouch this long before the tuck, seconds.</summary>
     public const float TakeoffCrouchTime = 0.1f;
     /// <summary>After a jump the legs tuck once this long off the ground, at most this long after the jump; after such a flight the knees give this long on landing, seconds.</summary>
