@@ -30,6 +30,8 @@ public sealed class ShowDamage : Behaviour
     public Vector2 joinDistance = new(90f, 90f);
     /// <summary>Gap between two stacked numbers, as a share of their mean font size.</summary>
     public float stackSpacing = 1f;
+    /// <summary>The highest a stack may begin, reference pixels above the canvas's centre: a full stack still ends under the health bars and titles at the top. Default 130.</summary>
+    public float highestStackStart = 130f;
     /// <summary>Numbers in one stack at most; a further hit adds into the top one.</summary>
     public int maxStack = 4;
     public Camera? gameMainCamera;
@@ -195,7 +197,9 @@ public sealed class ShowDamage : Behaviour
         float t = Mathf.Clamp01((Time.time - s.start) / MathF.Max(duration * 0.75f, 1e-3f));
         float e = 1f - (1f - t) * (1f - t) * (1f - t);
         var p = Canvas(cam, s.world);
-        s.label!.position = new Vector2(p.X + s.drift * e, p.Y + moveAmount.Y * e + s.lift);
+        // A body high up would carry its stack into the health bars and titles: the whole stack starts lower.
+        float start = MathF.Min(p.Y + moveAmount.Y * e, highestStackStart);
+        s.label!.position = new Vector2(p.X + s.drift * e, start + s.lift);
     }
 
     // Screen pixels are the canvas's reference pixels; the canvas has its origin at the centre.

@@ -119,4 +119,26 @@ public sealed class DamageNumberStackTests
         Assert.Equal(2, shown.Count);
         Assert.Equal(shown[0].position.Y, shown[1].position.Y, 1);
     }
+
+    /// <summary>Hits on a body at the very top of the view stack under the health bars and titles, still apart.</summary>
+    [Fact]
+    public void HitsHighUp_StackUnderTheTopOfTheScreen_StillApart()
+    {
+        var (r, d) = Display();
+        using var _ = r;
+        // The camera (half height 7.6 around y = 4) sees up to y = 11.6: a hit at 11 lands near the top edge.
+        var at = new Vector3(0f, 11f, 0f);
+        for (int i = 0; i < 4; i++)
+        {
+            d.OnTakeDamage(10f + i, false, at);
+            for (int k = 0; k < 6; k++) r.Frame(Frame);
+        }
+        for (int k = 0; k < 20; k++) r.Frame(Frame);
+        var shown = Showing(d);
+        Assert.Equal(4, shown.Count);
+        float topOfStack = DamageNumbers.HighestStackStart + (DamageNumbers.MaxStack - 1) * d.normalSize * DamageNumbers.StackSpacing;
+        foreach (var l in shown) Assert.True(l.position.Y <= topOfStack + 0.01f, $"{l.text} at {l.position.Y:0} reached into the top of the screen");
+        for (int a = 0; a < shown.Count; a++)
+            for (int b = a + 1; b < shown.Count; b++) Assert.False(Overlap(shown[a], shown[b]), $"{shown[a].text} and {shown[b].text} overlap");
+    }
 }
