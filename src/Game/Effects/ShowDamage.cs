@@ -30,8 +30,8 @@ public sealed class ShowDamage : Behaviour
     public Vector2 joinDistance = new(90f, 90f);
     /// <summary>Gap between two stacked numbers, as a share of their mean font size.</summary>
     public float stackSpacing = 1f;
-    /// <summary>The highest a stack may begin, reference pixels above the canvas's centre: a full stack still ends under the health bars and titles at the top. Default 130.</summary>
-    public float highestStackStart = 130f;
+    /// <summary>The highest a stack may begin, reference pixels above the canvas's centre: a full stack still ends under the health bars and titles at the top. Default 60.</summary>
+    public float highestStackStart = 60f;
     /// <summary>Numbers in one stack at most; a further hit adds into the top one.</summary>
     public int maxStack = 4;
     public Camera? gameMainCamera;

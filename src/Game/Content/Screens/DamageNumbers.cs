@@ -17,7 +17,7 @@ public static class DamageNumbers
     /// <summary>Gap between two stacked numbers, as a share of their mean font size (1: the text rows just clear each other's outline).</summary>
     public const float StackSpacing = 1f;
     /// <summary>The highest a stack may begin, reference pixels above the screen's centre: a full stack ends under the health bars and the title.</summary>
-    public const float HighestStackStart = 130f;
+    public const float HighestStackStart = 60f;
     /// <summary>A hit this close to where a showing stack began (reference pixels, across and up) goes on top of it: about one body width.</summary>
     public static readonly System.Numerics.Vector2 JoinDistance = new(90f, 90f);
 
