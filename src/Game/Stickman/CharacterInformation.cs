@@ -41,6 +41,8 @@ public sealed class CharacterInformation : Behaviour
     public Rigidbody mainRig = null!;
     public Rigidbody holderRig = null!;
     public Rigidbody[] rigidbodies = Array.Empty<Rigidbody>();
+    /// <summary>The mass of every body part together, summed once when the body is made.</summary>
+    public float BodyMass { get; private set; }
     public CharacterRenderer characterRenderer = null!;
     public TweenPosition? tweener;
     public Routine? cImmo;
@@ -87,6 +89,7 @@ public sealed class CharacterInformation : Behaviour
         {
             builtPositions[i] = rigidbodies[i].transform.localPosition;
             builtRotations[i] = rigidbodies[i].transform.localRotation;
+            BodyMass += rigidbodies[i].mass;
         }
         aimHelper = GetComponentInChildren<AimHelper>(true)!;
         health = GetComponent<CharacterHealth>();

@@ -79,6 +79,9 @@ public sealed class CharacterMovement : Behaviour
     /// <summary>Game time of the last <see cref="Sit"/>, seconds; the body's upright spring lets a duck fold it.</summary>
     public float lastSitTime = -10f;
 
+    /// <summary>Seconds of game time since the last <see cref="Sit"/>.</summary>
+    public float SinceSit => Time.time - lastSitTime;
+
     public void Sit()
     {
         lastSitTime = Time.time;

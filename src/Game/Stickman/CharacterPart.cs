@@ -109,8 +109,7 @@ public sealed class CharacterPart : PhysicsBehaviour
         rig.AddForce(push * response.struckShare, ForceMode.Impulse);
         // The rest moves the whole body alike: it slides back on its feet instead of one part being flung.
         var parts = owner!.rigidbodies;
-        float mass = 0f;
-        for (int i = 0; i < parts.Length; i++) mass += parts[i].mass;
+        float mass = owner.BodyMass;
         if (mass <= 0f) return;
         var change = push * ((1f - response.struckShare) / mass);
         for (int i = 0; i < parts.Length; i++) parts[i].AddForce(change, ForceMode.VelocityChange);

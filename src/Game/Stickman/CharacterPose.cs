@@ -88,10 +88,10 @@ public sealed class CharacterPose : Behaviour
         }
 
         // Not in a takeoff's crouch, a landing's give or a duck: those fold the knees on purpose.
-        bool ducking = movement != null && Time.time - movement.lastSitTime < duckTime;
+        bool ducking = movement != null && movement.SinceSit < duckTime;
         if (info.sinceGrounded < runGroundWindow && landing <= 0f && info.sinceJumped >= takeoffTime && !ducking) Pull(groundKnees, 1f, true);
         // A duck folds the legs into the crouch a jump takes off from.
-        if (ducking && info.isGrounded && Time.time - movement!.lastSitTime < duckCrouchTime) Pull(takeoffLegs, duckCrouchStrength, true);
+        if (ducking && info.isGrounded && movement!.SinceSit < duckCrouchTime) Pull(takeoffLegs, duckCrouchStrength, true);
 
         if (!info.isGrounded)
         {

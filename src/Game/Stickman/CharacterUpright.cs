@@ -58,7 +58,7 @@ public sealed class CharacterUpright : Behaviour
         {
             if (torso == null) return 0f;
             var up = -torso.transform.up;
-            return MathF.Abs(MathF.Atan2(up.Z, up.Y)) * 180f / MathF.PI;
+            return MathF.Abs(Tilt(up)) * 180f / MathF.PI;
         }
     }
 
@@ -77,7 +77,7 @@ public sealed class CharacterUpright : Behaviour
             else share = Mathf.Clamp01(info.isFallen / returnTime);
         }
         bool punching = fighting != null && fighting.sincePunch < busyTime;
-        bool ducking = movement != null && Time.time - movement.lastSitTime < busyTime;
+        bool ducking = movement != null && movement.SinceSit < busyTime;
         // A duck folds the trunk too; a punch leans it.
         if (ducking) share = 0f;
         else if (punching) share *= busyShare;
@@ -95,23 +95,22 @@ public sealed class CharacterUpright : Behaviour
         var sensors = info.groundCheckers;
         for (int i = 0; i < sensors.Length; i++)
             if (sensors[i] != null && sensors[i].isGrounded && sensors[i].onBody) return;
-        float mass = 0f, momentum = 0f;
-        for (int i = 0; i < parts.Length; i++)
-        {
-            mass += parts[i].mass;
-            momentum += parts[i].mass * parts[i].velocity.Z;
-        }
+        float mass = info.BodyMass, momentum = 0f;
         if (mass <= 0f) return;
+        for (int i = 0; i < parts.Length; i++) momentum += parts[i].mass * parts[i].velocity.Z;
         float slide = momentum / mass;
         if (MathF.Abs(slide) >= brakeBelow) return;
         var change = new Vector3(0f, 0f, -slide * MathF.Min(1f, standBrake * dt));
         for (int i = 0; i < parts.Length; i++) parts[i].AddForce(change, ForceMode.VelocityChange);
     }
 
+    // Tilt of an up axis off world up within the play plane, radians; positive toward +z (a turn about +x).
+    static float Tilt(Vector3 up) => MathF.Atan2(up.Z, up.Y);
+
     void Hold(Rigidbody part, Vector3 up, float k, float c, float share)
     {
         // Tilt within the play plane only: turning about x, so the facing (about y) is left alone.
-        float tilt = MathF.Atan2(up.Z, up.Y);
+        float tilt = Tilt(up);
         float tiltDeg = MathF.Abs(tilt) * 180f / MathF.PI;
         if (tiltDeg > letGoAngle) return;
         if (tiltDeg > fullHoldAngle && letGoAngle > fullHoldAngle)
